@@ -63,6 +63,10 @@ public static class Runtime
         Coroutines.Reset();
         SceneManager.Reset();
         PlayerPrefs.ResetInMemory();
+        Application.Reset();
+        QualitySettings.Reset();
+        Screen.Reset();
+        WebRequest.CancelAll();
         GameStateReport.Reset();
         foreach (IEngineModule m in Modules) m.Reset();
     }
@@ -84,6 +88,7 @@ public static class Runtime
         RunFixedSteps();
         RunStarts();
         Updates.Run(static b => b.Update(), nameof(Behaviour.Update));
+        WebRequest.PollAll();
         Coroutines.ResumeDue();
         Invoker.RunDue();
         LateUpdates.Run(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
@@ -94,6 +99,7 @@ public static class Runtime
         ProcessDestroys();
         foreach (IEngineModule m in Modules) m.EndFrame();
         SceneManager.EndFrame();
+        PlayerPrefs.Tick();
     }
 
     private static void RunFixedSteps()
