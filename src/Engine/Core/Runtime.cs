@@ -11,10 +11,10 @@ public static class Runtime
 {
     private static readonly List<GameObject> Objects = new();
     private static readonly List<GameObject> PendingActivation = new();
-    private static readonly BehaviourList Updates = new();
-    private static readonly BehaviourList FixedUpdates = new();
-    private static readonly BehaviourList LateUpdates = new();
-    private static readonly BehaviourList Guis = new();
+    private static readonly BehaviourList Updates = new(0);
+    private static readonly BehaviourList FixedUpdates = new(1);
+    private static readonly BehaviourList LateUpdates = new(2);
+    private static readonly BehaviourList Guis = new(3);
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<(EngineObject Obj, double Due)> DestroyQueue = new();
     private static readonly List<IEngineModule> Modules = new();
