@@ -1,6 +1,4 @@
-namespace Tarnwick.Engine.Tests.Input;
-
-using Input = Tarnwick.Engine.Input;
+namespace Tarnwick.Engine.Tests.InputState;
 
 public class InputTests
 {
