@@ -85,6 +85,22 @@ public class InputTests
         Assert.False(Input.GetButton("NoSuchButton"));
     }
 
+    [Theory]
+    [InlineData("Space", Key.Space)]
+    [InlineData("leftshift", Key.LeftShift)]
+    [InlineData("F3", Key.F3)]
+    [InlineData("7", Key.Alpha7)]
+    [InlineData("Escape", Key.Escape)]
+    [InlineData("PageDown", Key.PageDown)]
+    [InlineData("Nope", Key.None)]
+    [InlineData("42", Key.None)]
+    [InlineData("", Key.None)]
+    public void Scripts_name_keys_by_their_names_and_digits(string name, Key expected)
+    {
+        Assert.Equal(expected != Key.None, Input.TryParseKey(name, out Key key));
+        Assert.Equal(expected, key);
+    }
+
     [Fact]
     public void Touches_go_through_their_phases_with_movement_since_the_last_frame()
     {
