@@ -40,7 +40,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_routine_waits_for_a_text_download_and_reads_the_body()
     {
-        _server.Route("/ad/1.json", "{\"apps\":[]}");
+        _server.Route("/ad/1.json", 200, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"apps\":[]}")]);
         var host = new GameObject("host").AddComponent<Tracer>();
         string? text = null, error = null;
         host.StartCoroutine(Fetch());
