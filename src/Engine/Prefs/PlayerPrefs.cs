@@ -73,6 +73,14 @@ public static class PlayerPrefs
         _store = PrefsStore.InMemory();
     }
 
+    /// <summary>A store kept in the old data directory follows the game to the new one.</summary>
+    internal static void OnDataDirectoryMoved(string oldDir, string newDir)
+    {
+        string? path = _store?.FilePath;
+        if (path is null || !string.Equals(Path.GetDirectoryName(path), oldDir, StringComparison.Ordinal)) return;
+        Open(Path.Combine(newDir, PrefsFile.FileName));
+    }
+
     /// <summary>Called every frame: puts writes on disk once they are about a second old.</summary>
     internal static void Tick() => _store?.Tick(Now);
 

@@ -164,6 +164,17 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_whose_line_ends_an_editor_changed_still_reads()
+    {
+        byte[] good = PrefsFile.Encode(new Dictionary<string, PrefsValue> { ["ControlMode"] = PrefsValue.Of("Buttons"), ["GameScore"] = PrefsValue.Of(12) });
+        File.WriteAllText(_files.FilePath, Encoding.UTF8.GetString(good).Replace("\n", "\r\n", StringComparison.Ordinal));
+        PlayerPrefs.Open(_files.FilePath);
+        Assert.Equal("Buttons", PlayerPrefs.GetString("ControlMode"));
+        Assert.Equal(12, PlayerPrefs.GetInt("GameScore"));
+        Assert.Empty(_files.AsideFiles());
+    }
+
+    [Fact]
     public void After_a_reset_the_store_is_in_memory_and_writes_no_file()
     {
         Assert.Null(PlayerPrefs.FilePath);
@@ -171,6 +182,19 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Runtime.StepSeconds(2f);
         Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, PrefsFile.FileName)));
+    }
+
+    [Fact]
+    public void A_store_in_the_data_directory_follows_it_when_the_directory_is_chosen_later()
+    {
+        PlayerPrefs.OpenDataDirectory();
+        PlayerPrefs.SetInt("GameScore", 5);
+        Application.PersistentDataPath = _files.Dir;
+        Assert.Equal(_files.FilePath, PlayerPrefs.FilePath);
+        Assert.Equal(0, PlayerPrefs.GetInt("GameScore"));
+        PlayerPrefs.SetInt("GameScore", 9);
+        PlayerPrefs.Save();
+        Assert.Equal(9, Reopened().GetInt("GameScore"));
     }
 
     private PrefsStore Reopened() => PrefsStore.Open(_files.FilePath);
