@@ -91,7 +91,7 @@ public static class UiDrawList
 
     private static void AddItem(Graphic g, Rect rect, float scale, float alpha, float rotation)
     {
-        var color = g.Color;
+        var color = Clamped(g.Color);
         color.A *= alpha;
         if (color.A <= 0f) return;
         float h = Screen.Height;
@@ -109,6 +109,10 @@ public static class UiDrawList
         g.Describe(ref item, scale);
         Items.Add(item);
     }
+
+    // Tints given on a 0..255 scale act as full strength, as on the 0..1 scale's top.
+    internal static Color Clamped(Color c) =>
+        new(Mathf.Clamp01(c.R), Mathf.Clamp01(c.G), Mathf.Clamp01(c.B), Mathf.Clamp01(c.A));
 
     internal static void Reset()
     {

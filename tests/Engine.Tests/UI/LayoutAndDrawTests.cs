@@ -169,6 +169,7 @@ public class LayoutAndDrawTests
         Assert.Equal((true, FillMethod.Radial360, 2, 0.25f), (items[0].Filled, items[0].FillMethod, items[0].FillOrigin, items[0].FillAmount));
         Assert.Equal(new Rect(0.5f, 0, 0.5f, 1), items[0].Uv);
         Assert.Same(tex, items[1].Texture);
+        Assert.Equal(Color.White, items[1].Color);
         Assert.Equal(UiDrawKind.RawImage, items[1].Kind);
     }
 
