@@ -22,6 +22,8 @@ public struct UiDrawItem
     public int FillOrigin;
     public float FillAmount;
     public bool FillClockwise;
+    /// <summary>Fit the texture inside the rect keeping its width-to-height ratio.</summary>
+    public bool PreserveAspect;
     public string? Text;
     public float FontSize;
     public TextAnchor Alignment;
