@@ -65,6 +65,8 @@ public static class UiDrawList
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
+        // A switched-off inner canvas hides its subtree.
+        if (!isRoot && t.GetComponent<Canvas>() is { Enabled: false }) return;
         Rect rect = isRoot ? parentRect : t.GetComponent<RectTransform>() is { } rt ? rt.PlaceIn(parentRect, scale) : parentRect;
         if (t.GetComponent<CanvasGroup>() is { Enabled: true } cg) group = group.With(cg);
         if (!isRoot) rotation -= t.LocalEulerAngles.Z;

@@ -138,6 +138,9 @@ public class LayoutAndDrawTests
             new GameObject("UnderHidden", hidden.Transform).AddComponent<Image>();
             hidden.SetActive(false);
             new GameObject("B", canvas.Transform).AddComponent<Text>();
+            var inner = new GameObject("InnerCanvas", canvas.Transform);
+            inner.AddComponent<Canvas>().Enabled = false;
+            new GameObject("UnderInner", inner.Transform).AddComponent<Image>();
             a.Transform.SetAsLastSibling();
         }
 
