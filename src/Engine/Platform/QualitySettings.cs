@@ -17,6 +17,8 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => _level;
 
+    public static int Level => _level;
+
     /// <summary>Applies a level; an index outside the list is clamped into it.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {

@@ -9,6 +9,9 @@ public static class Screen
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>Whether the window covers the screen; the backend follows it.</summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Seconds of no input before the screen may dim; <see cref="SleepTimeout.NeverSleep"/> or <see cref="SleepTimeout.SystemSetting"/>.</summary>
     public static int SleepTimeout { get; set; } = global::Tarnwick.Engine.SleepTimeout.SystemSetting;
 
@@ -23,6 +26,7 @@ public static class Screen
     {
         Width = DefaultWidth;
         Height = DefaultHeight;
+        FullScreen = false;
         SleepTimeout = global::Tarnwick.Engine.SleepTimeout.SystemSetting;
     }
 }
