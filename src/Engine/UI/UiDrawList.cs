@@ -80,7 +80,8 @@ public static class UiDrawList
         var graphic = t.GetComponent<Graphic>();
         if (graphic is { Enabled: true })
         {
-            AddItem(graphic, rect, scale, group.Alpha, rotation);
+            var tint = owner is not null && TintsOf(owner, graphic, go) ? owner.StateTint(group.Interactable) : Color.White;
+            AddItem(graphic, rect, scale, group.Alpha, rotation, tint);
             if (graphic.RaycastTarget && group.BlocksRaycasts) Hits.Add(new UiHit(rect, owner, go));
         }
         else if (ownSelectable && group.BlocksRaycasts)
@@ -91,9 +92,12 @@ public static class UiDrawList
         for (int i = 0; i < t.ChildCount; i++) WalkNode(t.GetChild(i), rect, scale, group, owner, rotation, false);
     }
 
-    private static void AddItem(Graphic g, Rect rect, float scale, float alpha, float rotation)
+    private static bool TintsOf(Selectable owner, Graphic g, GameObject go) =>
+        owner.TargetGraphic is { } target ? ReferenceEquals(target, g) : ReferenceEquals(owner.GameObject, go);
+
+    private static void AddItem(Graphic g, Rect rect, float scale, float alpha, float rotation, Color tint)
     {
-        var color = Clamped(g.Color);
+        var color = Clamped(g.Color) * tint;
         color.A *= alpha;
         if (color.A <= 0f) return;
         float h = Screen.Height;

@@ -203,4 +203,27 @@ public class LayoutAndDrawTests
         var items = UiDrawList.Build();
         Assert.Equal(UiDrawKind.Image, items[^1].Kind);
     }
+
+    [Fact]
+    public void Element_state_tints_its_graphic_as_drawn_but_not_its_children()
+    {
+        Button locked, pressed;
+        using (Runtime.Batch())
+        {
+            var canvas = UiFixture.Canvas();
+            locked = UiFixture.Button(canvas.Transform, "Buy", Vector2.Zero, new Vector2(100, 100), []);
+            locked.Interactable = false;
+            UiFixture.Element<Text>(locked.Transform, "Price", Vector2.Zero, new Vector2(50, 20)).Color = Color.White;
+            pressed = UiFixture.Button(canvas.Transform, "Gas", new Vector2(200, 0), new Vector2(100, 100), []);
+        }
+        Runtime.Frame(1f / 60f);
+        Input.SetMouse(new Vector2(250, 50), true);
+        Runtime.Frame(1f / 60f);
+
+        var items = UiDrawList.Build();
+
+        Assert.Equal(locked.DisabledColor, items.Single(i => i.Source!.GameObject.Name == "Buy").Color);
+        Assert.Equal(Color.White, items.Single(i => i.Source!.GameObject.Name == "Price").Color);
+        Assert.Equal(pressed.PressedColor, items.Single(i => i.Source!.GameObject.Name == "Gas").Color);
+    }
 }
