@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RL = Raylib_cs;
 
 namespace Tarnwick.Engine.Raylib;
@@ -21,7 +22,7 @@ public sealed class RaylibWindow : IDisposable
     {
         _options = options;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        var flags = RL.ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
@@ -59,13 +60,24 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Draws the frame: the engine calls this at its draw stage.</summary>
     public void Draw()
     {
+        long start = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
         _scene.Draw();
+        RL.Rlgl.DrawRenderBatchActive();
+        long scene = Stopwatch.GetTimestamp();
         _ui.Draw();
+        long ui = Stopwatch.GetTimestamp();
         TakeScreenshots();
         RL.Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
         _audio.Update();
+        LastDrawTimes = (Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(scene, ui).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(ui, end).TotalMilliseconds);
     }
+
+    /// <summary>Milliseconds the last frame spent issuing the 3D view, the UI, and finishing and swapping.</summary>
+    public (double Scene, double Ui, double Present) LastDrawTimes { get; private set; }
 
     public void Dispose()
     {

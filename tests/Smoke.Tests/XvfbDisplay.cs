@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tarnwick.Smoke.Tests;
 
@@ -52,17 +53,21 @@ public static class XvfbDisplay
         throw new InvalidOperationException("Xvfb could not start on any display from :90 to :139");
     }
 
+    // a terminate signal lets Xvfb remove its lock and socket; a kill would leave them behind
     private static void Stop()
     {
         try
         {
-            if (_server is { HasExited: false })
+            if (_server is { HasExited: false } && (Terminate(_server.Id, 15) != 0 || !_server.WaitForExit(3000)))
                 _server.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Terminate(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {

@@ -72,6 +72,7 @@ public static class TestScenes
         var button = TestUi.Button("TestButton", root, new Vector2(0f, 0f), new Vector2(40, 80), new Vector2(200, 60), "Click me", new Color(0.15f, 0.35f, 0.8f, 1f));
         button.OnClick.AddListener(probe.Clicked);
         var toggle = TestUi.Toggle("TestToggle", root, new Vector2(0f, 0f), new Vector2(40, 170), "Sirens");
+        toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(on => probe.toggleOn = on);
         var slider = TestUi.Slider("TestSlider", root, new Vector2(0f, 0f), new Vector2(40, 230), new Vector2(240, 24));
         slider.SetValueWithoutNotify(0.3f);
