@@ -90,7 +90,7 @@ public static class InputScript
 
     private static Key KeyName(string text)
     {
-        if (Enum.TryParse(text, ignoreCase: true, out Key key) && Enum.IsDefined(key) && !int.TryParse(text, out _))
+        if (Enum.TryParse(text, ignoreCase: true, out Key key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(text, out _))
             return key;
         throw new FormatException($"unknown key '{text}'");
     }

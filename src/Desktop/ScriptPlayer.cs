@@ -13,7 +13,7 @@ public sealed class ScriptPlayer
     public const int FirstFinger = 10;
 
     private readonly IReadOnlyList<ScriptStep> _steps;
-    private readonly List<(Key Key, float Until, bool Tap)> _holds = new();
+    private readonly List<(Key Key, float Until, bool Pressed)> _holds = new();
     private readonly List<(int Finger, Vector2 Screen, float Until, bool Pressed)> _touches = new();
     private readonly HashSet<Key> _heldLastFrame = new();
     private readonly HashSet<Key> _heldNow = new();
@@ -51,7 +51,7 @@ public sealed class ScriptPlayer
                 _holds.Add((step.Key, step.Time + step.Seconds, false));
                 break;
             case ScriptAction.Tap:
-                _holds.Add((step.Key, clock, true));
+                _holds.Add((step.Key, clock, false));
                 break;
             case ScriptAction.Touch:
                 _touches.Add((_nextFinger++, ReferenceToScreen(step.Point), step.Time + step.Seconds, false));
@@ -72,11 +72,15 @@ public sealed class ScriptPlayer
         _heldNow.Clear();
         for (int i = _holds.Count - 1; i >= 0; i--)
         {
-            var (key, until, tap) = _holds[i];
-            // a hold lasts at least one frame, a tap exactly one
-            _heldNow.Add(key);
-            if (tap || clock >= until)
+            var (key, until, pressed) = _holds[i];
+            // a hold is down in the frame it starts, so a tap (a hold that ends at once) lasts exactly one frame
+            if (pressed && clock >= until - 1e-5f)
+            {
                 _holds.RemoveAt(i);
+                continue;
+            }
+            _heldNow.Add(key);
+            _holds[i] = (key, until, true);
         }
         foreach (var key in _heldNow)
             Input.SetKey(key, true);
