@@ -30,7 +30,7 @@ public sealed class BikeDesign
     // Tuning.
     public float Mass = 220f;
     public Vector3 CentreOfMass = new(0f, -0.45f, 0f);
-    public float WheelWeight = 1000f;
+    public float WheelWeight = 30f;
     public float SuspensionTravel = 0.2f;
     public float Springs = 35000f;
     public float Dampers = 4000f;

@@ -21,6 +21,7 @@ public static class BikeDesigns
     {
         Name = "Patrol",
         Style = BodyStyle.Patrol,
+        LimitForwardSpeed = 200f,
     };
 
     /// <summary>Light dual-sport bike: tall soft suspension, quick off the line, lifts easily, modest top speed.</summary>
@@ -50,7 +51,9 @@ public static class BikeDesigns
         MaxWheelie = 50f,
         SpeedWheelie = 40f,
         Gears = [-10f, 10.5f, 7f, 5.2f, 3.8f, 3.1f],
-        LimitForwardSpeed = 170f,
+        Stiffness = 1.15f,
+        WheelWeight = 24f,
+        LimitForwardSpeed = 165f,
     };
 
     /// <summary>Long, low and heavy: strong pull at low revs, steady in a straight line, slow to lean.</summary>
@@ -81,7 +84,9 @@ public static class BikeDesigns
         MaxWheelie = 25f,
         SpeedWheelie = 20f,
         Gears = [-10f, 8f, 5.5f, 4.2f, 3.2f, 2.6f],
-        LimitForwardSpeed = 190f,
+        Stiffness = 0.95f,
+        WheelWeight = 40f,
+        LimitForwardSpeed = 185f,
     };
 
     /// <summary>Sport bike: revs high, leans hard, a strong boost.</summary>
@@ -109,6 +114,8 @@ public static class BikeDesigns
         ShiftUpRpm = 4500f,
         ShiftDownRpm = 1700f,
         Gears = [-10f, 9f, 6.3f, 4.7f, 3.4f, 2.7f],
+        Stiffness = 1.25f,
+        WheelWeight = 26f,
         LimitForwardSpeed = 230f,
     };
 
@@ -138,7 +145,9 @@ public static class BikeDesigns
         MaxWheelie = 30f,
         SpeedWheelie = 22f,
         Gears = [-10f, 8.6f, 5.8f, 4.4f, 3.1f, 2.5f],
-        LimitForwardSpeed = 210f,
+        Stiffness = 1.05f,
+        WheelWeight = 36f,
+        LimitForwardSpeed = 205f,
     };
 
     /// <summary>The fastest: long and low, the most power and boost, hard to lift.</summary>
@@ -168,6 +177,8 @@ public static class BikeDesigns
         MaxWheelie = 30f,
         SpeedWheelie = 24f,
         Gears = [-10f, 9.2f, 6.4f, 4.8f, 3.5f, 2.7f],
-        LimitForwardSpeed = 245f,
+        Stiffness = 1.4f,
+        WheelWeight = 26f,
+        LimitForwardSpeed = 250f,
     };
 }
