@@ -10,17 +10,12 @@ public static class DataDirectory
     public const string Flag = "--data-dir";
     private const string AppFolder = "Tarnwick";
 
-    /// <summary>The per-user default, without any override.</summary>
+    /// <summary>The per-user default, without any override: the user's local application data folder.</summary>
     public static string UserDefault()
     {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", AppFolder);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, AppFolder);
+        string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "tarnwick-user");
+        return Path.Combine(baseDir, AppFolder);
     }
 
     /// <summary>The directory to use given an explicit choice (or null) and the environment.</summary>

@@ -24,6 +24,8 @@ public sealed class PrefsStore
 
     public int Count => _values.Count;
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     private PrefsStore(string? path)
     {
         FilePath = path;
