@@ -72,6 +72,8 @@ internal sealed class BodyBinding
 
     public bool IsSleeping => body is not null && !body.IsActive;
 
+    public bool UsesGravity => owner.UseGravity;
+
     /// <summary>World inverse inertia (frozen axes removed).</summary>
     public JSymmetricMatrix InverseInertiaWorld => JitterMath.Rotate(inverseInertiaLocal, Rotation);
 
