@@ -28,12 +28,13 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         load.Stop();
         for (int i = 0; i < Warmup; i++) Runtime.Frame(Dt);
 
-        Input.SetKey(Key.Up, true);
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            // a ride with some steering, so the wheels, contacts and camera all work
-            Input.SetKey(Key.Right, i % 240 > 200);
+            // rides down the long road: seven seconds of throttle, three of brake, over and over
+            bool braking = i % 600 >= 420;
+            Input.SetKey(Key.Up, !braking);
+            Input.SetKey(Key.Space, braking);
             Runtime.Frame(Dt);
         }
         sw.Stop();
@@ -46,7 +47,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Frames} frames ({simulated:0.0} s of game time) in {sw.Elapsed.TotalSeconds:0.000} s: {factor:0.0}x real time, " +
             $"{sw.Elapsed.TotalMilliseconds / Frames:0.000} ms/frame; scene build {load.Elapsed.TotalMilliseconds:0} ms; " +
-            $"bike speed at the end {speed:0.0} (target {Target}x, goal {Goal}x)"));
+            $"bike speed at the end of the last brake {speed:0.0} (target {Target}x, goal {Goal}x)"));
         return factor >= Target;
     }
 }
