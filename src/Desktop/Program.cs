@@ -1,0 +1,2 @@
+// Placeholder entry point until the desktop runner lands.
+return 0;

@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarnwick.Engine;
+
+/// <summary>Calls a component's own method by name, for delayed calls, routines and messages.</summary>
+internal static class MethodCaller
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+
+    private static MethodInfo? Find(Type type, string name, bool withArg)
+    {
+        return Cache.GetOrAdd((type, name, withArg), key =>
+        {
+            for (Type? t = key.Item1; t is not null; t = t.BaseType)
+                foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length == (key.Item3 ? 1 : 0)) return m;
+            return null;
+        });
+    }
+
+    /// <summary>Calls the method; returns false when the object has no such method.</summary>
+    public static bool Call(Behaviour target, string name, object? arg, bool reportMissing)
+    {
+        MethodInfo? m = arg is null ? Find(target.GetType(), name, false) : Find(target.GetType(), name, true) ?? Find(target.GetType(), name, false);
+        if (m is null)
+        {
+            if (reportMissing) Log.Error("Trying to call method " + target.GetType().Name + "." + name + " which does not exist.");
+            return false;
+        }
+        try
+        {
+            m.Invoke(target, m.GetParameters().Length == 1 ? new[] { arg } : null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            Runtime.ReportException(target, name, e.InnerException);
+        }
+        return true;
+    }
+
+    public static IEnumerator? CallForRoutine(Behaviour target, string name)
+    {
+        MethodInfo? m = Find(target.GetType(), name, false);
+        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        {
+            Log.Error("Coroutine '" + name + "' couldn't be started: " + target.GetType().Name + " has no such routine.");
+            return null;
+        }
+        return (IEnumerator?)m.Invoke(target, null);
+    }
+}

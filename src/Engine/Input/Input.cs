@@ -1,0 +1,136 @@
+namespace Tarnwick.Engine;
+
+/// <summary>
+/// Input state of this frame. It holds no device: a backend or a script feeds raw state with the Set
+/// methods, and the runtime turns it into held, pressed and released at the start of each frame.
+/// </summary>
+public static class Input
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static bool[] _raw = new bool[KeyCount];
+    private static bool[] _held = new bool[KeyCount];
+    private static bool[] _prev = new bool[KeyCount];
+    private static float _horizontal, _vertical;
+    private static float _padH, _padV;
+    private static readonly Dictionary<int, (Vector2 Pos, bool Down)> RawTouches = new();
+    private static readonly Dictionary<int, Vector2> LastTouch = new();
+    private static readonly List<Touch> Touches = new();
+    private static Vector2 _rawMouse;
+    private static bool _rawMouseDown, _mouseDown, _mousePrev;
+
+    /// <summary>How fast a key-driven axis rises and falls, units per second.</summary>
+    public const float AxisSensitivity = 3f;
+    public const float AxisGravity = 3f;
+
+    public static void SetKey(Key key, bool held) => _raw[(int)key] = held;
+    public static void SetGamepadAxes(float horizontal, float vertical) { _padH = horizontal; _padV = vertical; }
+    public static void SetMouse(Vector2 position, bool leftHeld) { _rawMouse = position; _rawMouseDown = leftHeld; }
+
+    /// <summary>Feeds one finger; a finger no longer fed with down = true ends.</summary>
+    public static void SetTouch(int fingerId, Vector2 position, bool down) => RawTouches[fingerId] = (position, down);
+
+    public static void ReleaseAll()
+    {
+        Array.Clear(_raw);
+        foreach (int id in RawTouches.Keys.ToArray()) RawTouches[id] = (RawTouches[id].Pos, false);
+        _rawMouseDown = false;
+        _padH = _padV = 0f;
+    }
+
+    public static bool GetKey(Key key) => _held[(int)key];
+    public static bool GetKeyDown(Key key) => _held[(int)key] && !_prev[(int)key];
+    public static bool GetKeyUp(Key key) => !_held[(int)key] && _prev[(int)key];
+    public static bool AnyKey => Array.IndexOf(_held, true) >= 0;
+
+    public static float GetAxis(string name) => name switch
+    {
+        "Horizontal" => MathF.Abs(_padH) > 0.15f ? _padH : _horizontal,
+        "Vertical" => MathF.Abs(_padV) > 0.15f ? _padV : _vertical,
+        _ => 0f,
+    };
+
+    public static float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => MathF.Abs(_padH) > 0.15f ? MathF.Sign(_padH) : RawAxis(Key.Right, Key.D, Key.Left, Key.A),
+        "Vertical" => MathF.Abs(_padV) > 0.15f ? MathF.Sign(_padV) : RawAxis(Key.Up, Key.W, Key.Down, Key.S),
+        _ => 0f,
+    };
+
+    public static bool GetButton(string name) => ButtonKey(name) is Key k && GetKey(k);
+    public static bool GetButtonDown(string name) => ButtonKey(name) is Key k && GetKeyDown(k);
+    public static bool GetButtonUp(string name) => ButtonKey(name) is Key k && GetKeyUp(k);
+
+    private static Key? ButtonKey(string name) => name switch
+    {
+        "Jump" => Key.Space,
+        "Submit" => Key.Enter,
+        "Cancel" => Key.Escape,
+        _ => null,
+    };
+
+    public static int TouchCount => Touches.Count;
+    public static Touch GetTouch(int index) => Touches[index];
+
+    public static Vector2 MousePosition => _rawMouse;
+    public static bool GetMouseButton(int button) => button == 0 && _mouseDown;
+    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown && !_mousePrev;
+    public static bool GetMouseButtonUp(int button) => button == 0 && !_mouseDown && _mousePrev;
+
+    private static float RawAxis(Key pos, Key pos2, Key neg, Key neg2)
+    {
+        float v = 0f;
+        if (_held[(int)pos] || _held[(int)pos2]) v += 1f;
+        if (_held[(int)neg] || _held[(int)neg2]) v -= 1f;
+        return v;
+    }
+
+    internal static void BeginFrame(float dt)
+    {
+        (_prev, _held) = (_held, _prev);
+        Array.Copy(_raw, _held, KeyCount);
+        _mousePrev = _mouseDown;
+        _mouseDown = _rawMouseDown;
+        _horizontal = Smooth(_horizontal, RawAxis(Key.Right, Key.D, Key.Left, Key.A), dt);
+        _vertical = Smooth(_vertical, RawAxis(Key.Up, Key.W, Key.Down, Key.S), dt);
+        UpdateTouches();
+    }
+
+    private static float Smooth(float current, float target, float dt)
+    {
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+        float rate = target == 0f ? AxisGravity : AxisSensitivity;
+        return Mathf.MoveTowards(current, target, rate * dt);
+    }
+
+    private static void UpdateTouches()
+    {
+        Touches.Clear();
+        foreach ((int id, (Vector2 pos, bool down)) in RawTouches.ToArray())
+        {
+            bool known = LastTouch.TryGetValue(id, out Vector2 last);
+            if (!down)
+            {
+                if (known) Touches.Add(new Touch(id, pos, pos - last, TouchPhase.Ended));
+                LastTouch.Remove(id);
+                RawTouches.Remove(id);
+                continue;
+            }
+            TouchPhase phase = !known ? TouchPhase.Began : pos == last ? TouchPhase.Stationary : TouchPhase.Moved;
+            Touches.Add(new Touch(id, pos, known ? pos - last : Vector2.Zero, phase));
+            LastTouch[id] = pos;
+        }
+    }
+
+    internal static void Reset()
+    {
+        _raw = new bool[KeyCount];
+        _held = new bool[KeyCount];
+        _prev = new bool[KeyCount];
+        _horizontal = _vertical = _padH = _padV = 0f;
+        RawTouches.Clear();
+        LastTouch.Clear();
+        Touches.Clear();
+        _rawMouse = Vector2.Zero;
+        _rawMouseDown = _mouseDown = _mousePrev = false;
+    }
+}

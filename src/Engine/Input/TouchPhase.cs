@@ -1,0 +1,10 @@
+namespace Tarnwick.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

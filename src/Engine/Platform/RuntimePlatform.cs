@@ -1,0 +1,10 @@
+namespace Tarnwick.Engine;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    WindowsEditor,
+    Android,
+}

@@ -1,0 +1,2 @@
+// Placeholder entry point until the authoring commands land.
+return 0;
