@@ -68,18 +68,40 @@ public sealed class TrafficSimulation
     {
         if (Network == null) return false;
         int template = _sizes.Count > 0 ? Rng.Range(0, _sizes.Count) : -1;
-        var size = template >= 0 ? _sizes[template] : new VehicleSize(4.5f, 1.9f);
+        var size = SizeOf(template);
         if (!FindPlace(road, lane, size, null, out var where, out float s)) return false;
+        Create(template, size, where, s);
+        return true;
+    }
+
+    /// <summary>Places a vehicle of model <paramref name="template"/> at a given spot under the same rules as a spawn.</summary>
+    public TrafficAgent? Place(Lane lane, float distance, int template = 0)
+    {
+        if (Network == null || lane.Road == null || lane.Road.Closed) return null;
+        if (template >= _sizes.Count) template = _sizes.Count - 1;
+        var size = SizeOf(template);
+        float half = size.Length * 0.5f;
+        if (distance < Settings.EntryMargin + half || distance > lane.Length - Settings.ExitMargin - half) return null;
+        int seg = 0;
+        lane.Sample(distance, ref seg, out var p, out var dir);
+        if (!NearEnoughToMonitors(p) || !IsFree(lane, distance, p, dir, size, null)) return null;
+        return Create(template, size, lane, distance);
+    }
+
+    private VehicleSize SizeOf(int template) => template >= 0 ? _sizes[template] : new VehicleSize(4.5f, 1.9f);
+
+    private TrafficAgent Create(int template, VehicleSize size, Lane lane, float distance)
+    {
         var agent = _pool.Count > 0 ? _pool.Pop() : new TrafficAgent(_nextId++);
         agent.Template = template;
         agent.Length = size.Length;
         agent.Width = size.Width;
         agent.CruiseFactor = Rng.Range(Settings.MinCruiseFactor, Settings.MaxCruiseFactor);
         agent.Active = true;
-        PutOnLane(agent, where, s);
+        PutOnLane(agent, lane, distance);
         _agents.Add(agent);
         Placed?.Invoke(agent);
-        return true;
+        return agent;
     }
 
     public void Remove(TrafficAgent agent)
@@ -336,7 +358,7 @@ public sealed class TrafficSimulation
         s = 0f;
         var r = PickRoad(road);
         if (r == null || r.Lanes.Count == 0) return false;
-        if (lane >= r.Lanes.Count) return false;
+        if (lane >= r.Lanes.Count || lane < -1) return false;
         where = r.Lanes[lane < 0 ? Rng.Range(0, r.Lanes.Count) : lane];
         float lo = Settings.EntryMargin + size.Length * 0.5f, hi = where.Length - Settings.ExitMargin - size.Length * 0.5f;
         if (hi < lo) return false;
@@ -349,7 +371,7 @@ public sealed class TrafficSimulation
     private Road? PickRoad(int road)
     {
         var roads = Network!.Roads;
-        if (road >= 0) return road < roads.Count && !roads[road].Closed ? roads[road] : null;
+        if (road != -1) return road >= 0 && road < roads.Count && !roads[road].Closed ? roads[road] : null;
         _candidates.Clear();
         float reach = Settings.SpawnRadius * Settings.SpawnRadius;
         foreach (var r in roads)
