@@ -38,6 +38,9 @@ public sealed class TrafficSimulation
     public Action<TrafficAgent>? Removed { get; set; }
     public Action<TrafficAgent>? Moved { get; set; }
 
+    /// <summary>A last say on a free spot (say, a physics check for other bodies); true lets the vehicle be placed.</summary>
+    public Func<Footprint, bool>? PlaceFilter { get; set; }
+
     private RandomSource Rng => Random ?? Rand.Shared;
 
     /// <summary>Switches to <paramref name="network"/>: every vehicle goes and all its roads open again.</summary>
@@ -84,7 +87,7 @@ public sealed class TrafficSimulation
         if (distance < Settings.EntryMargin + half || distance > lane.Length - Settings.ExitMargin - half) return null;
         int seg = 0;
         lane.Sample(distance, ref seg, out var p, out var dir);
-        if (!NearEnoughToMonitors(p) || !IsFree(lane, distance, p, dir, size, null)) return null;
+        if (!NearEnoughToMonitors(p) || !IsFree(lane, distance, p, dir, size, null) || !Accepted(p, dir, size)) return null;
         return Create(template, size, lane, distance);
     }
 
@@ -365,8 +368,11 @@ public sealed class TrafficSimulation
         s = Rng.Range(lo, hi);
         int seg = 0;
         where.Sample(s, ref seg, out var p, out var dir);
-        return NearEnoughToMonitors(p) && IsFree(where, s, p, dir, size, moving);
+        return NearEnoughToMonitors(p) && IsFree(where, s, p, dir, size, moving) && Accepted(p, dir, size);
     }
+
+    private bool Accepted(Vector3 p, Vector3 dir, VehicleSize size) =>
+        PlaceFilter == null || PlaceFilter(new Footprint(p, dir, size.Length * 0.5f, size.Width * 0.5f));
 
     private Road? PickRoad(int road)
     {

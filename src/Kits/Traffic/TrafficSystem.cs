@@ -14,11 +14,14 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     public List<LaneNetwork> Networks = new();
     public List<VehicleTemplate> Templates = new();
     public TrafficSettings Settings = new();
+    /// <summary>Layer of the vehicles' bodies; vehicles of this layer do not collide with each other.</summary>
+    public int VehicleLayer = 8;
 
     private readonly List<Transform> _monitored = new();
     private readonly Dictionary<int, Stack<TrafficVehicle>> _pool = new();
     private TrafficSimulation? _simulation;
     private Transform? _vehicleRoot;
+    private readonly VehicleMaterials _materials = new();
 
     public int ActiveMap { get; private set; } = -1;
     public IReadOnlyList<Transform> MonitoredTransforms => _monitored;
@@ -29,6 +32,8 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     public override void Awake()
     {
         if (!IsAlive(Instance)) Instance = this;
+        // Spacing keeps vehicles apart; contacts between them would only cost time.
+        Physics.IgnoreLayerCollision(VehicleLayer, VehicleLayer);
     }
 
     public override void OnDestroy()
@@ -98,6 +103,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         sim.Placed = OnPlaced;
         sim.Removed = OnRemoved;
         sim.Moved = OnMoved;
+        sim.PlaceFilter = NoBodyInTheWay;
         return sim;
     }
 
@@ -131,7 +137,18 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         }
         _vehicleRoot ??= new GameObject("Traffic Vehicles", Transform).Transform;
         var tpl = template >= 0 && template < Templates.Count ? Templates[template] : null;
-        return VehicleFactory.Create(tpl, template, _vehicleRoot);
+        return VehicleFactory.Create(tpl, template, _vehicleRoot, _materials, VehicleLayer);
+    }
+
+    /// <summary>Keeps new vehicles off other moving bodies on the road, such as mission cars.</summary>
+    private bool NoBodyInTheWay(Footprint spot)
+    {
+        var centre = new Vector3(spot.X, 1.2f, spot.Z);
+        var half = new Vector3(spot.HalfWidth, 0.9f, spot.HalfLength);
+        var rotation = Quaternion.LookRotation(new Vector3(spot.Fx, 0f, spot.Fz));
+        foreach (var c in Physics.OverlapBox(centre, half, rotation, ~(1 << VehicleLayer)))
+            if (!c.IsTrigger && IsAlive(c.AttachedRigidbody)) return false;
+        return true;
     }
 
     private Stack<TrafficVehicle> Pool(int template)
