@@ -30,6 +30,10 @@ public sealed class TrafficSettings
     /// <summary>Size taken for a monitored transform (the player's bike) when vehicles stop for it.</summary>
     public float ObstacleRadius { get; set; } = 1.2f;
     public float LateralMargin { get; set; } = 0.4f;
+    /// <summary>A monitored transform this close beside a vehicle's outline has run into it.</summary>
+    public float ContactRadius { get; set; } = 0.7f;
+    /// <summary>A monitored transform this close in front of or behind a vehicle has run into it.</summary>
+    public float ContactReach { get; set; } = 1.5f;
     /// <summary>How long a vehicle stands after a body crashed into it, seconds.</summary>
     public float HaltSeconds { get; set; } = 3f;
     /// <summary>Extra distance before the stop line at which a vehicle asks the junction for its way.</summary>

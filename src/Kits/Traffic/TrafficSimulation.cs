@@ -143,6 +143,7 @@ public sealed class TrafficSimulation
 
     private void StepAgent(TrafficAgent a, float dt)
     {
+        if (IsTouchedByMonitor(a)) a.Halt(Settings.HaltSeconds);
         if (a.HaltTime > 0f)
         {
             a.HaltTime = MathF.Max(0f, a.HaltTime - dt);
@@ -209,6 +210,19 @@ public sealed class TrafficSimulation
             free = MathF.Min(free, ahead - a.Length * 0.5f - Settings.ObstacleRadius - Settings.MinGap);
         }
         return free;
+    }
+
+    /// <summary>The bike has run into the vehicle: it stands while they touch and a while after.</summary>
+    private bool IsTouchedByMonitor(TrafficAgent a)
+    {
+        Vector3 dir = a.Direction;
+        float reachAhead = a.Length * 0.5f + Settings.ContactReach, reachSide = a.Width * 0.5f + Settings.ContactRadius;
+        for (int i = 0; i < _monitorCount; i++)
+        {
+            float dx = _monitors[i].X - a.Position.X, dz = _monitors[i].Z - a.Position.Z;
+            if (MathF.Abs(dx * dir.X + dz * dir.Z) <= reachAhead && MathF.Abs(dx * dir.Z - dz * dir.X) <= reachSide) return true;
+        }
+        return false;
     }
 
     private static float RearOf(TrafficAgent a) => a.Distance - a.Length * 0.5f;
