@@ -37,6 +37,7 @@ public sealed class TrafficAgent
     internal TrafficAgent? Behind;
     internal int Segment;
     internal bool Stuck;
+    internal float WaitTime;
 
     public Footprint Footprint => new(Position, Direction, Length * 0.5f, Width * 0.5f);
 

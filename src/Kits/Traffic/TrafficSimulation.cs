@@ -151,7 +151,7 @@ public sealed class TrafficSimulation
             return;
         }
         RefreshRoute(a);
-        TryReserve(a);
+        TryReserve(a, dt);
         float free = MathF.Max(0f, FreeDistance(a));
         float target = MathF.Min(DesiredSpeed(a), MathF.Sqrt(2f * Settings.ComfortBraking * free));
         a.Speed = target > a.Speed
@@ -236,25 +236,46 @@ public sealed class TrafficSimulation
     }
 
     /// <summary>The front vehicle of a lane asks its junction for its connector once it is near the stop line.</summary>
-    private void TryReserve(TrafficAgent a)
+    private void TryReserve(TrafficAgent a, float dt)
     {
         var connector = a.NextLane;
         if (connector == null || !connector.IsConnector || a.Reserved != null || a.Ahead != null) return;
         float toStop = a.Lane!.Length - a.Distance - a.Length * 0.5f - Settings.StopLineMargin;
         if (toStop > a.Speed * a.Speed / (2f * Settings.ComfortBraking) + Settings.RequestDistance) return;
         var junction = connector.Junction!;
-        if (!junction.IsClear(connector) || !ExitHasRoom(connector, a)) return;
-        junction.Reserve(connector);
-        a.Reserved = connector;
+        if (junction.IsClear(connector) && ExitHasRoom(connector, a))
+        {
+            junction.Reserve(connector);
+            a.Reserved = connector;
+            a.WaitTime = 0f;
+            return;
+        }
+        if (a.Speed > 0.1f) return;
+        // Blocked for long (say the bike stands in the way): try another way on.
+        a.WaitTime += dt;
+        if (a.WaitTime < Settings.RerouteSeconds) return;
+        a.WaitTime = 0f;
+        a.NextLane = ChooseNext(a.Lane);
     }
 
-    /// <summary>The vehicle enters a junction only when it can leave it: everyone on the connector fits behind the exit lane's last vehicle.</summary>
+    /// <summary>
+    /// The vehicle enters a junction only when it can leave it: no bike on its way across, and everyone on the
+    /// connector fits behind the exit lane's last vehicle and in front of a bike standing on the exit lane.
+    /// </summary>
     private bool ExitHasRoom(Lane connector, TrafficAgent a)
     {
         float needed = a.Length + Settings.MinGap;
         for (var o = connector.Back; o != null; o = o.Ahead) needed += o.Length + Settings.MinGap;
         var exit = connector.Next[0];
         float room = exit.Back != null ? RearOf(exit.Back) : exit.Length;
+        float reach = a.Width * 0.5f + Settings.ObstacleRadius + Settings.LateralMargin;
+        for (int i = 0; i < _monitorCount; i++)
+        {
+            connector.NearestDistance(_monitors[i], out float across);
+            if (across < reach) return false;
+            float along = exit.NearestDistance(_monitors[i], out float beside);
+            if (beside < reach) room = MathF.Min(room, along - Settings.ObstacleRadius - Settings.MinGap);
+        }
         return room >= needed;
     }
 
@@ -349,6 +370,7 @@ public sealed class TrafficSimulation
         a.HaltTime = 0f;
         a.Travelled = 0f;
         a.Stuck = false;
+        a.WaitTime = 0f;
         a.Reserved = null;
         Attach(a, lane);
         a.NextLane = ChooseNext(lane);

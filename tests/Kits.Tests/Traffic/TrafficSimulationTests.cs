@@ -113,6 +113,28 @@ public class TrafficSimulationTests
     }
 
     [Fact]
+    public void A_bike_just_past_a_junction_keeps_vehicles_at_the_stop_line_until_they_find_another_way()
+    {
+        var net = TestNetworks.Cross();
+        var sim = TestNetworks.Simulation(net);
+        net.CloseRoad(1);
+        net.CloseRoad(3);
+        sim.AddMonitor(net.Roads[0].Lanes[0].PointAt(3f));
+        var car = sim.Place(net.Roads[2].Lanes[2], 30f)!;
+
+        for (int i = 0; i < 20 / Dt; i++) sim.Step(Dt);
+
+        Assert.Same(net.Roads[2].Lanes[2], car.Lane);
+        Assert.Null(car.Reserved);
+        Assert.Equal(0f, car.Speed);
+        Assert.InRange(car.Lane!.Length - car.Distance - car.Length / 2, 0f, 1f);
+
+        net.Roads[3].Closed = false;
+        for (int i = 0; i < 20 / Dt; i++) sim.Step(Dt);
+        Assert.Same(net.Roads[3], car.Lane!.Road);
+    }
+
+    [Fact]
     public void Busy_grid_traffic_turns_at_random_never_collides_and_keeps_moving()
     {
         var net = TestNetworks.Grid(4, 80f);
