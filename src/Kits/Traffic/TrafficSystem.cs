@@ -85,6 +85,15 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
             if (agents[i].Tag is TrafficVehicle v) v.Follow();
     }
 
+    public override void LateUpdate()
+    {
+        if (_simulation == null || Time.FixedDeltaTime <= 0f) return;
+        float t = Mathf.Clamp01((Time.Elapsed - Time.FixedElapsed) / Time.FixedDeltaTime);
+        var agents = _simulation.Agents;
+        for (int i = 0; i < agents.Count; i++)
+            if (agents[i].Tag is TrafficVehicle v) v.Smooth(t);
+    }
+
     private void RefreshMonitors()
     {
         var sim = Simulation;
