@@ -76,7 +76,7 @@ public static class CityDescriptionReader
     {
         if (!root.TryGetProperty("props", out var props)) return (1, []);
         if (props.ValueKind != JsonValueKind.Object) throw new DescriptionException("field \"props\": expected an object with \"seed\" and \"circles\"");
-        int seed = Optional(props, "props", "props", "seed", e => JsonValues.Integer(e, int.MinValue), 1);
+        int seed = Optional(props, "section", "props", "seed", e => JsonValues.Integer(e, int.MinValue), 1);
         var circles = new List<PropCircle>();
         if (!props.TryGetProperty("circles", out var list)) return (seed, circles);
         if (list.ValueKind != JsonValueKind.Array) throw new DescriptionException("field \"circles\": expected a list of prop circles");
