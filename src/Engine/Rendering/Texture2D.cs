@@ -3,9 +3,9 @@ using StbImageSharp;
 namespace Tarnwick.Engine;
 
 /// <summary>An RGBA32 image in memory; rows from the top. A 0x0 texture is a valid placeholder.</summary>
-public class Texture2D
+public class Texture2D : EngineObject
 {
-    public string Name { get; set; } = "";
+    public override string Name { get; set; } = "";
     public int Width { get; private set; }
     public int Height { get; private set; }
     /// <summary>Width × Height × 4 bytes, RGBA.</summary>
@@ -55,6 +55,8 @@ public class Texture2D
 
     /// <summary>Call after SetPixel edits so the change is seen.</summary>
     public void Apply() => Version++;
+
+    internal override void DestroyNow() => destroyed = true;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,0 +1,9 @@
+namespace Tarnwick.Engine;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Trigger,
+    Float,
+    Int,
+}

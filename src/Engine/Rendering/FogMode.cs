@@ -1,0 +1,8 @@
+namespace Tarnwick.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

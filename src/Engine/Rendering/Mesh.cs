@@ -1,0 +1,208 @@
+namespace Tarnwick.Engine;
+
+/// <summary>
+/// Triangle mesh in the engine's frame. Triangles wind clockwise when seen from their front face, so a face
+/// normal is Cross(b - a, c - a). Array properties copy on get and set; the span views read without copying.
+/// <see cref="Version"/> grows on every change so a backend knows when to upload again.
+/// </summary>
+public sealed class Mesh : EngineObject
+{
+    public override string Name { get; set; } = "";
+
+    internal override void DestroyNow() => destroyed = true;
+
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private Color[] _colors = [];
+    private readonly List<int[]> _subMeshes = [[]];
+    private Bounds _bounds;
+
+    public Mesh() => Name = "Mesh";
+
+    public Mesh(string name) => Name = name;
+
+    /// <summary>Grows whenever any data of the mesh changes.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => _vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set
+        {
+            _vertices = Copy(value);
+            DropTrianglesOutside(_vertices.Length);
+            Touch();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set { _normals = Copy(value); Touch(); }
+    }
+
+    public Vector2[] Uv
+    {
+        get => (Vector2[])_uv.Clone();
+        set { _uv = Copy(value); Touch(); }
+    }
+
+    public Color[] Colors
+    {
+        get => (Color[])_colors.Clone();
+        set { _colors = Copy(value); Touch(); }
+    }
+
+    /// <summary>All triangles of all sub-meshes; setting it leaves one sub-mesh.</summary>
+    public int[] Triangles
+    {
+        get => _subMeshes.Count == 1 ? (int[])_subMeshes[0].Clone() : _subMeshes.SelectMany(s => s).ToArray();
+        set
+        {
+            _subMeshes.Clear();
+            _subMeshes.Add(CheckedTriangles(value));
+            Touch();
+        }
+    }
+
+    public int SubMeshCount
+    {
+        get => _subMeshes.Count;
+        set
+        {
+            int n = Math.Max(1, value);
+            while (_subMeshes.Count > n) _subMeshes.RemoveAt(_subMeshes.Count - 1);
+            while (_subMeshes.Count < n) _subMeshes.Add([]);
+            Touch();
+        }
+    }
+
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Vector2> UvSpan => _uv;
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+
+    public ReadOnlySpan<int> GetTriangleSpan(int subMesh) => _subMeshes[subMesh];
+
+    public int[] GetTriangles(int subMesh) => (int[])_subMeshes[subMesh].Clone();
+
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        if (subMesh < 0) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        if (subMesh >= _subMeshes.Count) SubMeshCount = subMesh + 1;
+        _subMeshes[subMesh] = CheckedTriangles(triangles);
+        Touch();
+    }
+
+    /// <summary>Local-space box around the vertices, as last recalculated or set.</summary>
+    public Bounds Bounds
+    {
+        get => _bounds;
+        set { _bounds = value; Touch(); }
+    }
+
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _subMeshes.Clear();
+        _subMeshes.Add([]);
+        _bounds = default;
+        Touch();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { _bounds = default; Touch(); return; }
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var b = new Bounds();
+        b.SetMinMax(min, max);
+        _bounds = b;
+        Touch();
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted sum of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var sums = new Vector3[_vertices.Length];
+        foreach (var tris in _subMeshes)
+        {
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                Vector3 n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                sums[a] += n;
+                sums[b] += n;
+                sums[c] += n;
+            }
+        }
+        for (int i = 0; i < sums.Length; i++) sums[i] = sums[i].Normalized;
+        _normals = sums;
+        Touch();
+    }
+
+    /// <summary>Marks the mesh changed so a backend uploads it again.</summary>
+    public void MarkChanged() => Touch();
+
+    /// <summary>A deep copy under the given name.</summary>
+    public Mesh Copy(string name)
+    {
+        var m = new Mesh(name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _colors = (Color[])_colors.Clone(),
+            _bounds = _bounds,
+        };
+        m._subMeshes.Clear();
+        foreach (var s in _subMeshes) m._subMeshes.Add((int[])s.Clone());
+        return m;
+    }
+
+    private int[] CheckedTriangles(int[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.Length % 3 != 0)
+            throw new ArgumentException($"Mesh '{Name}': triangle list length {value.Length} is not a multiple of 3.");
+        foreach (int i in value)
+        {
+            if ((uint)i >= (uint)_vertices.Length)
+                throw new ArgumentException($"Mesh '{Name}': triangle index {i} is outside {_vertices.Length} vertices.");
+        }
+        return (int[])value.Clone();
+    }
+
+    // Shrinking the vertex list under existing triangles would leave indices a backend cannot draw.
+    private void DropTrianglesOutside(int vertexCount)
+    {
+        for (int s = 0; s < _subMeshes.Count; s++)
+        {
+            foreach (int i in _subMeshes[s])
+            {
+                if (i < vertexCount) continue;
+                Log.Warning($"Mesh '{Name}': vertices were cut below the triangle indices; triangles cleared.");
+                for (int k = 0; k < _subMeshes.Count; k++) _subMeshes[k] = [];
+                return;
+            }
+        }
+    }
+
+    private static T[] Copy<T>(T[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return (T[])value.Clone();
+    }
+
+    private void Touch() => Version++;
+}
