@@ -74,6 +74,7 @@ public class HouseBit : Behaviour
     private static readonly DateTime NameEpoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
 
     private const float NoDirection = 0.00001f;
+    private const float DegenerateArea = 1e-12f;
 
     public Vector3 frontPos
     {
@@ -205,7 +206,7 @@ public class HouseBit : Behaviour
         mesh.Uv = UVs;
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
-        Install(mesh);
+        Install(mesh, vertices, triPoints);
         lastMesh = mesh;
         if (doLightmap) updateLightmap();
     }
@@ -407,11 +408,30 @@ public class HouseBit : Behaviour
         return new Vector3(p.X * scale, p.Y, p.Z * scale);
     }
 
-    private void Install(Mesh mesh)
+    private void Install(Mesh mesh, Vector3[] vertices, int[] triPoints)
     {
         var collider = GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
-        collider.SharedMesh = mesh;
+        collider.SetTriangles(vertices, SolidTriangles(vertices, triPoints));
         var filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
         filter.Mesh = mesh;
+    }
+
+    /// <summary>
+    /// The triangles with an area. Gables, pyramids and the unfilled block-roof slots collapse some triangles to
+    /// lines or points; they draw nothing and the collider would only drop them again with a warning.
+    /// </summary>
+    private static int[] SolidTriangles(Vector3[] v, int[] t)
+    {
+        int solid = 0;
+        var kept = new int[t.Length];
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]];
+            if (Vector3.Cross(v[t[i + 1]] - a, v[t[i + 2]] - a).SqrMagnitude < DegenerateArea) continue;
+            kept[solid++] = t[i];
+            kept[solid++] = t[i + 1];
+            kept[solid++] = t[i + 2];
+        }
+        return solid == t.Length ? kept : kept[..solid];
     }
 }

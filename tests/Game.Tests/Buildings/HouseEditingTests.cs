@@ -74,11 +74,17 @@ public class HouseEditingTests
         Assert.InRange(seconds, expected - 60, expected + 1);
 
         h.numSegments = 3;
+        h.roofStyle = HouseUVs.roofStyle.block;
+        using var log = Log.Capture();
         h.updateMesh(false);
         Assert.False(EngineObject.IsAlive(first));
         Assert.Equal(first.Name, h.lastMesh!.Name);
         Assert.Same(h.lastMesh, h.GetComponent<MeshFilter>()!.Mesh);
-        Assert.Same(h.lastMesh, h.GetComponent<MeshCollider>()!.SharedMesh);
+        // the collider gets the filled faces only, so the block roof's empty slots raise no warning
+        var collider = h.GetComponent<MeshCollider>()!;
+        Assert.Equal(h.lastMesh.Triangles[..(66 * 6)], collider.Triangles);
+        Assert.Equal(h.lastMesh.Vertices, collider.Vertices);
+        Assert.Empty(log.Entries);
         Assert.Single(h.GameObject.GetComponents<MeshFilter>());
         Assert.Single(h.GameObject.GetComponents<MeshCollider>());
     }
