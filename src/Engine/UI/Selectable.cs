@@ -61,6 +61,7 @@ public abstract class Selectable : Behaviour
     {
         base.OnCloned(source);
         IsPressed = false;
+        TargetGraphic = ObjectCloner.Counterpart(TargetGraphic);
         _pointerDown = _pointerDown.Copy();
         _pointerUp = _pointerUp.Copy();
     }
