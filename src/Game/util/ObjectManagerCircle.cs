@@ -17,6 +17,7 @@ public class ObjectManagerCircle : Behaviour
 
     public void AddPrefab(GameObject newPrefabObj, Vector3 center)
     {
+        // a uniform point of the unit disc, scaled by the radius once, so every copy lands inside the brush
         var spot = Rand.InsideUnitCircle * radius;
         newPrefabObj.Transform.Position = center + new Vector3(spot.X, 0f, spot.Y);
         newPrefabObj.Transform.SetParent(Transform, true);
