@@ -74,6 +74,19 @@ public class HouseMeshTests
         AssertNear(new Vector3(-1, 2.4f, 1), v[181]);
     }
 
+    [Theory]
+    [InlineData(-1f, -1f, 0.05f, -1.0353553f, -1.0353553f)]
+    [InlineData(-1f, -1f, -0.05f, -0.9646447f, -0.9646447f)]
+    [InlineData(-2f, 0f, 0.05f, -2.05f, 0f)]
+    [InlineData(0f, 0f, 0.05f, 0f, 0f)]
+    [InlineData(0.000005f, 0f, 0.3f, 0f, 0f)]
+    public void BandsPushCornersAwayFromTheVerticalAxis(float x, float z, float width, float ex, float ez)
+    {
+        var v = Build(h => { h.backBottomLeft = new Vector3(x, 0, z); h.bottomBorderWidth = width; }).Vertices;
+        // vertex 5: the back-left corner at the outer edge of the plinth's underside
+        AssertNear(new Vector3(ex, -0.2f, ez), v[5]);
+    }
+
     [Fact]
     public void RingFacesFollowTheFootprintInFixedOrder()
     {
