@@ -153,7 +153,7 @@ public class HouseBit : Behaviour
     {
         get
         {
-            if (_tempTransform is null || !EngineObject.IsAlive(_tempTransform.GameObject))
+            if (!EngineObject.IsAlive(_tempTransform?.GameObject))
                 _tempTransform = new GameObject("tempTransform").Transform;
             return _tempTransform;
         }
@@ -214,7 +214,7 @@ public class HouseBit : Behaviour
     /// <summary>Hands the last mesh, by message name, to whatever unwraps lightmap coordinates on this object.</summary>
     public void updateLightmap()
     {
-        if (DISABLE_UPDATES || lastMesh is null || !EngineObject.IsAlive(lastMesh)) return;
+        if (DISABLE_UPDATES || !EngineObject.IsAlive(lastMesh)) return;
         if (GetComponent<HouseCreator>() is null) GameObject.AddComponent<HouseCreator>();
         GameObject.SendMessage("UnwrapMesh", lastMesh);
     }
@@ -234,7 +234,7 @@ public class HouseBit : Behaviour
     private Mesh NewMeshNamedAfterLast()
     {
         var mesh = new Mesh();
-        if (lastMesh is not null && EngineObject.IsAlive(lastMesh))
+        if (EngineObject.IsAlive(lastMesh))
         {
             mesh.Name = lastMesh.Name;
             EngineObject.DestroyImmediate(lastMesh);
