@@ -10,6 +10,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
+        Application.PersistentDataPath = null;
         Runtime.Reset();
         _files.Dispose();
     }
