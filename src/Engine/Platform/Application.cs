@@ -27,9 +27,11 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 for its default.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Asks the desktop to end the application; pending preferences are saved first.</summary>
     public static void Quit()
     {
         QuitRequested = true;
+        PlayerPrefs.Save();
         QuitHandler?.Invoke();
     }
 

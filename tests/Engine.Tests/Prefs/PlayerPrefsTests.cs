@@ -78,6 +78,15 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_saves_what_is_pending()
+    {
+        PlayerPrefs.Open(_files.FilePath);
+        PlayerPrefs.SetInt("GameScore", 75);
+        Application.Quit();
+        Assert.Equal(75, Reopened().GetInt("GameScore"));
+    }
+
+    [Fact]
     public void Rewriting_the_same_value_every_frame_writes_nothing()
     {
         PlayerPrefs.Open(_files.FilePath);
