@@ -189,6 +189,7 @@ public static class Input
         _held = new bool[KeyCount];
         _prev = new bool[KeyCount];
         _horizontal = _vertical = _padH = _padV = 0f;
+        WarnedAxes.Clear();
         RawTouches.Clear();
         LastTouch.Clear();
         Touches.Clear();
