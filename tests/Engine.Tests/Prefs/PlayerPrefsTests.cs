@@ -63,9 +63,12 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt("", -1));
     }
 
-    [Fact]
-    public void Pending_writes_reach_the_file_about_a_second_later_without_a_flush()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Pending_writes_reach_the_file_about_a_second_later_without_a_flush_even_when_paused(float timeScale)
     {
+        Time.TimeScale = timeScale;
         PlayerPrefs.Open(_files.FilePath);
         PlayerPrefs.SetInt("GameScore", 500);
         Runtime.StepSeconds(0.5f);
