@@ -75,6 +75,20 @@ public class TrafficSystemTests
     }
 
     [Fact]
+    public void Selecting_the_running_map_again_reopens_its_roads_and_keeps_its_traffic()
+    {
+        Assert.True(_system.TrySpawn(0, 0));
+        _system.CloseRoad(0);
+        Assert.False(_system.TrySpawn(0, 1));
+
+        _system.SelectMap(0);
+
+        Assert.False(_system.ActiveNetwork!.Roads[0].Closed);
+        Assert.Equal(1, _system.TrafficVehicleCount);
+        Assert.True(_system.TrySpawn(0, 1));
+    }
+
+    [Fact]
     public void A_registered_transform_is_kept_clear_of_new_vehicles()
     {
         var bike = new GameObject("Bike").Transform;
