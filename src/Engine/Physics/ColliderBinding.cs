@@ -42,6 +42,11 @@ internal sealed class ColliderBinding
 
     public IReadOnlyList<ShapePart> Parts => parts;
 
+    /// <summary>Where the collider sits in its body's object frame (for colliders on a body).</summary>
+    public Vector3 OffsetOnBody => builtOffset;
+
+    public Quaternion RotationOnBody => builtRotation;
+
     public Collider Owner => owner;
 
     public void MarkDirty() => Dirty = true;

@@ -76,6 +76,8 @@ internal sealed class PhysicsWorld : IEngineModule
             SolverIterations = (6, 2),
         };
         w.BroadPhaseFilter = new CollisionFilter(this);
+        // Wheels push on the bodies at every sub-step, interleaved with gravity and contacts.
+        w.PreSubStep += step => WheelSolver.SubStep(this, step.SubstepDt);
         return w;
     }
 
@@ -165,11 +167,11 @@ internal sealed class PhysicsWorld : IEngineModule
         var list = Bodies();
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         ApplyForces(dt, list);
-        WheelSolver.StepAll(this, list, dt);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
+        WheelSolver.BeginStep(this, list);
         Jitter.Step(dt, false);
         StepCount++;
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Contacts.Update();
         Triggers.Update();
         Contacts.Deliver();

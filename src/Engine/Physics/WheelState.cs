@@ -8,5 +8,6 @@ internal sealed class WheelState
     public float Compression;
     public bool Grounded;
     public float SprungMass;
+    public float Load;
     public WheelHit Hit;
 }
