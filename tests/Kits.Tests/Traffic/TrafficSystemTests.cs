@@ -89,6 +89,23 @@ public class TrafficSystemTests
     }
 
     [Fact]
+    public void No_vehicle_is_placed_on_another_body_standing_in_the_lane()
+    {
+        var lane = _system.ActiveNetwork!.Roads[0].Lanes[0];
+        var parked = new GameObject("Mission Car");
+        parked.Transform.Position = lane.PointAt(150f) + new Vector3(0f, 0.8f, 0f);
+        parked.AddComponent<Rigidbody>().UseGravity = false;
+        parked.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.5f, 100f);
+        Runtime.Step(1);
+
+        for (int i = 0; i < 300; i++) _system.TrySpawn(0, 0);
+
+        Assert.True(_system.TrafficVehicleCount > 2);
+        var body = new Footprint(parked.Transform.Position, Vector3.Forward, 50f, 1f);
+        Assert.All(_system.Simulation.Agents, a => Assert.False(a.Footprint.Overlaps(body), $"vehicle at {a.Position}"));
+    }
+
+    [Fact]
     public void A_registered_transform_is_kept_clear_of_new_vehicles()
     {
         var bike = new GameObject("Bike").Transform;
