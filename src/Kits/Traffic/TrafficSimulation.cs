@@ -133,11 +133,7 @@ public sealed class TrafficSimulation
     }
 
     /// <summary>Free road ahead of the vehicle's front bumper, less the gap it keeps.</summary>
-    public float FreeDistance(TrafficAgent a)
-    {
-        float free = MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a));
-        return free;
-    }
+    public float FreeDistance(TrafficAgent a) => MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a));
 
     // ---- driving ----
 
