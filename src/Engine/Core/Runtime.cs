@@ -155,8 +155,12 @@ public static class Runtime
             PendingActivation.Clear();
             foreach (GameObject go in due)
             {
-                if (go.destroyed || !go.ActiveInHierarchy) continue;
-                foreach (Component c in go.components.ToArray()) ActivateComponent(c);
+                foreach (Component c in go.components.ToArray())
+                {
+                    // an Awake may hide or destroy its own object; the rest wait for it to be active again
+                    if (go.destroyed || !go.ActiveInHierarchy) break;
+                    ActivateComponent(c);
+                }
             }
         }
     }

@@ -32,6 +32,27 @@ public static class Input
     public const float AxisGravity = 3f;
 
     public static void SetKey(Key key, bool held) => _raw[(int)key] = held;
+
+    /// <summary>Feeds a key by its name ("Space", "LeftShift", "F3", "w", "7"); false for an unknown name.</summary>
+    public static bool SetKey(string name, bool held)
+    {
+        if (!TryParseKey(name, out Key key)) return false;
+        SetKey(key, held);
+        return true;
+    }
+
+    /// <summary>Key names as scripts write them: the enum names in any case, and a bare digit for Alpha0..Alpha9.</summary>
+    public static bool TryParseKey(string? name, out Key key)
+    {
+        key = Key.None;
+        if (string.IsNullOrWhiteSpace(name)) return false;
+        name = name.Trim();
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }
+        if (name.Equals("Return", StringComparison.OrdinalIgnoreCase)) { key = Key.Enter; return true; }
+        // a number is not a key name, though the enum parser would take it as one
+        if (!char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+    }
     public static void SetGamepadAxes(float horizontal, float vertical) { _padH = horizontal; _padV = vertical; }
     public static void SetMouse(Vector2 position, bool leftHeld) { _rawMouse = position; RawMouse[0] = leftHeld; }
 

@@ -66,8 +66,10 @@ public static class Application
         }
         set
         {
+            string? old = _dataPath;
             _dataPath = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
             _dataPathReady = false;
+            if (old is not null && _dataPath is not null && old != _dataPath) PlayerPrefs.OnDataDirectoryMoved(old, _dataPath);
         }
     }
 

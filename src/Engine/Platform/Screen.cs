@@ -6,6 +6,9 @@ public static class Screen
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Same as <see cref="SleepTimeout.NeverSleep"/>.</summary>
+    public const int NeverSleep = global::Tarnwick.Engine.SleepTimeout.NeverSleep;
+
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;
 

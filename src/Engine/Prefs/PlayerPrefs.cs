@@ -24,14 +24,11 @@ public static class PlayerPrefs
 
     public static bool HasPendingWrites => Store.HasPendingWrites;
 
-    public static int GetInt(string key, int defaultValue = 0) =>
-        Read(key, out PrefsValue v) && v.Kind == PrefsKind.Int ? v.Int : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => key is null ? defaultValue : Store.GetInt(key, defaultValue);
 
-    public static float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, out PrefsValue v) && v.Kind == PrefsKind.Float ? v.Float : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => key is null ? defaultValue : Store.GetFloat(key, defaultValue);
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Read(key, out PrefsValue v) && v.Kind == PrefsKind.String ? v.Text ?? "" : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => key is null ? defaultValue : Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Write(key, PrefsValue.Of(value));
     public static void SetFloat(string key, float value) => Write(key, PrefsValue.Of(value));
@@ -76,6 +73,14 @@ public static class PlayerPrefs
         _store = PrefsStore.InMemory();
     }
 
+    /// <summary>A store kept in the old data directory follows the game to the new one.</summary>
+    internal static void OnDataDirectoryMoved(string oldDir, string newDir)
+    {
+        string? path = _store?.FilePath;
+        if (path is null || !string.Equals(Path.GetDirectoryName(path), oldDir, StringComparison.Ordinal)) return;
+        Open(Path.Combine(newDir, PrefsFile.FileName));
+    }
+
     /// <summary>Called every frame: puts writes on disk once they are about a second old.</summary>
     internal static void Tick() => _store?.Tick(Now);
 
@@ -116,12 +121,6 @@ public static class PlayerPrefs
     private static IEnumerable<string> Keys() => Store.Keys;
 
     private static double Now => Time.RealElapsedPrecise;
-
-    private static bool Read(string key, out PrefsValue value)
-    {
-        value = default;
-        return key is not null && Store.TryGet(key, out value);
-    }
 
     private static void Write(string key, PrefsValue value)
     {

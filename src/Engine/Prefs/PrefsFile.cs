@@ -50,7 +50,8 @@ public static class PrefsFile
         try { text = StrictUtf8.GetString(bytes); }
         catch (DecoderFallbackException) { reason = "not valid UTF-8"; return null; }
 
-        string[] lines = text.Split('\n');
+        // our writer never puts a raw CR in the file, so CRLF line ends only mean an editor touched it
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         if (lines.Length < 3 || lines[0] != Header) { reason = "missing header"; return null; }
         // a whole file ends with "end N" and a final newline, which leaves one empty piece after it
         if (lines[^1].Length != 0) { reason = "cut off"; return null; }

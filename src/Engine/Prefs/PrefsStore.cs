@@ -46,6 +46,16 @@ public sealed class PrefsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The integer under the key, or the default when absent or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text ?? "" : defaultValue;
+
     public void Set(string key, PrefsValue value, double now)
     {
         // the menu writes the same value every frame; only a change needs saving

@@ -38,8 +38,10 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     /// <summary>The body as received (empty until done).</summary>
     public byte[] Bytes => _body;
 
-    /// <summary>The body as UTF-8 text.</summary>
-    public string Text => _text ??= Encoding.UTF8.GetString(_body);
+    /// <summary>The body as UTF-8 text, without a leading byte-order mark.</summary>
+    public string Text => _text ??= _body.AsSpan().StartsWith(Utf8Bom) ? Encoding.UTF8.GetString(_body, 3, _body.Length - 3) : Encoding.UTF8.GetString(_body);
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>The decoded image of a texture request that succeeded; null otherwise.</summary>
     public Texture2D? Texture { get; private set; }

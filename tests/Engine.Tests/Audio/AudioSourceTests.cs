@@ -76,9 +76,12 @@ public class AudioSourceTests
         Assert.True(s.IsPlaying);
 
         s.GameObject.SetActive(false);
+        using var log = Log.Capture();
+        s.Play();
 
         Assert.False(s.IsPlaying);
         Assert.Equal(0f, s.Time);
+        Assert.True(log.Contains("cannot play"));
     }
 
     [Fact]

@@ -66,6 +66,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_awake_that_hides_its_object_defers_the_rest_until_it_is_shown()
+    {
+        Tracer first, second;
+        using (Runtime.Batch())
+        {
+            first = Tracer.Make(_j, "first");
+            first.OnAwake = t => t.GameObject.SetActive(false);
+            second = first.GameObject.AddComponent<Tracer>();
+            second.Journal = _j;
+            second.Label = "second";
+        }
+        Assert.Equal(new[] { "first.Awake" }, _j.Lines);
+        first.OnAwake = null;
+        first.GameObject.SetActive(true);
+        Assert.Equal(new[] { "first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable" }, _j.Lines);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_DestroyImmediate_does_not()
     {
         var a = Tracer.Make(_j, "a");

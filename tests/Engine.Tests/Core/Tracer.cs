@@ -7,6 +7,7 @@ public sealed class Tracer : Behaviour
 {
     public Journal Journal = new();
     public string Label = "";
+    public Action<Tracer>? OnAwake;
     public Action<Tracer>? OnStart;
     public Action<Tracer>? OnUpdate;
     public int Updates;
@@ -15,7 +16,11 @@ public sealed class Tracer : Behaviour
 
     private void Note(string what) => Journal.Add(Label + "." + what);
 
-    public override void Awake() => Note("Awake");
+    public override void Awake()
+    {
+        Note("Awake");
+        OnAwake?.Invoke(this);
+    }
     public override void OnEnable() => Note("OnEnable");
 
     public override void Start()

@@ -116,6 +116,10 @@ public class MeshTests
         Assert.Equal(new Vector3(10, 0, 0), b.Center);
         Assert.Equal(4f, b.Size.Y, 4);
         Assert.Equal(2f * MathF.Sqrt(2f), b.Size.X, 4);
+        var parent = new GameObject("p");
+        go.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        Assert.Equal(new Vector3(10, 5, 0), go.GetComponent<MeshRenderer>()!.Bounds.Center);
     }
 
     private static Vector3[] Normals(Mesh m)
