@@ -110,4 +110,26 @@ public class ColliderTests
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(3f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_mesh_collider_takes_its_mesh_filters_mesh_when_given_none()
+    {
+        var mesh = new Mesh("Roof")
+        {
+            Vertices = [new(-2f, 3f, -2f), new(-2f, 3f, 2f), new(2f, 3f, 2f), new(2f, 3f, -2f)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        MeshCollider collider;
+        using (Runtime.Batch())
+        {
+            var house = new GameObject("House");
+            house.Transform.Position = new Vector3(10f, 0f, 0f);
+            house.AddComponent<MeshFilter>().SharedMesh = mesh;
+            collider = house.AddComponent<MeshCollider>();
+        }
+        Assert.True(Physics.Raycast(new Vector3(10.5f, 10f, 0.3f), Vector3.Down, out var hit, 20f));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(7f, hit.Distance, 3);
+        Assert.Same(mesh, collider.SharedMesh);
+    }
 }

@@ -128,4 +128,27 @@ public class ContactTests
         Assert.Equal(["CollisionEnter:street"], onRoot.Events);
         Assert.Equal(["CollisionEnter:street"], onChild.Events);
     }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_a_static_trigger_enters_once()
+    {
+        ContactRecorder onZone;
+        Rigidbody car;
+        using (Runtime.Batch())
+        {
+            var zone = new GameObject("Finish");
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 2f);
+            box.IsTrigger = true;
+            onZone = zone.AddComponent<ContactRecorder>();
+            car = Box("Traffic", new Vector3(0f, 0f, -6f), new Vector3(1.8f, 1.4f, 4f));
+            car.IsKinematic = true;
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            car.MovePosition(car.Position + new Vector3(0f, 0f, 0.1f));
+            Steps(1);
+        }
+        Assert.Equal(["TriggerEnter:Untagged", "TriggerExit:Untagged"], onZone.Events);
+    }
 }
