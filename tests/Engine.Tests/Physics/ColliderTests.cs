@@ -132,4 +132,26 @@ public class ColliderTests
         Assert.Equal(7f, hit.Distance, 3);
         Assert.Same(mesh, collider.SharedMesh);
     }
+
+    [Fact]
+    public void Changing_a_colliders_shape_or_trigger_flag_takes_effect_at_once()
+    {
+        BoxCollider block;
+        Rigidbody ball;
+        using (Runtime.Batch())
+        {
+            Ground();
+            block = new GameObject("Block").AddComponent<BoxCollider>();
+            block.Transform.Position = new Vector3(0f, 1f, 0f);
+            ball = Ball("Ball", new Vector3(0f, 4f, 0f));
+        }
+        Seconds(1.5f);
+        Assert.InRange(ball.Position.Y, 1.9f, 2.1f);   // resting on the block
+
+        block.Size = new Vector3(1f, 3f, 1f);
+        Assert.True(Physics.Raycast(new Vector3(3f, 2.4f, 0f), Vector3.Left, 5f));
+        block.IsTrigger = true;
+        Seconds(1.5f);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);  // fell through onto the ground
+    }
 }
