@@ -44,8 +44,9 @@ internal sealed class ContactTracker
             }
             else Send(pair, true, static (b, c) => b.OnCollisionStay(c), nameof(Behaviour.OnCollisionStay));
         }
-        foreach (var pair in ended) Send(pair, false, static (b, c) => b.OnCollisionExit(c), nameof(Behaviour.OnCollisionExit));
+        var exits = ended.ToArray();
         ended.Clear();
+        foreach (var pair in exits) Send(pair, false, static (b, c) => b.OnCollisionExit(c), nameof(Behaviour.OnCollisionExit));
     }
 
     /// <summary>Drops the pairs of a collider leaving the world; they report no exit.</summary>
@@ -115,6 +116,8 @@ internal sealed class ContactTracker
 
     private void Send(ContactPair pair, bool withPoints, Action<Behaviour, Collision> call, string hook)
     {
+        // A collider switched off by an earlier callback of this step reports nothing more.
+        if (!pair.A.IsActiveAndEnabled || !pair.B.IsActiveAndEnabled) return;
         if (ContactDispatch.HasListeners(pair.A))
         {
             var c = pair.CollisionFor(pair.A, withPoints);

@@ -23,6 +23,7 @@ internal sealed class PhysicsWorld : IEngineModule
     private readonly HashSet<Collider> dirtyColliders = [];
     private readonly List<ConstantForce> constantForces = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private bool stepping;
 
     private PhysicsWorld()
     {
@@ -153,6 +154,8 @@ internal sealed class PhysicsWorld : IEngineModule
     /// <summary>Brings the world up to date with components and transforms, without stepping.</summary>
     public void Sync()
     {
+        // Queries made by wheels during a step see the world as the step has it.
+        if (stepping) return;
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
         foreach (var c in staticColliders) c.Binding.SyncStatic(this);
         var list = Bodies();
@@ -169,7 +172,9 @@ internal sealed class PhysicsWorld : IEngineModule
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
         WheelSolver.BeginStep(this, list);
-        Jitter.Step(dt, false);
+        stepping = true;
+        try { Jitter.Step(dt, false); }
+        finally { stepping = false; }
         StepCount++;
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Contacts.Update();

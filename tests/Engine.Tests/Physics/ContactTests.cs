@@ -151,4 +151,38 @@ public class ContactTests
         }
         Assert.Equal(["TriggerEnter:Untagged", "TriggerExit:Untagged"], onZone.Events);
     }
+
+    /// <summary>A gate that counts once: it switches its own collider off when entered.</summary>
+    private sealed class OneShotGate : Behaviour
+    {
+        public int Entered;
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            Entered++;
+            GetComponent<BoxCollider>()!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_trigger_switching_itself_off_on_entry_reports_once_even_for_two_bodies_at_once()
+    {
+        OneShotGate gate;
+        using (Runtime.Batch())
+        {
+            var go = new GameObject("Gate");
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(6f, 2f, 1f);
+            box.IsTrigger = true;
+            gate = go.AddComponent<OneShotGate>();
+            foreach (float x in new[] { -1.5f, 1.5f })
+            {
+                var rb = Ball("Rider", new Vector3(x, 0f, -2f));
+                rb.UseGravity = false;
+                rb.Velocity = new Vector3(0f, 0f, 4f);
+            }
+        }
+        Seconds(1.5f);
+        Assert.Equal(1, gate.Entered);
+    }
 }
