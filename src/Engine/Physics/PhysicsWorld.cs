@@ -152,23 +152,24 @@ internal sealed class PhysicsWorld : IEngineModule
     // ---- stepping -----------------------------------------------------------------------
 
     /// <summary>Brings the world up to date with components and transforms, without stepping.</summary>
-    public void Sync()
+    public void Sync() => Sync(Time.FixedDeltaTime);
+
+    private void Sync(float dt)
     {
         // Queries made by wheels during a step see the world as the step has it.
         if (stepping) return;
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
         foreach (var c in staticColliders) c.Binding.SyncStatic(this);
         var list = Bodies();
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, Time.FixedDeltaTime);
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
     }
 
     public void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        Sync();
+        Sync(dt);
         var list = Bodies();
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
         WheelSolver.BeginStep(this, list);

@@ -49,11 +49,10 @@ internal static class WheelSolver
             Cast(world, rb, w);
             if (w.State.Grounded) grounded++;
         }
-        float sprung = rb.Mass / wheels.Count;
+        SprungMass.Share(rb, wheels);
         // Springs first, then tyres: every tyre then sees the body's velocity after all the springs.
         foreach (var w in wheels)
         {
-            w.State.SprungMass = sprung;
             w.State.Load = w.State.Grounded && !rb.IsKinematic ? Suspension(rb, w, grounded, dt) : 0f;
         }
         foreach (var w in wheels)

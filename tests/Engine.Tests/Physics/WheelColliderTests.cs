@@ -38,6 +38,17 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void A_car_heavy_at_the_front_shares_its_weight_so_that_it_still_rests_level()
+    {
+        var car = SettledCar();
+        car.Body.CenterOfMass = new Vector3(0f, 0.5f, 0.8f);
+        Seconds(2f);
+        Assert.True(car[0].SprungMass > 1.5f * car[2].SprungMass, $"front {car[0].SprungMass}, rear {car[2].SprungMass}");
+        Assert.Equal(car.Body.Mass, car.Wheels.Sum(w => w.SprungMass), 1);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, car.Body.Transform.EulerAngles.X)), 0f, 0.5f);
+    }
+
+    [Fact]
     public void Motor_torque_speeds_the_car_up_and_brake_torque_stops_it()
     {
         var car = SettledCar();
