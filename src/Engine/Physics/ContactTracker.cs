@@ -65,8 +65,6 @@ internal sealed class ContactTracker
         ended.Clear();
     }
 
-    public int PairCount => pairs.Count;
-
     private void Gather(ref ContactData data, bool awake)
     {
         if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;

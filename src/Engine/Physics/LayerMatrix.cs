@@ -23,7 +23,6 @@ internal static class LayerMatrix
             rows[a] &= ~(1 << b);
             rows[b] &= ~(1 << a);
         }
-        PhysicsWorld.Current.OnLayerMatrixChanged();
     }
 
     public static bool Ignored(int a, int b)

@@ -66,8 +66,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public IReadOnlyList<Rigidbody> ActiveBodies => bodyList;
 
-    public int StepCount { get; private set; }
-
     private World CreateJitterWorld()
     {
         var w = new World
@@ -126,11 +124,6 @@ internal sealed class PhysicsWorld : IEngineModule
         if (colliders.Contains(c)) dirtyColliders.Add(c);
     }
 
-    public void OnLayerMatrixChanged()
-    {
-        // Pairs that now ignore each other part at the next step through the filter.
-    }
-
     public void AddShapeOwner(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
 
     public void RemoveShapeOwner(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
@@ -176,7 +169,6 @@ internal sealed class PhysicsWorld : IEngineModule
         stepping = true;
         try { Jitter.Step(dt, false); }
         finally { stepping = false; }
-        StepCount++;
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Contacts.Update();
         Triggers.Update();
@@ -224,7 +216,6 @@ internal sealed class PhysicsWorld : IEngineModule
         Triggers.Clear();
         Jitter.Dispose();
         Jitter = CreateJitterWorld();
-        StepCount = 0;
         gravity = new Vector3(0f, -9.81f, 0f);
         Jitter.Gravity = JitterMath.ToJ(gravity);
         LayerMatrix.Reset();

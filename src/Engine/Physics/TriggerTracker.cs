@@ -131,6 +131,4 @@ internal sealed class TriggerTracker
         pairs[key] = pair;
         entered.Add(pair);
     }
-
-    public int PairCount => pairs.Count;
 }
