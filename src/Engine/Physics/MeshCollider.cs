@@ -3,8 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>
 /// A static triangle mesh in the object's local space, for buildings and ground. Set it with
 /// <see cref="SetTriangles"/> or <see cref="SharedMesh"/>; with neither, the object's mesh filter's
-/// mesh is used. Triangles are solid from their front side (the side their winding faces by the
-/// usual cross product) for rays. On a rigid body it collides as its convex hull.
+/// mesh is used. Its triangles are solid from both sides, so a wall stops bodies and rays whichever
+/// way it was wound. On a rigid body it collides as its convex hull.
 /// </summary>
 public class MeshCollider : Collider
 {

@@ -107,6 +107,7 @@ public class ColliderTests
         Assert.Equal(6, mesh.Triangles.Count);
         Assert.Contains(log.Entries, e => e.Item2.Contains("dropped 3"));
         Assert.True(Physics.Raycast(new Vector3(2f, 3f, 1f), Vector3.Down, out var hit, 10f), "from above");
+        Assert.True(Physics.Raycast(new Vector3(2f, -3f, 1f), Vector3.Up, 10f), "from below");
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(3f, hit.Distance, 3);
     }
@@ -153,5 +154,26 @@ public class ColliderTests
         block.IsTrigger = true;
         Seconds(1.5f);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);  // fell through onto the ground
+    }
+
+    [Theory]
+    [InlineData(false, 40f)]
+    [InlineData(true, 40f)]
+    [InlineData(true, 80f)]
+    public void A_mesh_wall_stops_a_fast_body_whichever_way_it_was_wound(bool reversed, float speed)
+    {
+        Rigidbody bike;
+        using (Runtime.Batch())
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 0f, 10f);
+            Vector3[] v = [new(-5f, -5f, 0f), new(5f, -5f, 0f), new(5f, 5f, 0f), new(-5f, 5f, 0f)];
+            wall.AddComponent<MeshCollider>().SetTriangles(v, reversed ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2]);
+            bike = Box("Bike", Vector3.Zero, new Vector3(0.5f, 1f, 2.5f), 250f);
+            bike.UseGravity = false;
+        }
+        bike.Velocity = new Vector3(0f, 0f, speed);
+        Seconds(1f);
+        Assert.True(bike.Position.Z < 10f, $"went through the wall: z = {bike.Position.Z}");
     }
 }
