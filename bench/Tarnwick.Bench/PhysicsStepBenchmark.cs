@@ -27,6 +27,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         var samples = new double[Steps];
         var sw = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Steps; i++)
         {
             Steer(cars, i);
@@ -36,6 +37,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             sw.Stop();
             samples[i] = sw.Elapsed.TotalMilliseconds;
         }
+        long allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Steps;
         bool driving = cars.All(c => c.Wheels.Any(w => w.IsGrounded));
         int awake = crates.Count(c => !c.IsSleeping());
         Runtime.Reset();
@@ -43,7 +45,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         double median = samples[Steps / 2];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{StaticBoxes} static boxes, {MovingBodies} moving bodies, 2 cars: median {median:0.000} ms/step, " +
-            $"p95 {samples[Steps * 95 / 100]:0.000} ms, min {samples[0]:0.000} ms, {awake} bodies awake at the end (target median < {TargetMs} ms)"));
+            $"p95 {samples[Steps * 95 / 100]:0.000} ms, min {samples[0]:0.000} ms, {awake} bodies awake at the end, {allocated} bytes allocated per step (target median < {TargetMs} ms)"));
         if (!driving) output.WriteLine("the cars lost the ground");
         return driving && median < TargetMs;
     }

@@ -12,6 +12,7 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld world;
     private readonly Dictionary<(long, long), ContactPair> pairs = [];
     private readonly List<ContactPair> ended = [];
+    private readonly List<ContactPair> delivering = [];
     private int stamp;
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
@@ -34,7 +35,10 @@ internal sealed class ContactTracker
 
     public void Deliver()
     {
-        foreach (var pair in pairs.Values.ToArray())
+        // Callbacks may end pairs (a collider switched off, an object destroyed): walk a copy.
+        delivering.Clear();
+        delivering.AddRange(pairs.Values);
+        foreach (var pair in delivering)
         {
             if (pair.Stamp != stamp || !pair.Awake) continue;
             if (pair.IsNew)

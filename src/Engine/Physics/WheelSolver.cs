@@ -71,7 +71,7 @@ internal static class WheelSolver
         float reach = w.SuspensionDistance + w.Radius;
         int mask = MaskFor(w.GameObject.Layer);
         var state = w.State;
-        if (!world.Queries.Raycast(top, -up, out var hit, reach, mask, false, c => c.Binding.Body == rb))
+        if (!world.Queries.WheelRay(top, -up, reach, mask, rb, out var hit))
         {
             state.Grounded = false;
             state.Compression = 0f;
