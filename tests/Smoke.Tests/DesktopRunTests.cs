@@ -24,6 +24,9 @@ public sealed class DesktopRunTests
         Assert.NotNull(state.ButtonRect("TestSlider"));
         Assert.Equal(0, state.Test.GetProperty("clicks").GetInt32());
         Assert.Contains("Starting scene 90 headless", File.ReadAllText(dir.File("run.log")));
+        // no window and no audio device were asked for
+        Assert.DoesNotContain("AUDIO", run.Output + run.Errors);
+        Assert.DoesNotContain("No audio device", run.Output + run.Errors);
     }
 
     [Fact]
