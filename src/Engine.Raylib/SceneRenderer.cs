@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
+    private readonly List<(float Distance, StaticBatch Batch)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
@@ -105,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBatches(Camera camera, ViewVolume volume)
     {
         var eye = camera.Transform.Position;
+        _visible.Clear();
         foreach (var batch in _batcher.Batches)
         {
             if (batch.Mesh == null || (camera.CullingMask & (1 << batch.Key.Layer)) == 0)
@@ -112,8 +114,12 @@ public sealed class SceneRenderer : IDisposable
             float limit = camera.CullDistanceFor(batch.Key.Layer);
             if (batch.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(batch.Bounds))
                 continue;
-            Draw(batch.Mesh, batch.Key.Material, Num.Matrix4x4.Identity);
+            _visible.Add(((batch.Bounds.Center - eye).SqrMagnitude, batch));
         }
+        // near to far, so the depth test spares the shading of what is hidden
+        _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, batch) in _visible)
+            Draw(batch.Mesh!, batch.Key.Material, Num.Matrix4x4.Identity);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
