@@ -50,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

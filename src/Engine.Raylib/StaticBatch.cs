@@ -17,6 +17,8 @@ internal sealed class StaticBatch : IDisposable
 
     public int MemberCount => _members.Count;
 
+    public IEnumerable<MeshRenderer> Members => _members.Select(m => m.Renderer).Distinct();
+
     public void Add(MeshRenderer renderer, int slot)
     {
         _members.Add((renderer, slot));
