@@ -1,0 +1,30 @@
+namespace Tarnwick.Engine;
+
+/// <summary>Which pairs of layers ignore each other; engine-wide, cleared by a runtime reset.</summary>
+internal static class LayerMatrix
+{
+    // Bit b of rows[a] set: layers a and b ignore each other.
+    private static readonly int[] rows = new int[32];
+
+    public static void Set(int a, int b, bool ignore)
+    {
+        if (a is < 0 or >= 32 || b is < 0 or >= 32)
+            throw new ArgumentOutOfRangeException(a is < 0 or >= 32 ? nameof(a) : nameof(b), "Layers run from 0 to 31.");
+        if (ignore)
+        {
+            rows[a] |= 1 << b;
+            rows[b] |= 1 << a;
+        }
+        else
+        {
+            rows[a] &= ~(1 << b);
+            rows[b] &= ~(1 << a);
+        }
+        PhysicsWorld.Current.OnLayerMatrixChanged();
+    }
+
+    public static bool Ignored(int a, int b)
+        => a is >= 0 and < 32 && b is >= 0 and < 32 && (rows[a] & (1 << b)) != 0;
+
+    public static void Reset() => Array.Clear(rows);
+}

@@ -1,0 +1,228 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+
+namespace Tarnwick.Engine;
+
+/// <summary>
+/// The physics world of the running scene, stepped by the runtime once per fixed step after the
+/// components' fixed steps. Components tell it when they come and go (enable, disable, destroy);
+/// before each step it follows transforms moved by code, after it moves the transforms and
+/// delivers contacts.
+/// </summary>
+internal sealed class PhysicsWorld : IEngineModule
+{
+    public const float DefaultFriction = 0.6f;
+
+    private static PhysicsWorld? current;
+    private static Vector3 gravity = new(0f, -9.81f, 0f);
+
+    private readonly HashSet<Rigidbody> bodies = [];
+    private readonly List<Rigidbody> bodyList = [];
+    private readonly HashSet<Collider> colliders = [];
+    private readonly List<Collider> staticColliders = [];
+    private readonly HashSet<Collider> dirtyColliders = [];
+    private readonly List<ConstantForce> constantForces = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+
+    private PhysicsWorld()
+    {
+        Jitter = CreateJitterWorld();
+        Queries = new PhysicsQueries(this);
+        Contacts = new ContactTracker(this);
+        Triggers = new TriggerTracker(this);
+    }
+
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            if (current is null)
+            {
+                current = new PhysicsWorld();
+                Runtime.RegisterModule(current);
+            }
+            return current;
+        }
+    }
+
+    public static Vector3 GravitySetting
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (current is not null) current.Jitter.Gravity = JitterMath.ToJ(value);
+        }
+    }
+
+    public World Jitter { get; private set; }
+
+    public PhysicsQueries Queries { get; }
+
+    public ContactTracker Contacts { get; }
+
+    public TriggerTracker Triggers { get; }
+
+    public IReadOnlyList<Rigidbody> ActiveBodies => bodyList;
+
+    public int StepCount { get; private set; }
+
+    private World CreateJitterWorld()
+    {
+        var w = new World
+        {
+            Gravity = JitterMath.ToJ(gravity),
+            SubstepCount = 2,
+            SolverIterations = (6, 2),
+        };
+        w.BroadPhaseFilter = new CollisionFilter(this);
+        // Wheels push on the bodies at every sub-step, interleaved with gravity and contacts.
+        w.PreSubStep += step => WheelSolver.SubStep(this, step.SubstepDt);
+        return w;
+    }
+
+    // ---- membership ---------------------------------------------------------------------
+
+    public void BodyEnabled(Rigidbody rb)
+    {
+        if (!bodies.Add(rb)) return;
+        bodyList.Add(rb);
+        rb.Binding.Create(this);
+        // Colliders below may now belong to this body instead of the static world or a parent body.
+        foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkColliderDirty(c);
+    }
+
+    public void BodyDisabled(Rigidbody rb)
+    {
+        if (!bodies.Remove(rb)) return;
+        bodyList.Remove(rb);
+        var attached = rb.Binding.Colliders.ToArray();
+        rb.Binding.Destroy(this);
+        foreach (var c in attached) MarkColliderDirty(c);
+    }
+
+    public void ColliderEnabled(Collider c)
+    {
+        if (colliders.Add(c)) MarkColliderDirty(c);
+    }
+
+    public void ColliderDisabled(Collider c)
+    {
+        if (!colliders.Remove(c)) return;
+        dirtyColliders.Remove(c);
+        DetachCollider(c, true);
+    }
+
+    public void ConstantForceEnabled(ConstantForce f)
+    {
+        if (!constantForces.Contains(f)) constantForces.Add(f);
+    }
+
+    public void ConstantForceDisabled(ConstantForce f) => constantForces.Remove(f);
+
+    public void MarkColliderDirty(Collider c)
+    {
+        if (colliders.Contains(c)) dirtyColliders.Add(c);
+    }
+
+    public void OnLayerMatrixChanged()
+    {
+        // Pairs that now ignore each other part at the next step through the filter.
+    }
+
+    public void AddShapeOwner(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
+
+    public void RemoveShapeOwner(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
+
+    public Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    public Collider? OwnerOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
+
+    private void DetachCollider(Collider c, bool leavingWorld)
+    {
+        bool wasStatic = c.Binding.InWorld && c.Binding.Body is null;
+        c.Binding.Detach(this);
+        if (wasStatic) staticColliders.Remove(c);
+        if (!leavingWorld) return;
+        Contacts.Forget(c);
+        Triggers.Forget(c);
+    }
+
+    // ---- stepping -----------------------------------------------------------------------
+
+    /// <summary>Brings the world up to date with components and transforms, without stepping.</summary>
+    public void Sync()
+    {
+        if (dirtyColliders.Count > 0) AttachDirtyColliders();
+        foreach (var c in staticColliders) c.Binding.SyncStatic(this);
+        var list = Bodies();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, Time.FixedDeltaTime);
+        if (dirtyColliders.Count > 0) AttachDirtyColliders();
+    }
+
+    public void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        Sync();
+        var list = Bodies();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
+        ApplyForces(dt, list);
+        for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
+        WheelSolver.BeginStep(this, list);
+        Jitter.Step(dt, false);
+        StepCount++;
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
+        Contacts.Update();
+        Triggers.Update();
+        Contacts.Deliver();
+        Triggers.Deliver();
+    }
+
+    private void ApplyForces(float dt, List<Rigidbody> list)
+    {
+        foreach (var f in constantForces) f.Accumulate();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.ApplyPending(dt, Vector3.Zero, Vector3.Zero);
+    }
+
+    private List<Rigidbody> Bodies() => bodyList;
+
+    private void AttachDirtyColliders()
+    {
+        var pending = dirtyColliders.ToArray();
+        dirtyColliders.Clear();
+        foreach (var c in pending)
+        {
+            if (!colliders.Contains(c)) continue;
+            DetachCollider(c, false);
+            var rb = c.Binding.FindRigidbody();
+            if (rb is not null && !bodies.Contains(rb)) rb = null;
+            c.Binding.Attach(this, rb);
+            if (rb is null) staticColliders.Add(c);
+            if (c.IsTrigger) Triggers.Add(c);
+            else Triggers.Remove(c);
+        }
+    }
+
+    public void Reset()
+    {
+        foreach (var rb in bodies) rb.Binding.Forget();
+        foreach (var c in colliders) c.Binding.Forget();
+        bodies.Clear();
+        bodyList.Clear();
+        colliders.Clear();
+        staticColliders.Clear();
+        dirtyColliders.Clear();
+        constantForces.Clear();
+        shapeOwners.Clear();
+        Contacts.Clear();
+        Triggers.Clear();
+        Jitter.Dispose();
+        Jitter = CreateJitterWorld();
+        StepCount = 0;
+        gravity = new Vector3(0f, -9.81f, 0f);
+        Jitter.Gravity = JitterMath.ToJ(gravity);
+        LayerMatrix.Reset();
+        LayerMask.ResetNames();
+        Physics.QueriesHitTriggers = true;
+    }
+}

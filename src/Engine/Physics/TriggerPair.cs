@@ -1,0 +1,17 @@
+namespace Tarnwick.Engine;
+
+/// <summary>A trigger and the first collider of a body (or a lone collider) found inside it.</summary>
+internal sealed class TriggerPair
+{
+    public TriggerPair(Collider trigger, Collider other)
+    {
+        Trigger = trigger;
+        Other = other;
+    }
+
+    public Collider Trigger { get; }
+
+    public Collider Other { get; }
+
+    public int Stamp;
+}

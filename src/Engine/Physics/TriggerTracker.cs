@@ -1,0 +1,131 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Tarnwick.Engine;
+
+/// <summary>
+/// Finds what overlaps each trigger after a step and reports enter, stay and exit. A rigid body
+/// counts once per trigger however many of its colliders are inside; two colliders of the static
+/// world never report.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PhysicsWorld world;
+    private readonly List<Collider> triggers = [];
+    private readonly Dictionary<(Collider Trigger, object Entity), TriggerPair> pairs = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<TriggerPair> entered = [];
+    private readonly List<TriggerPair> exited = [];
+    private int stamp;
+
+    public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    public void Add(Collider trigger)
+    {
+        if (!triggers.Contains(trigger)) triggers.Add(trigger);
+    }
+
+    /// <summary>Stops scanning a collider that is no longer a trigger; its pairs end at the next step.</summary>
+    public void Remove(Collider c) => triggers.Remove(c);
+
+    public void Forget(Collider c)
+    {
+        triggers.Remove(c);
+        List<(Collider, object)>? gone = null;
+        foreach (var (key, pair) in pairs)
+            if (pair.Trigger == c || pair.Other == c) (gone ??= []).Add(key);
+        if (gone is not null) foreach (var k in gone) pairs.Remove(k);
+        entered.RemoveAll(p => p.Trigger == c || p.Other == c);
+        exited.RemoveAll(p => p.Trigger == c || p.Other == c);
+    }
+
+    public void Clear()
+    {
+        triggers.Clear();
+        pairs.Clear();
+        entered.Clear();
+        exited.Clear();
+    }
+
+    public void Update()
+    {
+        stamp++;
+        entered.Clear();
+        exited.Clear();
+        foreach (var t in triggers) Scan(t);
+        List<(Collider, object)>? gone = null;
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Stamp == stamp) continue;
+            exited.Add(pair);
+            (gone ??= []).Add(key);
+        }
+        if (gone is not null) foreach (var k in gone) pairs.Remove(k);
+    }
+
+    public void Deliver()
+    {
+        foreach (var p in entered) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
+        foreach (var p in pairs.Values.ToArray())
+            if (p.Stamp == stamp && !entered.Contains(p)) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
+        foreach (var p in exited) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        entered.Clear();
+        exited.Clear();
+    }
+
+    private static void Send(TriggerPair p, Action<Behaviour, Collider> call, string hook)
+    {
+        var trigger = p.Trigger;
+        var other = p.Other;
+        ContactDispatch.Send(trigger, b => call(b, other), hook);
+        ContactDispatch.Send(other, b => call(b, trigger), hook);
+    }
+
+    private void Scan(Collider trigger)
+    {
+        var parts = trigger.Binding.Parts;
+        var triggerBody = trigger.Binding.Body;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var shape = parts[i].Shape;
+            if (shape.RigidBody is not { } ownBody) continue;
+            candidates.Clear();
+            var box = shape.WorldBoundingBox;
+            world.Jitter.DynamicTree.Query(candidates, box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape s || s.RigidBody is not { } body || world.OwnerOf(s) is not { } other) continue;
+                if (other == trigger || !Eligible(trigger, triggerBody, other)) continue;
+                // Two triggers meeting report once, from the older one.
+                if (other.IsTrigger && other.Binding.Serial < trigger.Binding.Serial && triggers.Contains(other)) continue;
+                if (!NarrowPhase.Overlap(shape, s, ownBody.Orientation, body.Orientation, ownBody.Position, body.Position)) continue;
+                Touch(trigger, other);
+            }
+        }
+        candidates.Clear();
+    }
+
+    private static bool Eligible(Collider trigger, Rigidbody? triggerBody, Collider other)
+    {
+        var otherBody = other.Binding.Body;
+        if (triggerBody is null && otherBody is null) return false;
+        if (triggerBody is not null && triggerBody == otherBody) return false;
+        return !LayerMatrix.Ignored(trigger.GameObject.Layer, other.GameObject.Layer);
+    }
+
+    private void Touch(Collider trigger, Collider other)
+    {
+        object entity = (object?)other.Binding.Body ?? other;
+        var key = (trigger, entity);
+        if (pairs.TryGetValue(key, out var pair))
+        {
+            pair.Stamp = stamp;
+            return;
+        }
+        pair = new TriggerPair(trigger, other) { Stamp = stamp };
+        pairs[key] = pair;
+        entered.Add(pair);
+    }
+
+    public int PairCount => pairs.Count;
+}

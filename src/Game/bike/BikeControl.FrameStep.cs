@@ -1,0 +1,88 @@
+using System.Collections;
+using Tarnwick.Engine;
+
+namespace Tarnwick.Game.Bike;
+
+public sealed partial class BikeControl
+{
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (Input.GetKeyDown(Key.P))
+        {
+            Log.Info("changedrage");
+            Instance?.changedrage();
+        }
+        if (activeControl && !bikeSetting.automaticGear)
+        {
+            if (Input.GetKeyDown(Key.PageUp))
+                ShiftUp();
+            if (Input.GetKeyDown(Key.PageDown))
+                ShiftDown();
+        }
+        steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);
+        MotorRotation = Mathf.LerpAngle(MotorRotation, steer2 * bikeSetting.maxTurn * Mathf.Clamp(speed / 100f, 0f, 1f), dt * 5f);
+        TurnHandlebar();
+        if (crash)
+        {
+            if (EngineObject.IsAlive(bikeSetting.MainBody))
+                bikeSetting.MainBody!.LocalRotation = Quaternion.Identity;
+            Wheelie = 0f;
+            return;
+        }
+        flipRotate = FlipFor(Transform.EulerAngles.Z);
+        LiftFront(dt);
+        HoldUpright();
+    }
+
+    /// <summary>180 when the bike lies rolled past its side (strictly between 90 and 270 degrees), else 0.</summary>
+    public static float FlipFor(float roll) => roll > 90f && roll < 270f ? 180f : 0f;
+
+    private void TurnHandlebar()
+    {
+        var handlebar = bikeSetting.bikeSteer;
+        if (!EngineObject.IsAlive(handlebar) || wheels.Length == 0)
+            return;
+        handlebar!.LocalRotation = SteerRotation * Quaternion.AngleAxis(wheels[0].collider!.SteerAngle, Vector3.Up);
+    }
+
+    private void LiftFront(float dt)
+    {
+        var s = bikeSetting;
+        Wheelie = Mathf.Clamp(Wheelie, 0f, s.maxWheelie);
+        if (shifting)
+            Wheelie += s.speedWheelie * dt / (speed / 50f);
+        else
+            Wheelie = Mathf.MoveTowards(Wheelie, 0f, s.speedWheelie * 2f * dt * 1.3f);
+    }
+
+    /// <summary>Sets the body's roll back to <see cref="flipRotate"/> and poses the visual body.</summary>
+    private void HoldUpright()
+    {
+        float localRoll = Transform.LocalEulerAngles.Z;
+        deltaRotation1 = Quaternion.Euler(-Wheelie, 0f, MotorRotation + (flipRotate - localRoll));
+        deltaRotation2 = Quaternion.Euler(0f, 0f, flipRotate - localRoll);
+        myRigidbody!.MoveRotation(Transform.Rotation * deltaRotation2);
+        if (EngineObject.IsAlive(bikeSetting.MainBody))
+            bikeSetting.MainBody!.LocalRotation = deltaRotation1;
+    }
+
+    /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>
+    public void changedrage()
+    {
+        Log.Info("changedrage");
+        StartCoroutine(nameof(IncreaseDrag));
+    }
+
+    private IEnumerator IncreaseDrag()
+    {
+        var body = myRigidbody!;
+        while (body.Drag < 10f)
+        {
+            body.Drag += 1f;
+            accelFwd = 0f;
+            yield return dragewaittime;
+        }
+        body.Drag = 0f;
+    }
+}

@@ -1,0 +1,78 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Game.Bike;
+
+public sealed partial class BikeControl
+{
+    /// <summary>Tyre particles and rolling or skidding sound of a wheel on the ground.</summary>
+    private void WheelEffects(int index, WheelComponent w, WheelHit hit, bool rear, float dt)
+    {
+        var clone = Particle[index];
+        if (!EngineObject.IsAlive(clone))
+            clone = Particle[index] = CreateWheelParticle(w);
+        var particles = clone!.GetComponent<ParticleSystem>();
+        var audio = clone.GetComponent<AudioSource>()!;
+
+        bool rolling = MatchGround(hit, particles, audio);
+        float sideSlip = MathF.Abs(hit.SidewaysSlip);
+        if (rolling && speed > 5f && !brake)
+        {
+            SetEmission(clone, true);
+            audio.Volume = 0.5f;
+            if (!audio.IsPlaying)
+                audio.Play();
+            return;
+        }
+        bool sliding = brake || sideSlip > 0.6f;
+        if (!sliding || speed <= 1f)
+        {
+            SetEmission(clone, false);
+            audio.Volume = Mathf.Lerp(audio.Volume, 0f, dt * 10f);
+        }
+        else if (accel < 0f || rear)
+        {
+            if (!audio.IsPlaying)
+                audio.Play();
+            SetEmission(clone, true);
+            audio.Volume = Mathf.Clamp(speed / 60f, 0f, 1f);
+        }
+    }
+
+    private GameObject CreateWheelParticle(WheelComponent w)
+    {
+        var clone = EngineObject.Instantiate(bikeParticles.brakeParticlePrefab!, w.wheel!.Position, Quaternion.Identity);
+        clone.Name = "WheelParticle";
+        clone.Transform.SetParent(Transform);
+        clone.AddComponent<AudioSource>();
+        return clone;
+    }
+
+    /// <summary>Applies every ground kind whose tag matches; the last match decides the rolling flag.</summary>
+    private bool MatchGround(WheelHit hit, ParticleSystem? particles, AudioSource audio)
+    {
+        bool rolling = false;
+        var ground = hit.Collider;
+        if (ground is null)
+            return false;
+        foreach (var kind in bikeSetting.hitGround)
+        {
+            if (!ground.CompareTag(kind.tag))
+                continue;
+            rolling = kind.grounded;
+            if ((brake || MathF.Abs(hit.SidewaysSlip) > 0.5f) && speed > 1f)
+                audio.Clip = kind.brakeSound;
+            else if (audio.Clip != kind.groundSound && !audio.IsPlaying)
+                audio.Clip = kind.groundSound;
+            if (particles is not null)
+                particles.Main.StartColor = kind.brakeColor;
+        }
+        return rolling;
+    }
+
+    private static void SetEmission(GameObject holder, bool on)
+    {
+        var particles = holder.GetComponent<ParticleSystem>();
+        if (particles is not null)
+            particles.Emission.Enabled = on;
+    }
+}
