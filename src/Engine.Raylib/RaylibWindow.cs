@@ -22,6 +22,8 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(WindowOptions options)
     {
         _options = options;
+        if (DisplayCheck.Problem() is string problem)
+            throw new InvalidOperationException("The window cannot open: " + problem);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (options.VSync)

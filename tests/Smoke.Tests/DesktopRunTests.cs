@@ -102,6 +102,21 @@ public sealed class DesktopRunTests
         Assert.Contains("at Tarnwick.Desktop.", log);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":57")]
+    public void A_windowed_run_without_a_reachable_display_fails_cleanly(string? display)
+    {
+        using var dir = new TempDir();
+        if (display != null && File.Exists("/tmp/.X11-unix/X57"))
+            return;
+
+        var run = DesktopProcess.Run(display, "--scene", TestScene, "--frames", "5", "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The window cannot open", run.Errors);
+    }
+
     [WindowFact]
     public void Windowed_run_draws_a_frame_that_is_not_blank()
     {
