@@ -1,2 +1,17 @@
-// Placeholder entry point until the desktop runner lands.
-return 0;
+using Tarnwick.Desktop;
+
+try
+{
+    return DesktopRun.Execute(CommandLine.Parse(args));
+}
+catch (UsageException e)
+{
+    if (e.Message.Length == 0)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return DesktopRun.ExitOk;
+    }
+    Console.Error.WriteLine("Tarnwick: " + e.Message);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return DesktopRun.ExitUsage;
+}

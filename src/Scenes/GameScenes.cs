@@ -1,4 +1,6 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.Gameplay;
+using Tarnwick.Scenes.Placeholder;
 
 namespace Tarnwick.Scenes;
 
@@ -11,8 +13,8 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(StartUp, "StartUp", () => _ = new GameObject("StartUp"));
-        SceneManager.Register(Menu, "Menu", () => _ = new GameObject("Menu"));
-        SceneManager.Register(Gameplay, "Gameplay", () => _ = new GameObject("Gameplay"));
+        SceneManager.Register(StartUp, "StartUp", () => PlaceholderScene.Build("Tarnwick", "Continue", Menu));
+        SceneManager.Register(Menu, "Menu", () => PlaceholderScene.Build("Garage", "Ride", Gameplay));
+        SceneManager.Register(Gameplay, "Gameplay", GameplayScene.Build);
     }
 }

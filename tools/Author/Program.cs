@@ -1,2 +1,6 @@
-// Placeholder entry point until the authoring commands land.
-return 0;
+namespace Tarnwick.Author;
+
+public static class Program
+{
+    public static int Main(string[] args) => AuthorCommand.Run(args, Console.Out, Console.Error);
+}

@@ -79,6 +79,7 @@ public sealed class AudioSource : Behaviour, IRegistered
 
     public void Play()
     {
+        if (!CanPlay()) return;
         _playing = true;
         _paused = false;
         _time = 0f;
@@ -111,7 +112,7 @@ public sealed class AudioSource : Behaviour, IRegistered
     /// <summary>Plays a clip once over the main clip, at this source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || !IsActiveAndEnabled) return;
+        if (clip == null || !CanPlay()) return;
         _oneShots.Add(new OneShotVoice(++_nextVoiceId, clip, Mathf.Clamp01(volumeScale), 0f));
         Tell(AudioCommand.OneShot);
     }
@@ -163,6 +164,14 @@ public sealed class AudioSource : Behaviour, IRegistered
         Active.Clear();
         Commanded = null;
         _nextVoiceId = 0;
+    }
+
+    // A source that cannot advance would report playing for ever.
+    private bool CanPlay()
+    {
+        if (Enabled && GameObject.ActiveInHierarchy) return true;
+        Log.Warning($"Audio source on '{GameObject.Name}' is disabled or inactive and cannot play.");
+        return false;
     }
 
     private void AdvanceOneShots(float dt)

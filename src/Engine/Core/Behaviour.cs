@@ -11,6 +11,21 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     internal bool started;
     internal readonly StepMask steps;
+    // positions in the runtime's step lists (update, fixed, late, gui); plain fields so a clone copies values
+    private int _slot0 = -1, _slot1 = -1, _slot2 = -1, _slot3 = -1;
+
+    internal int GetSlot(int list) => list switch { 0 => _slot0, 1 => _slot1, 2 => _slot2, _ => _slot3 };
+
+    internal void SetSlot(int list, int slot)
+    {
+        switch (list)
+        {
+            case 0: _slot0 = slot; break;
+            case 1: _slot1 = slot; break;
+            case 2: _slot2 = slot; break;
+            default: _slot3 = slot; break;
+        }
+    }
 
     protected Behaviour() => steps = StepMaskCache.Get(GetType());
 

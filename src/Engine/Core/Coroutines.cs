@@ -12,7 +12,7 @@ internal static class Coroutines
     public static Coroutine Start(Behaviour owner, IEnumerator routine, string? name)
     {
         var co = new Coroutine(owner, name);
-        if (!owner.GameObject.ActiveInHierarchy)
+        if (!EngineObject.IsAlive(owner) || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning("Coroutine couldn't be started because the game object '" + owner.Name + "' is inactive!");
             co.IsDone = true;
@@ -56,7 +56,16 @@ internal static class Coroutines
         {
             Coroutine co = Running[i];
             if (co.IsDone || co.Waiting is WaitForEndOfFrame or WaitForFixedUpdate) continue;
-            if (IsOver(co)) Advance(co);
+            bool over;
+            try { over = IsOver(co); }
+            catch (Exception e)
+            {
+                // a failing wait condition ends its routine, as a failure inside the routine does
+                Runtime.ReportException(co.Owner, co.MethodName ?? "routine", e);
+                co.IsDone = true;
+                continue;
+            }
+            if (over) Advance(co);
         }
         Running.RemoveAll(c => c.IsDone);
     }

@@ -13,6 +13,7 @@ internal static class Invoker
     }
 
     private static readonly List<Entry> Entries = new();
+    private static readonly List<Entry> Due = new();
 
     public static void Schedule(Behaviour owner, string method, float delay, float period)
     {
@@ -33,23 +34,33 @@ internal static class Invoker
         return false;
     }
 
-    /// <summary>Runs every call that is due; delayed calls go on while their object is inactive.</summary>
+    /// <summary>
+    /// Runs every call that is due, earliest first; delayed calls go on while their object is inactive.
+    /// Nothing runs while the time scale is 0, not even calls scheduled with no delay.
+    /// </summary>
     public static void RunDue()
     {
-        if (Entries.Count == 0) return;
+        if (Entries.Count == 0 || Time.TimeScale == 0f) return;
         double now = Time.ElapsedPrecise;
-        int n = Entries.Count;
-        for (int i = 0; i < n; i++)
+        Due.Clear();
+        foreach (Entry e in Entries)
+            if (!e.Cancelled && e.Due <= now) Due.Add(e);
+        if (Due.Count > 1) Due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        foreach (Entry e in Due)
         {
-            Entry e = Entries[i];
-            if (e.Cancelled || e.Due > now) continue;
+            if (e.Cancelled) continue;
             if (!EngineObject.IsAlive(e.Owner)) { e.Cancelled = true; continue; }
             if (e.Period > 0f) e.Due += e.Period;
             else e.Cancelled = true;
             MethodCaller.Call(e.Owner, e.Method, null, true);
         }
-        Entries.RemoveAll(x => x.Cancelled);
+        Due.Clear();
+        Entries.RemoveAll(static x => x.Cancelled);
     }
 
-    public static void Reset() => Entries.Clear();
+    public static void Reset()
+    {
+        Entries.Clear();
+        Due.Clear();
+    }
 }

@@ -38,6 +38,11 @@ internal static class MethodCaller
         {
             Runtime.ReportException(target, name, e.InnerException);
         }
+        catch (ArgumentException e)
+        {
+            // a message whose argument does not fit the method's parameter
+            Log.Error("Method " + target.GetType().Name + "." + name + " could not be called: " + e.Message);
+        }
         return true;
     }
 

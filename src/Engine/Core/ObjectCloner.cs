@@ -27,10 +27,24 @@ internal static class ObjectCloner
             if (setPose) clone.Transform.SetPositionAndRotation(position, rotation);
             else if (parent is null) clone.Transform.SetPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
             foreach ((Component _, Component copy) in pairs) RemapFields(copy, copy.GetType(), map, 0);
-            foreach ((Component source, Component copy) in pairs) copy.OnCloned(source);
+            _cloneMap = map;
+            try
+            {
+                foreach ((Component source, Component copy) in pairs) copy.OnCloned(source);
+            }
+            finally { _cloneMap = null; }
         }
         return clone;
     }
+
+    private static Dictionary<object, object>? _cloneMap;
+
+    /// <summary>
+    /// During OnCloned: the clone of an object of the cloned tree, or the object itself when it lies outside.
+    /// Engine components use it for references their fields hold, which the field remapping leaves alone.
+    /// </summary>
+    internal static T? Counterpart<T>(T? obj) where T : EngineObject =>
+        obj is not null && _cloneMap is not null && _cloneMap.TryGetValue(obj, out object? m) && m is T t ? t : obj;
 
     private static GameObject CloneTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {

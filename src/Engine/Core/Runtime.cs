@@ -11,10 +11,10 @@ public static class Runtime
 {
     private static readonly List<GameObject> Objects = new();
     private static readonly List<GameObject> PendingActivation = new();
-    private static readonly BehaviourList Updates = new();
-    private static readonly BehaviourList FixedUpdates = new();
-    private static readonly BehaviourList LateUpdates = new();
-    private static readonly BehaviourList Guis = new();
+    private static readonly BehaviourList Updates = new(0);
+    private static readonly BehaviourList FixedUpdates = new(1);
+    private static readonly BehaviourList LateUpdates = new(2);
+    private static readonly BehaviourList Guis = new(3);
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<(EngineObject Obj, double Due)> DestroyQueue = new();
     private static readonly List<IEngineModule> Modules = new();
@@ -63,6 +63,10 @@ public static class Runtime
         Coroutines.Reset();
         SceneManager.Reset();
         PlayerPrefs.ResetInMemory();
+        Application.Reset();
+        QualitySettings.Reset();
+        Screen.Reset();
+        WebRequest.CancelAll();
         GameStateReport.Reset();
         foreach (IEngineModule m in Modules) m.Reset();
     }
@@ -84,6 +88,7 @@ public static class Runtime
         RunFixedSteps();
         RunStarts();
         Updates.Run(static b => b.Update(), nameof(Behaviour.Update));
+        WebRequest.PollAll();
         Coroutines.ResumeDue();
         Invoker.RunDue();
         LateUpdates.Run(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
@@ -94,6 +99,7 @@ public static class Runtime
         ProcessDestroys();
         foreach (IEngineModule m in Modules) m.EndFrame();
         SceneManager.EndFrame();
+        PlayerPrefs.Tick();
     }
 
     private static void RunFixedSteps()
@@ -149,8 +155,12 @@ public static class Runtime
             PendingActivation.Clear();
             foreach (GameObject go in due)
             {
-                if (go.destroyed || !go.ActiveInHierarchy) continue;
-                foreach (Component c in go.components.ToArray()) ActivateComponent(c);
+                foreach (Component c in go.components.ToArray())
+                {
+                    // an Awake may hide or destroy its own object; the rest wait for it to be active again
+                    if (go.destroyed || !go.ActiveInHierarchy) break;
+                    ActivateComponent(c);
+                }
             }
         }
     }

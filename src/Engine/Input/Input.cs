@@ -16,15 +16,56 @@ public static class Input
     private static readonly Dictionary<int, Vector2> LastTouch = new();
     private static readonly List<Touch> Touches = new();
     private static Vector2 _rawMouse;
-    private static bool _rawMouseDown, _mouseDown, _mousePrev;
+    private static readonly bool[] RawMouse = new bool[MouseButtons];
+    private static bool[] _mouse = new bool[MouseButtons];
+    private static bool[] _mousePrev = new bool[MouseButtons];
+    private static Vector2 _rawScroll, _scroll;
+
+    /// <summary>Left, right and middle.</summary>
+    public const int MouseButtons = 3;
+
+    /// <summary>Stick deflection below this counts as centred.</summary>
+    public const float GamepadDeadZone = 0.15f;
 
     /// <summary>How fast a key-driven axis rises and falls, units per second.</summary>
     public const float AxisSensitivity = 3f;
     public const float AxisGravity = 3f;
 
     public static void SetKey(Key key, bool held) => _raw[(int)key] = held;
+
+    /// <summary>Feeds a key by its name ("Space", "LeftShift", "F3", "w", "7"); false for an unknown name.</summary>
+    public static bool SetKey(string name, bool held)
+    {
+        if (!TryParseKey(name, out Key key)) return false;
+        SetKey(key, held);
+        return true;
+    }
+
+    /// <summary>Key names as scripts write them: the enum names in any case, and a bare digit for Alpha0..Alpha9.</summary>
+    public static bool TryParseKey(string? name, out Key key)
+    {
+        key = Key.None;
+        if (string.IsNullOrWhiteSpace(name)) return false;
+        name = name.Trim();
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }
+        if (name.Equals("Return", StringComparison.OrdinalIgnoreCase)) { key = Key.Enter; return true; }
+        // a number is not a key name, though the enum parser would take it as one
+        if (!char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+    }
     public static void SetGamepadAxes(float horizontal, float vertical) { _padH = horizontal; _padV = vertical; }
-    public static void SetMouse(Vector2 position, bool leftHeld) { _rawMouse = position; _rawMouseDown = leftHeld; }
+    public static void SetMouse(Vector2 position, bool leftHeld) { _rawMouse = position; RawMouse[0] = leftHeld; }
+
+    public static void SetMousePosition(Vector2 position) => _rawMouse = position;
+
+    /// <summary>Feeds one mouse button: 0 left, 1 right, 2 middle.</summary>
+    public static void SetMouseButton(int button, bool held)
+    {
+        if ((uint)button < MouseButtons) RawMouse[button] = held;
+    }
+
+    /// <summary>Adds wheel movement since the last frame (y: notches away from the user).</summary>
+    public static void AddMouseScroll(Vector2 delta) => _rawScroll += delta;
 
     /// <summary>Feeds one finger; a finger no longer fed with down = true ends.</summary>
     public static void SetTouch(int fingerId, Vector2 position, bool down) => RawTouches[fingerId] = (position, down);
@@ -33,7 +74,7 @@ public static class Input
     {
         Array.Clear(_raw);
         foreach (int id in RawTouches.Keys.ToArray()) RawTouches[id] = (RawTouches[id].Pos, false);
-        _rawMouseDown = false;
+        Array.Clear(RawMouse);
         _padH = _padV = 0f;
     }
 
@@ -42,19 +83,28 @@ public static class Input
     public static bool GetKeyUp(Key key) => !_held[(int)key] && _prev[(int)key];
     public static bool AnyKey => Array.IndexOf(_held, true) >= 0;
 
+    /// <summary>
+    /// "Horizontal" or "Vertical" in -1..1: the keys' value rising and falling at 3 units a second (snapping
+    /// to 0 on reversal), or the stick when it is pushed further. Unknown names read 0.
+    /// </summary>
     public static float GetAxis(string name) => name switch
     {
-        "Horizontal" => MathF.Abs(_padH) > 0.15f ? _padH : _horizontal,
-        "Vertical" => MathF.Abs(_padV) > 0.15f ? _padV : _vertical,
+        "Horizontal" => Stronger(_horizontal, Pad(_padH)),
+        "Vertical" => Stronger(_vertical, Pad(_padV)),
         _ => 0f,
     };
 
+    /// <summary>The axis without smoothing: -1, 0 or 1 from the keys, or the stick's sign when pushed further.</summary>
     public static float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => MathF.Abs(_padH) > 0.15f ? MathF.Sign(_padH) : RawAxis(Key.Right, Key.D, Key.Left, Key.A),
-        "Vertical" => MathF.Abs(_padV) > 0.15f ? MathF.Sign(_padV) : RawAxis(Key.Up, Key.W, Key.Down, Key.S),
+        "Horizontal" => Stronger(RawAxis(Key.Right, Key.D, Key.Left, Key.A), MathF.Sign(Pad(_padH))),
+        "Vertical" => Stronger(RawAxis(Key.Up, Key.W, Key.Down, Key.S), MathF.Sign(Pad(_padV))),
         _ => 0f,
     };
+
+    private static float Pad(float v) => MathF.Abs(v) > GamepadDeadZone ? Math.Clamp(v, -1f, 1f) : 0f;
+
+    private static float Stronger(float keys, float pad) => MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
 
     public static bool GetButton(string name) => ButtonKey(name) is Key k && GetKey(k);
     public static bool GetButtonDown(string name) => ButtonKey(name) is Key k && GetKeyDown(k);
@@ -72,9 +122,10 @@ public static class Input
     public static Touch GetTouch(int index) => Touches[index];
 
     public static Vector2 MousePosition => _rawMouse;
-    public static bool GetMouseButton(int button) => button == 0 && _mouseDown;
-    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown && !_mousePrev;
-    public static bool GetMouseButtonUp(int button) => button == 0 && !_mouseDown && _mousePrev;
+    public static Vector2 MouseScrollDelta => _scroll;
+    public static bool GetMouseButton(int button) => (uint)button < MouseButtons && _mouse[button];
+    public static bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && _mouse[button] && !_mousePrev[button];
+    public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !_mouse[button] && _mousePrev[button];
 
     private static float RawAxis(Key pos, Key pos2, Key neg, Key neg2)
     {
@@ -88,8 +139,10 @@ public static class Input
     {
         (_prev, _held) = (_held, _prev);
         Array.Copy(_raw, _held, KeyCount);
-        _mousePrev = _mouseDown;
-        _mouseDown = _rawMouseDown;
+        (_mousePrev, _mouse) = (_mouse, _mousePrev);
+        Array.Copy(RawMouse, _mouse, MouseButtons);
+        _scroll = _rawScroll;
+        _rawScroll = Vector2.Zero;
         _horizontal = Smooth(_horizontal, RawAxis(Key.Right, Key.D, Key.Left, Key.A), dt);
         _vertical = Smooth(_vertical, RawAxis(Key.Up, Key.W, Key.Down, Key.S), dt);
         UpdateTouches();
@@ -131,6 +184,9 @@ public static class Input
         LastTouch.Clear();
         Touches.Clear();
         _rawMouse = Vector2.Zero;
-        _rawMouseDown = _mouseDown = _mousePrev = false;
+        Array.Clear(RawMouse);
+        _mouse = new bool[MouseButtons];
+        _mousePrev = new bool[MouseButtons];
+        _rawScroll = _scroll = Vector2.Zero;
     }
 }

@@ -118,6 +118,7 @@ internal sealed class BodyBinding
         body = world.Jitter.CreateRigidBody();
         body.Tag = owner;
         body.Friction = PhysicsWorld.DefaultFriction;
+        body.Damping = (0f, 0f);
         body.AffectedByGravity = owner.UseGravity;
         body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         appliedCom = Vector3.Zero;
@@ -298,8 +299,6 @@ internal sealed class BodyBinding
             if (c.Binding.MovedOnBody(owner.Transform)) world.MarkColliderDirty(c);
         }
         if (massDirty) UpdateMass();
-        float lin = owner.Drag * dt, ang = owner.AngularDrag * dt;
-        body.Damping = (Math.Clamp(lin / (1f + lin), 0f, 1f), Math.Clamp(ang / (1f + ang), 0f, 1f));
         if (owner.IsKinematic) PrepareKinematicMove(dt);
     }
 
@@ -310,12 +309,13 @@ internal sealed class BodyBinding
         AngularVelocityBeforeStep = JitterMath.ToV(body.AngularVelocity);
     }
 
-    /// <summary>After a step: keep frozen rotation axes still and move the transform to the body.</summary>
-    public void SyncAfterStep()
+    /// <summary>After a step: apply drag, keep frozen rotation axes still and move the transform to the body.</summary>
+    public void SyncAfterStep(float dt)
     {
         if (body is null) return;
         if (owner.IsKinematic) FinishKinematicMove();
         if (!body.IsActive && body.MotionType == MotionType.Dynamic) return;
+        if (body.MotionType == MotionType.Dynamic) ApplyDrag(dt);
         if (body.MotionType == MotionType.Dynamic && (owner.Constraints & RigidbodyConstraints.FreezeRotation) != 0)
             body.AngularVelocity = JitterMath.ToJ(ProjectFrozen(JitterMath.ToV(body.AngularVelocity)));
         var rot = JitterMath.ToQ(body.Orientation);
@@ -324,6 +324,16 @@ internal sealed class BodyBinding
         t.SetPositionAndRotation(pos, rot);
         seenVersion = t.Changed;
         foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
+    }
+
+    /// <summary>Drag divides the velocity by (1 + drag × step) after the step, whatever pushed the body during it.</summary>
+    private void ApplyDrag(float dt)
+    {
+        if (body is null) return;
+        // Straight into the body's data: slowing a body must not count as waking it.
+        ref var data = ref body.Data;
+        if (owner.Drag > 0f) data.Velocity *= 1f / (1f + owner.Drag * dt);
+        if (owner.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + owner.AngularDrag * dt);
     }
 
     private void PrepareKinematicMove(float dt)

@@ -171,7 +171,7 @@ internal sealed class PhysicsWorld : IEngineModule
         WheelSolver.BeginStep(this, list);
         Jitter.Step(dt, false);
         StepCount++;
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Contacts.Update();
         Triggers.Update();
         Contacts.Deliver();

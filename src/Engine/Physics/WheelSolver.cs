@@ -191,6 +191,7 @@ internal static class WheelSolver
                 fy *= limit / mag;
             }
             omega -= fx * r * h / inertia;
+            omega = Governor(w, omega, vl, denom, fc.ExtremumSlip);
             vl += fx * h * invL;
             vs += fy * h * invS;
             jx += fx * h;
@@ -198,6 +199,21 @@ internal static class WheelSolver
         }
         w.State.AngularVelocity = omega;
         return (jx, jy, slipF, slipS);
+    }
+
+    /// <summary>
+    /// The motor cannot spin a tyre on the ground past the slip of its best grip: torque beyond what
+    /// the tyre can pass on is lost, as in a slipping clutch. Braking still locks the wheel.
+    /// </summary>
+    private static float Governor(WheelCollider w, float omega, float vl, float denom, float extremumSlip)
+    {
+        if (w.MotorTorque == 0f) return omega;
+        float r = w.Radius;
+        float allowed = MathF.Max(extremumSlip, 0f) * denom;
+        float sliding = omega * r - vl;
+        if (w.MotorTorque > 0f && sliding > allowed) return (vl + allowed) / r;
+        if (w.MotorTorque < 0f && sliding < -allowed) return (vl - allowed) / r;
+        return omega;
     }
 
     /// <summary>Motor, brake and bearing damping on the wheel alone for a time <paramref name="h"/>.</summary>

@@ -23,8 +23,6 @@ internal sealed class EngineModels : IEngineModule
     {
         RenderWorld.Reset();
         RenderSettings.Reset();
-        QualitySettings.Reset();
-        Screen.Reset();
         Primitives.Reset();
         ParticleSystem.ResetSeeds();
         Canvas.Reset();

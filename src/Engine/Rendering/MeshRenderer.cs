@@ -4,6 +4,10 @@ namespace Tarnwick.Engine;
 public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
+    private Bounds _worldBounds;
+    private Mesh? _boundsMesh;
+    private int _boundsPose = -1;
+    private int _boundsVersion = -1;
 
     /// <summary>The mesh to draw, or null when the object has no filter or the filter no mesh.</summary>
     public Mesh? Mesh
@@ -15,12 +19,22 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>World box of the mesh; kept until the pose or the mesh changes, as culling reads it every frame.</summary>
     public override Bounds Bounds
     {
         get
         {
             var mesh = Mesh;
-            return mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : ToWorld(mesh.Bounds);
+            if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
+            int pose = Transform.Changed;
+            if (!ReferenceEquals(mesh, _boundsMesh) || pose != _boundsPose || mesh.Version != _boundsVersion)
+            {
+                _worldBounds = ToWorld(mesh.Bounds);
+                _boundsMesh = mesh;
+                _boundsPose = pose;
+                _boundsVersion = mesh.Version;
+            }
+            return _worldBounds;
         }
     }
 
@@ -28,5 +42,6 @@ public sealed class MeshRenderer : Renderer
     {
         base.OnCloned(source);
         _filter = null;
+        _boundsMesh = null;
     }
 }

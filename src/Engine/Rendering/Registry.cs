@@ -16,7 +16,8 @@ public sealed class Registry<T> where T : class, IRegistered
 
     internal void Add(T item)
     {
-        if (item.RegistrySlot >= 0) return;
+        int slot = item.RegistrySlot;
+        if (slot >= 0 && slot < _items.Count && ReferenceEquals(_items[slot], item)) return;
         item.RegistrySlot = _items.Count;
         _items.Add(item);
     }

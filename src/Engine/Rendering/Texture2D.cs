@@ -38,6 +38,46 @@ public class Texture2D : EngineObject
         }
     }
 
+    /// <summary>How the backend samples between pixels.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>What the backend samples outside 0..1 texture coordinates.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>A new size with all pixels transparent black.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        Width = Math.Max(0, width);
+        Height = Math.Max(0, height);
+        Pixels = new byte[Width * Height * 4];
+        Version++;
+    }
+
+    /// <summary>Every pixel, row by row from the top.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[Width * Height];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = Color.FromBytes(Pixels[i * 4], Pixels[i * 4 + 1], Pixels[i * 4 + 2], Pixels[i * 4 + 3]);
+        return result;
+    }
+
+    /// <summary>Sets every pixel, row by row from the top; the array must hold Width × Height colours. Call Apply after.</summary>
+    public void SetPixels(Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length != Width * Height)
+            throw new ArgumentException($"Texture '{Name}' takes {Width * Height} colours, not {colors.Length}.");
+        for (int i = 0; i < colors.Length; i++) Write(i * 4, colors[i]);
+    }
+
+    /// <summary>One colour everywhere; applied at once.</summary>
+    public void Fill(Color c)
+    {
+        for (int i = 0; i < Pixels.Length; i += 4) Write(i, c);
+        Version++;
+    }
+
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
@@ -46,7 +86,11 @@ public class Texture2D : EngineObject
 
     public void SetPixel(int x, int y, Color c)
     {
-        int i = (y * Width + x) * 4;
+        Write((y * Width + x) * 4, c);
+    }
+
+    private void Write(int i, Color c)
+    {
         Pixels[i] = ToByte(c.R);
         Pixels[i + 1] = ToByte(c.G);
         Pixels[i + 2] = ToByte(c.B);

@@ -39,6 +39,8 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
+        // a backend clock hiccup (negative or NaN) must not run time backwards
+        if (!(realDelta > 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealElapsedPrecise += realDelta;

@@ -7,7 +7,7 @@ public readonly record struct GuiLabel(Rect Rect, string Text, int FontSize, Tex
     {
         Kind = UiDrawKind.Label,
         Rect = Rect,
-        Color = Color,
+        Color = UiDrawList.Clamped(Color),
         Uv = new Rect(0, 0, 1, 1),
         FillAmount = 1f,
         Text = Text,

@@ -45,5 +45,6 @@ public sealed class Image : Graphic
         item.FillOrigin = FillOrigin;
         item.FillAmount = Type == ImageType.Filled ? _fillAmount : 1f;
         item.FillClockwise = FillClockwise;
+        item.PreserveAspect = PreserveAspect;
     }
 }

@@ -11,8 +11,19 @@ public abstract class Selectable : Behaviour
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic that shows the element's state (optional; a backend may tint it).</summary>
+    /// <summary>The graphic tinted by the element's state; without one, the graphic on the element's own object.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Tints multiplied into the target graphic's colour as drawn, by state.</summary>
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The tint for the current state, given whether the enclosing groups allow interaction.</summary>
+    internal Color StateTint(bool groupInteractable) =>
+        !Interactable || !groupInteractable || !Enabled ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     /// <summary>Held down by a pointer that is still over it.</summary>
     public bool IsPressed { get; private set; }
@@ -61,6 +72,7 @@ public abstract class Selectable : Behaviour
     {
         base.OnCloned(source);
         IsPressed = false;
+        TargetGraphic = ObjectCloner.Counterpart(TargetGraphic);
         _pointerDown = _pointerDown.Copy();
         _pointerUp = _pointerUp.Copy();
     }

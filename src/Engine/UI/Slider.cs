@@ -74,6 +74,8 @@ public sealed class Slider : Selectable
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
+        FillRect = ObjectCloner.Counterpart(FillRect);
+        HandleRect = ObjectCloner.Counterpart(HandleRect);
         _onValueChanged = _onValueChanged.Copy();
     }
 

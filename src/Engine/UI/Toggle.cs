@@ -62,6 +62,8 @@ public sealed class Toggle : Selectable
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
+        Graphic = ObjectCloner.Counterpart(Graphic);
+        _group = ObjectCloner.Counterpart(_group);
         _onValueChanged = _onValueChanged.Copy();
         _onToggleChanged = _onToggleChanged.Copy();
     }

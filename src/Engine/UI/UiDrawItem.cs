@@ -3,7 +3,7 @@ namespace Tarnwick.Engine;
 /// <summary>
 /// One thing for the backend to draw, in screen pixels with the origin at the TOP-left and y down (the
 /// window's own convention, unlike UI layout and touches), in list order (later items
-/// on top). <see cref="Color"/> already carries canvas-group alpha. For images, multiply the texture (or a
+/// on top). <see cref="Color"/> is kept within 0..1 and already carries canvas-group alpha. For images, multiply the texture (or a
 /// white square when <see cref="Texture"/> is null) by the colour; show only <see cref="FillAmount"/> of it when
 /// <see cref="Filled"/>. For text and labels, draw <see cref="Text"/> at <see cref="FontSize"/> pixels
 /// inside the rect by <see cref="Alignment"/>, wrapping at the rect's width when <see cref="Wrap"/>.
@@ -22,6 +22,8 @@ public struct UiDrawItem
     public int FillOrigin;
     public float FillAmount;
     public bool FillClockwise;
+    /// <summary>Fit the texture inside the rect keeping its width-to-height ratio.</summary>
+    public bool PreserveAspect;
     public string? Text;
     public float FontSize;
     public TextAnchor Alignment;

@@ -65,6 +65,8 @@ public static class UiDrawList
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
+        // A switched-off inner canvas hides its subtree.
+        if (!isRoot && t.GetComponent<Canvas>() is { Enabled: false }) return;
         Rect rect = isRoot ? parentRect : t.GetComponent<RectTransform>() is { } rt ? rt.PlaceIn(parentRect, scale) : parentRect;
         if (t.GetComponent<CanvasGroup>() is { Enabled: true } cg) group = group.With(cg);
         if (!isRoot) rotation -= t.LocalEulerAngles.Z;
@@ -78,7 +80,8 @@ public static class UiDrawList
         var graphic = t.GetComponent<Graphic>();
         if (graphic is { Enabled: true })
         {
-            AddItem(graphic, rect, scale, group.Alpha, rotation);
+            var tint = owner is not null && TintsOf(owner, graphic, go) ? owner.StateTint(group.Interactable) : Color.White;
+            AddItem(graphic, rect, scale, group.Alpha, rotation, tint);
             if (graphic.RaycastTarget && group.BlocksRaycasts) Hits.Add(new UiHit(rect, owner, go));
         }
         else if (ownSelectable && group.BlocksRaycasts)
@@ -89,9 +92,12 @@ public static class UiDrawList
         for (int i = 0; i < t.ChildCount; i++) WalkNode(t.GetChild(i), rect, scale, group, owner, rotation, false);
     }
 
-    private static void AddItem(Graphic g, Rect rect, float scale, float alpha, float rotation)
+    private static bool TintsOf(Selectable owner, Graphic g, GameObject go) =>
+        owner.TargetGraphic is { } target ? ReferenceEquals(target, g) : ReferenceEquals(owner.GameObject, go);
+
+    private static void AddItem(Graphic g, Rect rect, float scale, float alpha, float rotation, Color tint)
     {
-        var color = g.Color;
+        var color = Clamped(g.Color) * tint;
         color.A *= alpha;
         if (color.A <= 0f) return;
         float h = Screen.Height;
@@ -109,6 +115,10 @@ public static class UiDrawList
         g.Describe(ref item, scale);
         Items.Add(item);
     }
+
+    // Tints given on a 0..255 scale act as full strength, as on the 0..1 scale's top.
+    internal static Color Clamped(Color c) =>
+        new(Mathf.Clamp01(c.R), Mathf.Clamp01(c.G), Mathf.Clamp01(c.B), Mathf.Clamp01(c.A));
 
     internal static void Reset()
     {

@@ -37,4 +37,23 @@ public static class CityLayout
 
     /// <summary>Heading of the start point in degrees about up (0 = +z).</summary>
     public const float StartHeading = 0f;
+
+    /// <summary>The centre of the inner lane on the side of (x, z) of the nearest road.</summary>
+    public static (float X, float Z) NearestLanePoint(float x, float z)
+    {
+        int ix = NearestRoad(x), iz = NearestRoad(z);
+        float dx = MathF.Abs(x - RoadCentre(ix)), dz = MathF.Abs(z - RoadCentre(iz));
+        float lane = LaneWidth * 0.5f;
+        if (dx <= dz)
+        {
+            float c = RoadCentre(ix);
+            return (x >= c ? c + lane : c - lane, Math.Clamp(z, -GroundHalfSize, GroundHalfSize));
+        }
+        float d = RoadCentre(iz);
+        return (Math.Clamp(x, -GroundHalfSize, GroundHalfSize), z >= d ? d + lane : d - lane);
+    }
+
+    /// <summary>Index of the road whose centre line is nearest to a coordinate across the roads.</summary>
+    public static int NearestRoad(float across) =>
+        Math.Clamp((int)MathF.Round((across - FirstRoad) / RoadSpacing), 0, RoadCount - 1);
 }

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Engine.Tests.Physics;
+namespace Tarnwick.Engine.Tests.PhysicsTests;
 
 /// <summary>Small scene builders shared by the physics tests.</summary>
 internal static class PhysicsFixture

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Engine.Tests.Physics;
+namespace Tarnwick.Engine.Tests.PhysicsTests;
 
 /// <summary>Test vehicles on wheel colliders: a four-wheeled car and a two-wheeled bike set up like the game's bikes.</summary>
 internal sealed class VehicleFixture

@@ -1,8 +1,8 @@
 using Tarnwick.Engine;
 using Xunit.Abstractions;
-using static Tarnwick.Engine.Tests.Physics.PhysicsFixture;
+using static Tarnwick.Engine.Tests.PhysicsTests.PhysicsFixture;
 
-namespace Tarnwick.Engine.Tests.Physics;
+namespace Tarnwick.Engine.Tests.PhysicsTests;
 
 public class WheelColliderTests
 {

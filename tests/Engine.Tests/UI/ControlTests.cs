@@ -152,4 +152,28 @@ public class ControlTests
         Assert.Equal(1, after);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void A_cloned_toggle_drives_its_own_check_mark_and_keeps_its_own_handlers()
+    {
+        Toggle toggle;
+        using (Runtime.Batch())
+        {
+            toggle = new GameObject("Vibrate").AddComponent<Toggle>();
+            toggle.Graphic = new GameObject("Check", toggle.Transform).AddComponent<Image>();
+        }
+        int originalCalls = 0;
+        toggle.OnValueChanged.AddListener(_ => originalCalls++);
+        var clone = EngineObject.Instantiate(toggle);
+        clone.OnValueChanged.AddListener(_ => originalCalls += 100);
+
+        clone.IsOn = false;
+
+        Assert.Same(clone.Transform.GetChild(0).GetComponent<Image>(), clone.Graphic);
+        Assert.True(toggle.Graphic!.Enabled);
+        Assert.False(clone.Graphic!.Enabled);
+        Assert.Equal(101, originalCalls);
+        toggle.IsOn = false;
+        Assert.Equal(102, originalCalls);
+    }
 }

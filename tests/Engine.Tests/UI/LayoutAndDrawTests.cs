@@ -138,6 +138,9 @@ public class LayoutAndDrawTests
             new GameObject("UnderHidden", hidden.Transform).AddComponent<Image>();
             hidden.SetActive(false);
             new GameObject("B", canvas.Transform).AddComponent<Text>();
+            var inner = new GameObject("InnerCanvas", canvas.Transform);
+            inner.AddComponent<Canvas>().Enabled = false;
+            new GameObject("UnderInner", inner.Transform).AddComponent<Image>();
             a.Transform.SetAsLastSibling();
         }
 
@@ -169,6 +172,7 @@ public class LayoutAndDrawTests
         Assert.Equal((true, FillMethod.Radial360, 2, 0.25f), (items[0].Filled, items[0].FillMethod, items[0].FillOrigin, items[0].FillAmount));
         Assert.Equal(new Rect(0.5f, 0, 0.5f, 1), items[0].Uv);
         Assert.Same(tex, items[1].Texture);
+        Assert.Equal(Color.White, items[1].Color);
         Assert.Equal(UiDrawKind.RawImage, items[1].Kind);
     }
 
@@ -198,5 +202,28 @@ public class LayoutAndDrawTests
         Assert.Equal([1, 1, 0], seen);
         var items = UiDrawList.Build();
         Assert.Equal(UiDrawKind.Image, items[^1].Kind);
+    }
+
+    [Fact]
+    public void Element_state_tints_its_graphic_as_drawn_but_not_its_children()
+    {
+        Button locked, pressed;
+        using (Runtime.Batch())
+        {
+            var canvas = UiFixture.Canvas();
+            locked = UiFixture.Button(canvas.Transform, "Buy", Vector2.Zero, new Vector2(100, 100), []);
+            locked.Interactable = false;
+            UiFixture.Element<Text>(locked.Transform, "Price", Vector2.Zero, new Vector2(50, 20)).Color = Color.White;
+            pressed = UiFixture.Button(canvas.Transform, "Gas", new Vector2(200, 0), new Vector2(100, 100), []);
+        }
+        Runtime.Frame(1f / 60f);
+        Input.SetMouse(new Vector2(250, 50), true);
+        Runtime.Frame(1f / 60f);
+
+        var items = UiDrawList.Build();
+
+        Assert.Equal(locked.DisabledColor, items.Single(i => i.Source!.GameObject.Name == "Buy").Color);
+        Assert.Equal(Color.White, items.Single(i => i.Source!.GameObject.Name == "Price").Color);
+        Assert.Equal(pressed.PressedColor, items.Single(i => i.Source!.GameObject.Name == "Gas").Color);
     }
 }

@@ -1,0 +1,6 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>An active interactable UI element as the state report lists it, in reference coordinates.</summary>
+public readonly record struct ButtonInfo(string Name, Rect Rect);

@@ -1,0 +1,15 @@
+namespace Tarnwick.Desktop;
+
+/// <summary>Where frames run: a window with devices, or nothing at all for headless runs.</summary>
+public interface IFrameHost : IDisposable
+{
+    bool CloseRequested { get; }
+
+    /// <summary>Reads the devices into the engine's input, if there are any.</summary>
+    bool FeedsDevices { get; }
+
+    void PollDevices();
+
+    /// <summary>Writes a screenshot of the frame drawn next; false when this host cannot.</summary>
+    bool RequestScreenshot(string path);
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Tarnwick.Engine;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>Writes the run's state report: scene, frame, time, frame times, UI buttons and the game's read-outs.</summary>
+public static class StateFile
+{
+    private static readonly JsonSerializerOptions GameJson = new();
+
+    public static void Write(string path, FrameTimes frames, IEnumerable<ButtonInfo> buttons)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("scene", SceneManager.ActiveSceneIndex);
+        json.WriteNumber("frame", Time.FrameCount);
+        json.WriteNumber("time", Math.Round(Time.Elapsed, 4));
+        json.WriteStartObject("frameMs");
+        json.WriteNumber("median", Math.Round(frames.Median, 3));
+        json.WriteNumber("p95", Math.Round(frames.P95, 3));
+        json.WriteNumber("max", Math.Round(frames.Max, 3));
+        json.WriteEndObject();
+        json.WriteStartArray("buttons");
+        foreach (var b in buttons)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", b.Name);
+            json.WriteStartArray("rect");
+            foreach (float v in (ReadOnlySpan<float>)[b.Rect.X, b.Rect.Y, b.Rect.Width, b.Rect.Height])
+                json.WriteNumberValue(Math.Round(v, 2));
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WritePropertyName("game");
+        WriteGame(json);
+        json.WriteEndObject();
+    }
+
+    private static void WriteGame(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        foreach ((string name, object? value) in GameStateReport.Snapshot())
+        {
+            json.WritePropertyName(name);
+            // serialised apart first, so a value that cannot be written leaves the file well-formed
+            string text;
+            try
+            {
+                text = JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), GameJson);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+            {
+                Log.Warning($"State read-out '{name}' cannot be written as JSON: {e.Message}");
+                text = "null";
+            }
+            using var parsed = JsonDocument.Parse(text);
+            parsed.WriteTo(json);
+        }
+        json.WriteEndObject();
+    }
+}

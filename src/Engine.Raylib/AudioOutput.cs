@@ -1,0 +1,161 @@
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>
+/// Plays the audio model through raylib: each clip becomes one sound, each source and one-shot plays an alias
+/// of it with its own volume and pitch. Without a device (or when turned off) it does nothing and the model
+/// keeps its state on its own.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    private readonly bool _ready;
+    private readonly Dictionary<AudioClip, RL.Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, AudioVoice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RL.Sound> _oneShots = new();
+    private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+
+    public AudioOutput(bool enabled)
+    {
+        if (!enabled)
+            return;
+        RL.Raylib.InitAudioDevice();
+        _ready = RL.Raylib.IsAudioDeviceReady();
+        if (!_ready)
+            Log.Warning("No audio device; the game runs silent");
+    }
+
+    public void Update()
+    {
+        if (!_ready)
+            return;
+        _seen.Clear();
+        foreach (var source in AudioSource.Active)
+        {
+            _seen.Add(source);
+            if (!_voices.TryGetValue(source, out var voice))
+            {
+                voice = new AudioVoice();
+                _voices[source] = voice;
+            }
+            Sync(source, voice);
+        }
+        foreach (var gone in _voices.Keys.Where(s => !_seen.Contains(s)).ToList())
+        {
+            Release(_voices[gone]);
+            _voices.Remove(gone);
+        }
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!RL.Raylib.IsSoundPlaying(_oneShots[i]))
+            {
+                RL.Raylib.UnloadSoundAlias(_oneShots[i]);
+                _oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+            return;
+        foreach (var voice in _voices.Values)
+            Release(voice);
+        foreach (var s in _oneShots)
+            RL.Raylib.UnloadSoundAlias(s);
+        foreach (var s in _clips.Values)
+            RL.Raylib.UnloadSound(s);
+        _voices.Clear();
+        _oneShots.Clear();
+        _clips.Clear();
+        RL.Raylib.CloseAudioDevice();
+    }
+
+    private void Sync(AudioSource source, AudioVoice voice)
+    {
+        if (!ReferenceEquals(voice.Clip, source.Clip))
+        {
+            Release(voice);
+            voice.Clip = source.Clip;
+            if (source.Clip != null && source.Clip.SampleCount > 0)
+                voice.Sound = RL.Raylib.LoadSoundAlias(SoundOf(source.Clip));
+        }
+        bool commanded = voice.Generation != source.Generation;
+        voice.Generation = source.Generation;
+        StartOneShots(source, voice);
+        if (voice.Sound.FrameCount == 0)
+            return;
+        RL.Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        RL.Raylib.SetSoundPitch(voice.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
+        bool playing = RL.Raylib.IsSoundPlaying(voice.Sound);
+        if (source.IsPaused)
+        {
+            if (playing)
+                RL.Raylib.PauseSound(voice.Sound);
+        }
+        else if (source.IsPlaying)
+        {
+            if (voice.WasPaused)
+                RL.Raylib.ResumeSound(voice.Sound);
+            else if (commanded && source.Time <= 0.05f)
+                RL.Raylib.PlaySound(voice.Sound);
+            else if (!playing && source.Loop)
+                RL.Raylib.PlaySound(voice.Sound);
+        }
+        else if (playing || voice.WasPaused)
+        {
+            RL.Raylib.StopSound(voice.Sound);
+        }
+        voice.WasPaused = source.IsPaused;
+    }
+
+    private void StartOneShots(AudioSource source, AudioVoice voice)
+    {
+        var shots = source.OneShots;
+        voice.OneShotsStarted.RemoveWhere(id => !shots.Any(v => v.Id == id));
+        foreach (var shot in shots)
+        {
+            if (!voice.OneShotsStarted.Add(shot.Id) || shot.Clip.SampleCount == 0)
+                continue;
+            var alias = RL.Raylib.LoadSoundAlias(SoundOf(shot.Clip));
+            RL.Raylib.SetSoundVolume(alias, source.EffectiveVolume * shot.VolumeScale);
+            RL.Raylib.PlaySound(alias);
+            _oneShots.Add(alias);
+        }
+    }
+
+    private static void Release(AudioVoice voice)
+    {
+        if (voice.Sound.FrameCount != 0)
+        {
+            RL.Raylib.StopSound(voice.Sound);
+            RL.Raylib.UnloadSoundAlias(voice.Sound);
+        }
+        voice.Sound = default;
+        voice.Clip = null;
+    }
+
+    private unsafe RL.Sound SoundOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sound))
+            return sound;
+        var samples = clip.Samples;
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Clamp((int)(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            var wave = new RL.Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            sound = RL.Raylib.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+}

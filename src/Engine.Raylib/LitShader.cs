@@ -1,0 +1,128 @@
+using Num = System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>The lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor;
+    private readonly int _viewPosition, _fogColor, _fogParams, _fogMode, _unlit, _emission, _uvTransform;
+    private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector3[] _pointColors = new Num.Vector3[LitShaderSource.MaxPointLights];
+    private readonly List<(Light Light, float Score)> _candidates = new();
+
+    public unsafe LitShader()
+    {
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
+        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _ambient = Location("ambientColor");
+        _pointCount = Location("pointCount");
+        _pointPosRange = Location("pointPositionRange");
+        _pointColor = Location("pointColor");
+        _viewPosition = Location("viewPosition");
+        _fogColor = Location("fogColor");
+        _fogParams = Location("fogParams");
+        _fogMode = Location("fogMode");
+        _unlit = Location("unlit");
+        _emission = Location("emission");
+        _uvTransform = Location("uvTransform");
+    }
+
+    public RL.Shader Shader { get; }
+
+    /// <summary>Lights, fog and eye position for one camera's view.</summary>
+    public void SetFrame(Vector3 eye)
+    {
+        SetLights(eye);
+        Set(_viewPosition, GlFrame.Point(eye));
+        var fog = RenderSettings.FogColor;
+        Set(_fogColor, new Num.Vector3(fog.R, fog.G, fog.B));
+        Set(_fogParams, new Num.Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+        int mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        SetInt(_fogMode, mode);
+    }
+
+    public void SetSurface(bool unlit, Color emission, Vector2 uvScale, Vector2 uvOffset)
+    {
+        SetFloat(_unlit, unlit ? 1f : 0f);
+        Set(_emission, new Num.Vector3(emission.R, emission.G, emission.B));
+        // texture rows run from the top while v runs up, so v is flipped here: t = 1 - (v * scale + offset)
+        Set(_uvTransform, new Num.Vector4(uvScale.X, -uvScale.Y, uvOffset.X, 1f - uvOffset.Y));
+    }
+
+    public void Dispose() => RL.Raylib.UnloadShader(Shader);
+
+    private void SetLights(Vector3 eye)
+    {
+        Light? sun = null;
+        float sunPower = -1f;
+        _candidates.Clear();
+        foreach (var light in RenderWorld.Lights)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                float power = light.Intensity * (light.Color.R + light.Color.G + light.Color.B);
+                if (power > sunPower)
+                {
+                    sun = light;
+                    sunPower = power;
+                }
+            }
+            else if (light.Range > 0f && light.Intensity > 0f)
+            {
+                // nearest reach first: lights whose sphere is closest to the eye matter most
+                _candidates.Add((light, Vector3.Distance(light.Transform.Position, eye) - light.Range));
+            }
+        }
+        Set(_ambient, Rgb(RenderSettings.AmbientLight, 1f));
+        if (sun != null)
+        {
+            Set(_sunColor, Rgb(sun.Color, sun.Intensity));
+            Set(_sunDirection, Num.Vector3.Normalize(GlFrame.Direction(sun.Direction)));
+        }
+        else
+        {
+            Set(_sunColor, Num.Vector3.Zero);
+            Set(_sunDirection, -Num.Vector3.UnitY);
+        }
+        _candidates.Sort((a, b) => a.Score.CompareTo(b.Score));
+        int count = Math.Min(_candidates.Count, LitShaderSource.MaxPointLights);
+        for (int i = 0; i < count; i++)
+        {
+            var light = _candidates[i].Light;
+            var p = GlFrame.Point(light.Transform.Position);
+            _pointPositions[i] = new Num.Vector4(p, light.Range);
+            _pointColors[i] = Rgb(light.Color, light.Intensity);
+        }
+        SetInt(_pointCount, count);
+        if (count > 0)
+        {
+            SetArray(_pointPosRange, _pointPositions, RL.ShaderUniformDataType.Vec4, count);
+            SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    private static Num.Vector3 Rgb(Color c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
+
+    private int Location(string name) => RL.Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int loc, Num.Vector3 v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec3);
+
+    private void Set(int loc, Num.Vector4 v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec4);
+
+    private void SetFloat(int loc, float v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Float);
+
+    private void SetInt(int loc, int v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Int);
+
+    private void SetArray<T>(int loc, T[] values, RL.ShaderUniformDataType type, int count) where T : unmanaged =>
+        RL.Raylib.SetShaderValueV(Shader, loc, values, type, count);
+}

@@ -1,0 +1,79 @@
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>GLSL 330 of the lit pass: one directional light, a few point lights, ambient, linear fog.</summary>
+internal static class LitShaderSource
+{
+    public const int MaxPointLights = 8;
+
+    public const string Vertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment =
+        """
+        #version 330
+        #define MAX_POINT_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform int pointCount;
+        uniform vec4 pointPositionRange[MAX_POINT_LIGHTS];
+        uniform vec3 pointColor[MAX_POINT_LIGHTS];
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform int fogMode;
+        uniform float unlit;
+        uniform vec3 emission;
+        uniform vec4 uvTransform;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPositionRange[i].xyz - fragPosition;
+                float dist = length(toLight);
+                float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+            }
+            vec3 color = base.rgb * mix(light, vec3(1.0), unlit) + emission;
+            // fogParams: start, end, density; fogMode: 0 none, 1 linear, 2 exponential, 3 exponential squared
+            float dist = length(viewPosition - fragPosition);
+            float fog = 0.0;
+            if (fogMode == 1) fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
+            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        }
+        """;
+}

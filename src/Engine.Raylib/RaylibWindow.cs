@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens raylib, feeds devices into the engine's input once a frame, and draws the
+/// 3D view, the UI and the labels when the engine reaches its draw stage (<see cref="Runtime.OnDraw"/>).
+/// F11 toggles fullscreen, F12 writes a screenshot to <see cref="WindowOptions.ScreenshotDirectory"/>.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly InputFeeder _input = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AudioOutput _audio;
+    private readonly List<string> _screenshots = new();
+    private bool _disposed;
+
+    public RaylibWindow(WindowOptions options)
+    {
+        _options = options;
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        // Escape is the game's back key, not a quit key
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetWindowMinSize(320, 180);
+        Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer(_scene.Textures);
+        _audio = new AudioOutput(options.Audio);
+        Runtime.OnDraw = Draw;
+    }
+
+    public bool CloseRequested => RL.Raylib.WindowShouldClose();
+
+    public SceneRenderer Scene => _scene;
+
+    /// <summary>Reads the devices into the engine's input; call once a frame before <see cref="Runtime.Frame"/>.</summary>
+    public void PollDevices()
+    {
+        Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        _input.Feed();
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
+            ToggleFullscreen();
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12))
+            _screenshots.Add(Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    /// <summary>Draws the frame: the engine calls this at its draw stage.</summary>
+    public void Draw()
+    {
+        long start = Stopwatch.GetTimestamp();
+        RL.Raylib.BeginDrawing();
+        _scene.Draw();
+        RL.Rlgl.DrawRenderBatchActive();
+        long scene = Stopwatch.GetTimestamp();
+        _ui.Draw();
+        long ui = Stopwatch.GetTimestamp();
+        TakeScreenshots();
+        RL.Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        _audio.Update();
+        LastDrawTimes = (Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(scene, ui).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(ui, end).TotalMilliseconds);
+    }
+
+    /// <summary>Milliseconds the last frame spent issuing the 3D view, the UI, and finishing and swapping.</summary>
+    public (double Scene, double Ui, double Present) LastDrawTimes { get; private set; }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (Runtime.OnDraw == Draw)
+            Runtime.OnDraw = null;
+        _audio.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        RL.Raylib.CloseWindow();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!RL.Raylib.IsWindowFullscreen())
+        {
+            int monitor = RL.Raylib.GetCurrentMonitor();
+            RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(monitor), RL.Raylib.GetMonitorHeight(monitor));
+            RL.Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            RL.Raylib.ToggleFullscreen();
+            RL.Raylib.SetWindowSize(1280, 720);
+        }
+        Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
+    }
+
+    private void TakeScreenshots()
+    {
+        if (_screenshots.Count == 0)
+            return;
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (string path in _screenshots)
+                Save(image, path);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+            _screenshots.Clear();
+        }
+    }
+
+    private static void Save(RL.Image image, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (RL.Raylib.ExportImage(image, full))
+                Log.Info("Screenshot written to " + full);
+            else
+                Log.Warning("Screenshot could not be written to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+}

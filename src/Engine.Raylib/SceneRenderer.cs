@@ -1,0 +1,180 @@
+using Num = System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>
+/// Draws the rendering model through raylib: every enabled camera by depth, static batches, moving renderers,
+/// particles, then transparent surfaces back to front, all with the lit shader.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly ParticleDrawer _particles;
+    private readonly List<Renderer> _dynamic = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
+    private RL.Material _material;
+
+    public SceneRenderer()
+    {
+        _material = RL.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _particles = new ParticleDrawer(_textures);
+    }
+
+    /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers drawn from merged batches in the last frame.</summary>
+    public int BatchedRenderers => _batcher.BatchedRenderers;
+
+    internal TextureCache Textures => _textures;
+
+    /// <summary>Draws the 3D view of this frame into the current render target.</summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        _batcher.Update(_dynamic);
+        var cameras = RenderWorld.CamerasByDepth();
+        if (cameras.Count == 0)
+            RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], i == 0);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    internal static RL.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    private void DrawCamera(Camera camera, bool first)
+    {
+        Clear(camera, first);
+        var t = camera.Transform;
+        var eye = GlFrame.Point(t.Position);
+        var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
+        RL.Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        RL.Raylib.BeginMode3D(view);
+        _shader.SetFrame(t.Position);
+        var volume = new ViewVolume(camera);
+        DrawBatches(camera, volume);
+        _transparent.Clear();
+        foreach (var renderer in _dynamic)
+        {
+            if (renderer is MeshRenderer mr && camera.Draws(mr) && volume.MaySee(mr.Bounds))
+                DrawRenderer(mr, t.Position);
+        }
+        _particles.Draw(camera, view);
+        DrawTransparent();
+        RL.Raylib.EndMode3D();
+    }
+
+    private static void Clear(Camera camera, bool first)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                RL.Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                break;
+            case CameraClearFlags.Depth when !first:
+                // a clear with colour writes masked leaves the picture and resets depth
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.ColorMask(false, false, false, false);
+                RL.Rlgl.ClearScreenBuffers();
+                RL.Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
+                break;
+        }
+    }
+
+    private void DrawBatches(Camera camera, ViewVolume volume)
+    {
+        var eye = camera.Transform.Position;
+        foreach (var batch in _batcher.Batches)
+        {
+            if (batch.Mesh == null || (camera.CullingMask & (1 << batch.Key.Layer)) == 0)
+                continue;
+            float limit = camera.CullDistanceFor(batch.Key.Layer);
+            if (batch.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(batch.Bounds))
+                continue;
+            Draw(batch.Mesh, batch.Key.Material, Num.Matrix4x4.Identity);
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh == null || renderer.MaterialCount == 0)
+            return;
+        var t = renderer.Transform;
+        var pose = GlFrame.Pose(t.Position, t.Rotation, t.LossyScale);
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
+            if (material == null)
+                continue;
+            if (material.Transparent)
+            {
+                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, s));
+                continue;
+            }
+            var gpu = _meshes.Get(mesh, s);
+            if (gpu != null)
+                Draw(gpu, material, pose);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+            return;
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var (_, renderer, slot) in _transparent)
+        {
+            var mesh = renderer.Mesh;
+            var material = renderer.GetSharedMaterial(Math.Min(slot, renderer.MaterialCount - 1));
+            var gpu = mesh == null ? null : _meshes.Get(mesh, slot);
+            if (gpu == null || material == null)
+                continue;
+            var t = renderer.Transform;
+            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale));
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model)
+    {
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
+        _shader.SetSurface(material.Unlit, material.EmissionColor, material.MainTextureScale, material.MainTextureOffset);
+        // a mirrored pose (negative scale) turns the winding round; cull the other side for it
+        bool mirrored = model.GetDeterminant() < 0;
+        if (mirrored)
+            RL.Rlgl.SetCullFace(0);
+        foreach (var part in gpu.Parts)
+        {
+            RL.Raylib.DrawMesh(part, _material, model);
+            DrawCalls++;
+        }
+        if (mirrored)
+            RL.Rlgl.SetCullFace(1);
+    }
+}

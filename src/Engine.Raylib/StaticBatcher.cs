@@ -1,0 +1,145 @@
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>
+/// Merges the geometry of renderers that have stood still for a while into a few large meshes by material,
+/// layer and ground cell, so a city of thousands of primitives costs a handful of draw calls. A renderer that
+/// moves, changes mesh or material, or goes away leaves its batches, which are rebuilt from the rest.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    /// <summary>Frames a renderer must keep its pose before it is merged.</summary>
+    public const int StableFrames = 30;
+
+    /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
+    public const float CellSize = 64f;
+
+    private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
+    private readonly List<MeshRenderer> _gone = new();
+    private int _frame;
+
+    public IEnumerable<StaticBatch> Batches => _batches.Values;
+
+    public int BatchedRenderers { get; private set; }
+
+    /// <summary>Sorts this frame's renderers into batches; the ones still moving go to <paramref name="dynamic"/>.</summary>
+    public void Update(List<Renderer> dynamic)
+    {
+        _frame++;
+        dynamic.Clear();
+        BatchedRenderers = 0;
+        foreach (var renderer in RenderWorld.Renderers)
+        {
+            if (renderer is not MeshRenderer mr)
+            {
+                dynamic.Add(renderer);
+                continue;
+            }
+            if (!Track(mr))
+                dynamic.Add(mr);
+            else
+                BatchedRenderers++;
+        }
+        Sweep();
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Dirty)
+                batch.Rebuild();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in _batches.Values)
+            batch.Dispose();
+        _batches.Clear();
+        _tracked.Clear();
+    }
+
+    /// <summary>True when the renderer is drawn by a batch this frame.</summary>
+    private bool Track(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        if (!_tracked.TryGetValue(renderer, out var t))
+        {
+            t = new TrackedRenderer();
+            _tracked[renderer] = t;
+        }
+        t.SeenFrame = _frame;
+        var signature = (renderer.Transform.Changed, mesh?.Version ?? -1, renderer.Version, mesh, renderer.GameObject.Layer);
+        if (!t.Signature.Equals(signature))
+        {
+            t.Signature = signature;
+            t.StableFrames = 0;
+            Leave(renderer, t);
+            return false;
+        }
+        if (t.Batches.Count > 0)
+            return true;
+        if (++t.StableFrames < StableFrames || mesh == null || !Batchable(renderer, mesh))
+            return false;
+        Join(renderer, mesh, t);
+        return true;
+    }
+
+    private static bool Batchable(MeshRenderer renderer, Mesh mesh)
+    {
+        if (renderer.MaterialCount == 0)
+            return false;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var m = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
+            if (m == null || m.Transparent)
+                return false;
+        }
+        return true;
+    }
+
+    private void Join(MeshRenderer renderer, Mesh mesh, TrackedRenderer t)
+    {
+        var c = renderer.Bounds.Center;
+        int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
+            var key = new BatchKey(material, renderer.GameObject.Layer, cx, cz);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new StaticBatch(key);
+                _batches[key] = batch;
+            }
+            batch.Add(renderer, s);
+            if (!t.Batches.Contains(batch))
+                t.Batches.Add(batch);
+        }
+    }
+
+    private static void Leave(MeshRenderer renderer, TrackedRenderer t)
+    {
+        foreach (var batch in t.Batches)
+            batch.Remove(renderer);
+        t.Batches.Clear();
+    }
+
+    private void Sweep()
+    {
+        _gone.Clear();
+        foreach (var (renderer, t) in _tracked)
+        {
+            if (t.SeenFrame != _frame)
+                _gone.Add(renderer);
+        }
+        foreach (var renderer in _gone)
+        {
+            Leave(renderer, _tracked[renderer]);
+            _tracked.Remove(renderer);
+        }
+        if (_gone.Count == 0)
+            return;
+        foreach (var key in _batches.Where(kv => kv.Value.MemberCount == 0).Select(kv => kv.Key).ToList())
+        {
+            _batches[key].Dispose();
+            _batches.Remove(key);
+        }
+    }
+}

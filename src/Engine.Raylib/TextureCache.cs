@@ -1,0 +1,67 @@
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>GPU copies of engine textures, uploaded again when a texture's version changes.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private RL.Texture2D _white;
+
+    /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
+    public RL.Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0)
+            {
+                var image = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
+                _white = RL.Raylib.LoadTextureFromImage(image);
+                RL.Raylib.UnloadImage(image);
+            }
+            return _white;
+        }
+    }
+
+    public RL.Texture2D Get(Texture2D? texture)
+    {
+        if (texture == null || texture.Width == 0 || texture.Height == 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
+            return White;
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+            return entry.Gpu;
+        if (entry.Gpu.Id != 0)
+            RL.Raylib.UnloadTexture(entry.Gpu);
+        var gpu = Upload(texture);
+        _textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _textures.Values)
+            RL.Raylib.UnloadTexture(gpu);
+        _textures.Clear();
+        if (_white.Id != 0)
+            RL.Raylib.UnloadTexture(_white);
+        _white = default;
+    }
+
+    private static unsafe RL.Texture2D Upload(Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new RL.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = RL.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.SetTextureFilter(gpu, RL.TextureFilter.Bilinear);
+            RL.Raylib.SetTextureWrap(gpu, RL.TextureWrap.Repeat);
+            return gpu;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>What the batcher remembers of one renderer: its last pose signature and how long it kept it.</summary>
+internal sealed class TrackedRenderer
+{
+    public (int Pose, int MeshVersion, int RendererVersion, Mesh? Mesh, int Layer) Signature;
+    public int StableFrames;
+    public int SeenFrame;
+    public readonly List<StaticBatch> Batches = new();
+}

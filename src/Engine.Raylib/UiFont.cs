@@ -1,0 +1,46 @@
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>The font UI text and labels are drawn with: a system TrueType font when one is found, else raylib's own.</summary>
+internal sealed class UiFont : IDisposable
+{
+    private const int AtlasSize = 64;
+    private readonly bool _owned;
+
+    public UiFont()
+    {
+        string? path = FontLocator.Find();
+        if (path != null)
+        {
+            int[] codepoints = Enumerable.Range(32, 224).ToArray();
+            var font = RL.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+                Font = font;
+                _owned = true;
+                Spacing = 0f;
+                return;
+            }
+            Log.Warning("Font " + path + " could not be loaded; using the built-in font");
+        }
+        Font = RL.Raylib.GetFontDefault();
+        Spacing = 1f;
+    }
+
+    public RL.Font Font { get; }
+
+    /// <summary>Extra space between letters, per pixel of size.</summary>
+    public float Spacing { get; }
+
+    public float SpacingFor(float size) => Spacing * size / 10f;
+
+    public float Width(string text, float size) => RL.Raylib.MeasureTextEx(Font, text, size, SpacingFor(size)).X;
+
+    public void Dispose()
+    {
+        if (_owned)
+            RL.Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,127 @@
+using Num = System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib;
+
+/// <summary>Draws the UI model's draw list over the 3D view: images with fills, raw images, texts and labels.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    private const int Triangles = 0x0004;
+
+    private readonly TextureCache _textures;
+    private readonly UiFont _font = new();
+    private readonly List<Vector2> _corners = new();
+
+    internal UiRenderer(TextureCache textures) => _textures = textures;
+
+    public void Draw()
+    {
+        var items = UiDrawList.Build();
+        if (items.Count == 0)
+            return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthTest();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A <= 0f)
+                continue;
+            if (item.Kind is UiDrawKind.Text or UiDrawKind.Label)
+                DrawText(item);
+            else
+                DrawImage(item);
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _font.Dispose();
+
+    private void DrawImage(in UiDrawItem item)
+    {
+        if (item.Rect.Width <= 0 || item.Rect.Height <= 0)
+            return;
+        var shape = item.Filled
+            ? FillShape.Polygon(item.FillMethod, item.FillOrigin, item.FillAmount, item.FillClockwise)
+            : FullRect();
+        if (shape.Count < 3)
+            return;
+        var texture = _textures.Get(item.Texture);
+        var color = SceneRenderer.ToRaylib(item.Color);
+        RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Begin(Triangles);
+        RL.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < shape.Count; i++)
+        {
+            Vertex(item, shape[0]);
+            Vertex(item, shape[i]);
+            Vertex(item, shape[i + 1]);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private List<Vector2> FullRect()
+    {
+        _corners.Clear();
+        _corners.Add(new Vector2(0, 0));
+        _corners.Add(new Vector2(1, 0));
+        _corners.Add(new Vector2(1, 1));
+        _corners.Add(new Vector2(0, 1));
+        return _corners;
+    }
+
+    private static void Vertex(in UiDrawItem item, Vector2 local)
+    {
+        var uv = item.Uv;
+        RL.Rlgl.TexCoord2f(uv.X + local.X * uv.Width, uv.Y + local.Y * uv.Height);
+        var p = new Vector2(item.Rect.X + local.X * item.Rect.Width, item.Rect.Y + local.Y * item.Rect.Height);
+        p = Rotate(p, item.Pivot, item.Rotation);
+        RL.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // y runs down on screen, so a positive angle turns clockwise as seen
+    private static Vector2 Rotate(Vector2 p, Vector2 pivot, float degrees)
+    {
+        if (degrees == 0f)
+            return p;
+        var (sin, cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+        float x = p.X - pivot.X, y = p.Y - pivot.Y;
+        return new Vector2(pivot.X + x * cos - y * sin, pivot.Y + x * sin + y * cos);
+    }
+
+    private void DrawText(in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text))
+            return;
+        float size = item.FontSize > 0 ? item.FontSize : GuiStyle.DefaultFontSize;
+        var lines = TextLayout.Lines(item.Text, item.Wrap ? item.Rect.Width : 0f, s => _font.Width(s, size));
+        float lineHeight = size * 1.15f;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        int column = (int)item.Alignment % 3, row = (int)item.Alignment / 3;
+        float y = row switch
+        {
+            0 => item.Rect.Y,
+            1 => item.Rect.Y + (item.Rect.Height - blockHeight) / 2f,
+            _ => item.Rect.YMax - blockHeight,
+        };
+        var color = SceneRenderer.ToRaylib(item.Color);
+        float spacing = _font.SpacingFor(size);
+        foreach (string line in lines)
+        {
+            float width = _font.Width(line, size);
+            float x = column switch
+            {
+                0 => item.Rect.X,
+                1 => item.Rect.X + (item.Rect.Width - width) / 2f,
+                _ => item.Rect.XMax - width,
+            };
+            var at = new Num.Vector2(MathF.Round(x), MathF.Round(y));
+            RL.Raylib.DrawTextEx(_font.Font, line, at, size, spacing, color);
+            if (item.FontStyle == FontStyle.Bold)
+                RL.Raylib.DrawTextEx(_font.Font, line, at + new Num.Vector2(1, 0), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+}

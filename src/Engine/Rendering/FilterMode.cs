@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

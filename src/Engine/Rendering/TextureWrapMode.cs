@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

@@ -1,0 +1,137 @@
+using System.Text;
+
+namespace Tarnwick.Engine;
+
+/// <summary>
+/// A GET of text, bytes or an image texture over http(s), or a read of a file:/// path. <see cref="Send"/>
+/// starts it on a background task and returns at once; a routine yields the request and resumes once it is
+/// done. Completion is taken over on the main thread each frame, so results never change mid-step.
+/// </summary>
+public sealed class WebRequest : AsyncOperation, IDisposable
+{
+    public const double DefaultTimeoutSeconds = 30;
+    public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
+
+    private static readonly List<WebRequest> Active = new();
+
+    private readonly bool _wantTexture;
+    private CancellationTokenSource? _cancel;
+    private Task<(WebResponse Response, Texture2D? Texture)>? _task;
+    private byte[] _body = [];
+    private string? _text;
+
+    public string Url { get; }
+
+    /// <summary>Seconds before the request gives up with "Request timeout"; set before <see cref="Send"/>.</summary>
+    public double TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
+
+    /// <summary>Largest body accepted; a bigger one fails the request without being read to the end.</summary>
+    public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+
+    /// <summary>Empty while running and on success; otherwise what went wrong.</summary>
+    public string Error { get; private set; } = "";
+
+    public bool IsSent => _task is not null;
+    public bool Succeeded => IsDone && Error.Length == 0;
+    public int StatusCode { get; private set; }
+
+    /// <summary>The body as received (empty until done).</summary>
+    public byte[] Bytes => _body;
+
+    /// <summary>The body as UTF-8 text, without a leading byte-order mark.</summary>
+    public string Text => _text ??= _body.AsSpan().StartsWith(Utf8Bom) ? Encoding.UTF8.GetString(_body, 3, _body.Length - 3) : Encoding.UTF8.GetString(_body);
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The decoded image of a texture request that succeeded; null otherwise.</summary>
+    public Texture2D? Texture { get; private set; }
+
+    private WebRequest(string url, bool wantTexture)
+    {
+        Url = url;
+        _wantTexture = wantTexture;
+    }
+
+    public static WebRequest Get(string url) => new(url, false);
+
+    public static WebRequest GetTexture(string url) => new(url, true);
+
+    /// <summary>Starts the request (once) and returns it, to be yielded by a routine.</summary>
+    public WebRequest Send()
+    {
+        if (_task is not null || IsDone) return this;
+        _cancel = new CancellationTokenSource();
+        CancellationToken token = _cancel.Token;
+        string url = Url;
+        bool wantTexture = _wantTexture;
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.001, TimeoutSeconds));
+        long max = Math.Max(0, MaxBodyBytes);
+        _task = Task.Run(() => FetchAsync(url, wantTexture, timeout, max, token));
+        Active.Add(this);
+        return this;
+    }
+
+    /// <summary>Stops a running request; it completes with "Request aborted".</summary>
+    public void Abort()
+    {
+        if (IsDone) return;
+        _cancel?.Cancel();
+        Finish(WebResponse.Fail("Request aborted"), null);
+    }
+
+    /// <summary>Aborts if running and lets go of the body and texture.</summary>
+    public void Dispose()
+    {
+        Abort();
+        _body = [];
+        _text = null;
+        Texture = null;
+        _cancel?.Dispose();
+        _cancel = null;
+    }
+
+    private static async Task<(WebResponse, Texture2D?)> FetchAsync(string url, bool wantTexture, TimeSpan timeout, long max, CancellationToken token)
+    {
+        WebResponse r = await WebFetch.GetAsync(url, timeout, max, token).ConfigureAwait(false);
+        if (!wantTexture || r.Error.Length > 0) return (r, null);
+        // decoding is the slow part of a texture request; it stays off the main thread
+        var tex = new Texture2D(0, 0) { Name = url };
+        bool decoded;
+        try { decoded = tex.LoadImage(r.Body); }
+        catch (Exception) { decoded = false; } // the decoder throws plain exceptions for unknown formats
+        return decoded ? (r, tex) : (r with { Error = "Failed to decode the image" }, null);
+    }
+
+    /// <summary>Called once per frame: finished requests complete here, on the main thread.</summary>
+    internal static void PollAll()
+    {
+        for (int i = Active.Count - 1; i >= 0; i--)
+        {
+            WebRequest w = Active[i];
+            if (w.IsDone) { Active.RemoveAt(i); continue; }
+            if (w._task is not { IsCompleted: true } t) continue;
+            Active.RemoveAt(i);
+            if (t.IsCompletedSuccessfully) w.Finish(t.Result.Response, t.Result.Texture);
+            else w.Finish(WebResponse.Fail("Request failed: " + (t.Exception?.GetBaseException().Message ?? "cancelled")), null);
+        }
+    }
+
+    /// <summary>Drops every running request (engine reset).</summary>
+    internal static void CancelAll()
+    {
+        foreach (WebRequest w in Active.ToArray()) w._cancel?.Cancel();
+        Active.Clear();
+    }
+
+    private void Finish(WebResponse r, Texture2D? texture)
+    {
+        if (IsDone) return;
+        _body = r.Body;
+        _text = null;
+        Error = r.Error;
+        StatusCode = r.StatusCode;
+        Texture = texture;
+        Active.Remove(this);
+        Complete();
+    }
+}

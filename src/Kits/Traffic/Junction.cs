@@ -1,0 +1,112 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Kits.Traffic;
+
+/// <summary>
+/// Where roads meet. Vehicles cross on connector lanes; a vehicle reserves its connector before it enters,
+/// and no two crossing connectors are reserved at once, so vehicles in a junction never meet.
+/// </summary>
+public sealed class Junction
+{
+    private readonly List<Lane> _connectors = new();
+    private bool[] _conflicts = Array.Empty<bool>();
+    private int[] _reservations = Array.Empty<int>();
+    private int _prepared = -1;
+
+    public Junction(string name, Vector3 centre)
+    {
+        Name = name;
+        Centre = centre;
+    }
+
+    public string Name { get; }
+    public Vector3 Centre { get; }
+    public int Index { get; internal set; } = -1;
+    public IReadOnlyList<Lane> Connectors => _connectors;
+
+    /// <summary>Connectors whose paths come closer than this are not used at the same time.</summary>
+    public float Clearance { get; set; } = 3f;
+
+    /// <summary>Adds a connector from <paramref name="from"/> to <paramref name="to"/> along <paramref name="path"/>.</summary>
+    public Lane Connect(Lane from, Lane to, IReadOnlyList<Vector3> path, float speedLimit)
+    {
+        var lane = new Lane(path, speedLimit) { Junction = this, Index = _connectors.Count };
+        _connectors.Add(lane);
+        from.Next.Add(lane);
+        lane.Next.Add(to);
+        _prepared = -1;
+        return lane;
+    }
+
+    public bool Conflicts(Lane a, Lane b)
+    {
+        Prepare();
+        return _conflicts[a.Index * _connectors.Count + b.Index];
+    }
+
+    public int Reservations(Lane connector) { Prepare(); return _reservations[connector.Index]; }
+
+    /// <summary>True when no connector crossing <paramref name="connector"/> is reserved.</summary>
+    public bool IsClear(Lane connector)
+    {
+        Prepare();
+        int n = _connectors.Count, row = connector.Index * n;
+        for (int j = 0; j < n; j++)
+            if (_reservations[j] > 0 && _conflicts[row + j]) return false;
+        return true;
+    }
+
+    internal void Reserve(Lane connector) { Prepare(); _reservations[connector.Index]++; }
+
+    internal void Release(Lane connector)
+    {
+        Prepare();
+        if (_reservations[connector.Index] > 0) _reservations[connector.Index]--;
+    }
+
+    internal void ClearReservations() { Prepare(); Array.Clear(_reservations); }
+
+    /// <summary>Works out which connectors cross; done once after the last connector is added.</summary>
+    public void Prepare()
+    {
+        if (_prepared == _connectors.Count) return;
+        int n = _connectors.Count;
+        _conflicts = new bool[n * n];
+        _reservations = new int[n];
+        var samples = _connectors.Select(c => SamplePath(c, 0.5f)).ToArray();
+        float limit = Clearance * Clearance;
+        for (int a = 0; a < n; a++)
+            for (int b = a + 1; b < n; b++)
+            {
+                bool hit = ShareEnd(_connectors[a], _connectors[b]) || Closest(samples[a], samples[b]) < limit;
+                _conflicts[a * n + b] = _conflicts[b * n + a] = hit;
+            }
+        _prepared = n;
+    }
+
+    private static bool ShareEnd(Lane a, Lane b) => a.Next[0] == b.Next[0] || SameStart(a, b);
+
+    private static bool SameStart(Lane a, Lane b) => (Lane.Flat(a.Start - b.Start)).SqrMagnitude < 0.01f;
+
+    private static Vector3[] SamplePath(Lane lane, float step)
+    {
+        int count = Math.Max(2, (int)MathF.Ceiling(lane.Length / step) + 1);
+        var pts = new Vector3[count];
+        int seg = 0;
+        for (int i = 0; i < count; i++)
+        {
+            lane.Sample(lane.Length * i / (count - 1), ref seg, out var p, out _);
+            pts[i] = Lane.Flat(p);
+        }
+        return pts;
+    }
+
+    private static float Closest(Vector3[] a, Vector3[] b)
+    {
+        float best = float.MaxValue;
+        foreach (var p in a)
+            foreach (var q in b)
+                best = MathF.Min(best, (p - q).SqrMagnitude);
+        return best;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tarnwick.Kits.Traffic;
+
+/// <summary>Which colour a vehicle part takes.</summary>
+public enum PartColour
+{
+    Body,
+    Glass,
+    Tyre,
+    Trim,
+    HeadLight,
+    TailLight,
+}

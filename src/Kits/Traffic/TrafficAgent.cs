@@ -1,0 +1,50 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Kits.Traffic;
+
+/// <summary>The driving state of one traffic vehicle: where it is on its lane and how fast it goes.</summary>
+public sealed class TrafficAgent
+{
+    internal TrafficAgent(int id) => Id = id;
+
+    public int Id { get; }
+    public bool Active { get; internal set; }
+    public int Template { get; internal set; }
+    public float Length { get; internal set; }
+    public float Width { get; internal set; }
+    public float CruiseFactor { get; internal set; }
+
+    public Lane? Lane { get; internal set; }
+    /// <summary>Distance of the vehicle's centre along its lane.</summary>
+    public float Distance { get; internal set; }
+    public float Speed { get; internal set; }
+    /// <summary>The lane taken after this one, chosen on entering this one.</summary>
+    public Lane? NextLane { get; internal set; }
+    /// <summary>The junction connector this vehicle holds, from its request until its rear has left the junction.</summary>
+    public Lane? Reserved { get; internal set; }
+    /// <summary>Seconds left standing after a crash.</summary>
+    public float HaltTime { get; internal set; }
+    /// <summary>Metres driven since it was placed.</summary>
+    public float Travelled { get; internal set; }
+
+    public Vector3 Position { get; internal set; }
+    public Vector3 Direction { get; internal set; } = Vector3.Forward;
+
+    /// <summary>Whatever the owner hangs on the vehicle (its scene object).</summary>
+    public object? Tag { get; set; }
+
+    internal TrafficAgent? Ahead;
+    internal TrafficAgent? Behind;
+    internal int Segment;
+    internal bool Stuck;
+    internal float WaitTime;
+
+    public Footprint Footprint => new(Position, Direction, Length * 0.5f, Width * 0.5f);
+
+    /// <summary>Stops the vehicle where it stands for <paramref name="seconds"/>.</summary>
+    public void Halt(float seconds)
+    {
+        HaltTime = MathF.Max(HaltTime, seconds);
+        Speed = 0f;
+    }
+}

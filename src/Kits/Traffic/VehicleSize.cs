@@ -1,0 +1,4 @@
+namespace Tarnwick.Kits.Traffic;
+
+/// <summary>The flat footprint of a vehicle model, metres.</summary>
+public readonly record struct VehicleSize(float Length, float Width);

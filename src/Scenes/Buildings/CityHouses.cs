@@ -1,0 +1,94 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Scenes.Buildings;
+
+/// <summary>
+/// Puts the city's baked houses and props into a scene: each house gets its saved mesh, the skin atlas and a static
+/// mesh collider. Nothing is rebuilt here. Missing or damaged content is logged and the scene goes on without it.
+/// </summary>
+public static class CityHouses
+{
+    public const string HousesResource = "Tarnwick.Scenes.Content.houses.mesh";
+    public const string PropsResource = "Tarnwick.Scenes.Content.props.txt";
+    public const string AtlasResource = "Tarnwick.Scenes.Content.atlas.png";
+
+    /// <summary>Adds a "Houses" and a "Props" group under <paramref name="parent"/> and fills them.</summary>
+    public static void Spawn(Transform parent)
+    {
+        var houses = new GameObject("Houses", parent).Transform;
+        var props = new GameObject("Props", parent).Transform;
+        using (var data = Open(HousesResource)) SpawnHouses(data, HouseMaterial(), houses);
+        using (var data = Open(PropsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
+    }
+
+    /// <summary>The lit material of every house, textured with the skin atlas (plain white when it is missing).</summary>
+    public static Material HouseMaterial()
+    {
+        var material = new Material("Houses", Color.White);
+        using var data = Open(AtlasResource);
+        if (data is null) return material;
+        using var bytes = new MemoryStream();
+        data.CopyTo(bytes);
+        var atlas = new Texture2D(0, 0) { Name = "HouseAtlas" };
+        if (atlas.LoadImage(bytes.ToArray())) material.MainTexture = atlas;
+        else Log.Error("City houses: the skin atlas cannot be decoded; houses are drawn untextured");
+        return material;
+    }
+
+    /// <summary>Spawns every house of a baked mesh file; returns how many. A damaged file spawns none.</summary>
+    public static int SpawnHouses(Stream? data, Material material, Transform parent)
+    {
+        if (data is null) return 0;
+        List<SavedHouse> houses;
+        try
+        {
+            houses = HouseMeshFile.Read(data);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("City houses: the house meshes cannot be read (" + e.Message + "); the city has no houses");
+            return 0;
+        }
+        foreach (var h in houses) SpawnHouse(h, material, parent);
+        return houses.Count;
+    }
+
+    /// <summary>Spawns every prop of a prop file; returns how many. A damaged file spawns none.</summary>
+    public static int SpawnProps(TextReader? data, Transform parent)
+    {
+        if (data is null) return 0;
+        List<SavedProp> props;
+        try
+        {
+            props = PropFile.Read(data);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("City houses: the props cannot be read (" + e.Message + "); the city has no props");
+            return 0;
+        }
+        var models = new PropModels();
+        foreach (var p in props) models.Spawn(p, parent);
+        return props.Count;
+    }
+
+    private static GameObject SpawnHouse(SavedHouse h, Material material, Transform parent)
+    {
+        var go = new GameObject(h.Name, parent);
+        go.Transform.Position = h.Position;
+        go.Transform.Rotation = Quaternion.Euler(0f, h.RotationY, 0f);
+        var mesh = new Mesh(h.Name) { Vertices = h.Vertices, Triangles = h.Triangles, Uv = h.Uv, Normals = h.Normals };
+        mesh.RecalculateBounds();
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        go.AddComponent<MeshCollider>().SetTriangles(h.Vertices, SolidTriangles.Of(h.Vertices, h.Triangles));
+        return go;
+    }
+
+    private static Stream? Open(string resource)
+    {
+        var stream = typeof(CityHouses).Assembly.GetManifestResourceStream(resource);
+        if (stream is null) Log.Error("City houses: content " + resource + " is missing from the build; the city goes on without it");
+        return stream;
+    }
+}

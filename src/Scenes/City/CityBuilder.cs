@@ -1,0 +1,193 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Scenes.City;
+
+/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps, trees and buildings.</summary>
+public static class CityBuilder
+{
+    /// <summary>Tag of the road surfaces; the bike's default ground kind.</summary>
+    public const string StreetTag = "street";
+    public const string GrassTag = "grass";
+    /// <summary>Point lights are costly in the software renderer: only the lamps nearest the start get one.</summary>
+    public const int LitLamps = 6;
+
+    const float RoadThickness = 0.4f;
+    const float PavementHeight = 0.03f;
+
+    static float HalfWidth => CityLayout.RoadHalfWidth;
+    static float Edge => CityLayout.GroundHalfSize;
+
+    /// <summary>Builds the whole city under a new "City" object and returns it.</summary>
+    public static GameObject Build(Transform parent)
+    {
+        var city = new GameObject("City", parent);
+        Ground(city.Transform);
+        Roads(city.Transform);
+        Pavements(city.Transform);
+        Trees(city.Transform);
+        Lamps(city.Transform);
+        var buildings = new GameObject("Buildings", city.Transform);
+        // Houses: swap this one call for the house builder once it exists.
+        CityBlocks.Spawn(buildings.Transform);
+        return city;
+    }
+
+    static Material Textured(string name, Texture2D texture)
+    {
+        var m = new Material(name, Color.White) { MainTexture = texture };
+        return m;
+    }
+
+    static void Ground(Transform parent)
+    {
+        var merge = new MeshMerge();
+        merge.Flat(-Edge, -Edge, Edge, Edge, -0.01f, new Vector2(0.25f, 0.25f));
+        var ground = merge.ToObject("Ground", parent, Textured("Grass", CityTextures.Grass()));
+        ground.Tag = GrassTag;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Edge * 2f, 1f, Edge * 2f);
+        box.Center = new Vector3(0f, -0.51f, 0f);
+    }
+
+    /// <summary>One mesh for all roads along z, one for all along x, plain patches on the junctions; one collider per road.</summary>
+    static void Roads(Transform parent)
+    {
+        var road = Textured("Road", CityTextures.Road());
+        var asphalt = new Material("Asphalt", new Color(0.22f, 0.22f, 0.24f, 1f));
+        var alongZ = new MeshMerge();
+        var alongX = new MeshMerge();
+        var junctions = new MeshMerge();
+        float v0 = -Edge / CityTextures.RoadRepeat, v1 = Edge / CityTextures.RoadRepeat;
+        for (int i = 0; i < CityLayout.RoadCount; i++)
+        {
+            float c = CityLayout.RoadCentre(i);
+            alongZ.Quad(new Vector3(c - HalfWidth, 0f, -Edge), new Vector3(c + HalfWidth, 0f, -Edge),
+                new Vector3(c + HalfWidth, 0f, Edge), new Vector3(c - HalfWidth, 0f, Edge),
+                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            alongX.Quad(new Vector3(-Edge, 0.002f, c + HalfWidth), new Vector3(-Edge, 0.002f, c - HalfWidth),
+                new Vector3(Edge, 0.002f, c - HalfWidth), new Vector3(Edge, 0.002f, c + HalfWidth),
+                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            for (int j = 0; j < CityLayout.RoadCount; j++)
+            {
+                float d = CityLayout.RoadCentre(j);
+                junctions.Flat(c - HalfWidth, d - HalfWidth, c + HalfWidth, d + HalfWidth, 0.004f, Vector2.Zero);
+            }
+            RoadCollider(parent, "RoadZ" + i, new Vector3(c, -RoadThickness * 0.5f, 0f), new Vector3(HalfWidth * 2f, RoadThickness, Edge * 2f));
+            RoadCollider(parent, "RoadX" + i, new Vector3(0f, -RoadThickness * 0.5f, c), new Vector3(Edge * 2f, RoadThickness, HalfWidth * 2f));
+        }
+        alongZ.ToObject("RoadsAlongZ", parent, road).Tag = StreetTag;
+        alongX.ToObject("RoadsAlongX", parent, road).Tag = StreetTag;
+        junctions.ToObject("Junctions", parent, asphalt).Tag = StreetTag;
+    }
+
+    static void RoadCollider(Transform parent, string name, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name, parent) { Tag = StreetTag };
+        go.Transform.Position = centre;
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>Pavements on both sides of every road, from junction to junction; flush enough to ride over.</summary>
+    static void Pavements(Transform parent)
+    {
+        var merge = new MeshMerge();
+        var uv = new Vector2(0.5f, 0.5f);
+        foreach (var (from, to) in Segments())
+            for (int i = 0; i < CityLayout.RoadCount; i++)
+            {
+                float c = CityLayout.RoadCentre(i);
+                float inner = HalfWidth, outer = HalfWidth + CityLayout.PavementWidth;
+                merge.Flat(c + inner, from, c + outer, to, PavementHeight, uv);
+                merge.Flat(c - outer, from, c - inner, to, PavementHeight, uv);
+                merge.Flat(from, c + inner, to, c + outer, PavementHeight, uv);
+                merge.Flat(from, c - outer, to, c - inner, PavementHeight, uv);
+            }
+        merge.ToObject("Pavements", parent, Textured("Pavement", CityTextures.Pavement()));
+    }
+
+    /// <summary>The stretches of a road between neighbouring junctions (and out to the ground's edge), as (from, to).</summary>
+    public static IEnumerable<(float From, float To)> Segments()
+    {
+        float start = -Edge;
+        for (int j = 0; j < CityLayout.RoadCount; j++)
+        {
+            float d = CityLayout.RoadCentre(j);
+            yield return (start, d - HalfWidth);
+            start = d + HalfWidth;
+        }
+        yield return (start, Edge);
+    }
+
+    /// <summary>Trees along the pavements of the roads along z, every junction stretch, both sides.</summary>
+    static void Trees(Transform parent)
+    {
+        var trunks = new MeshMerge();
+        var crowns = new MeshMerge();
+        var colliders = new GameObject("TreeColliders", parent);
+        var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
+        var sphere = PrimitiveMesh.Shared(PrimitiveType.Sphere);
+        var rand = new RandomSource(21);
+        float offset = HalfWidth + CityLayout.PavementWidth - 0.7f;
+        foreach (var (from, to) in Segments())
+        {
+            if (to - from < 20f) continue;
+            for (int i = 0; i < CityLayout.RoadCount; i++)
+                foreach (float side in new[] { -1f, 1f })
+                    foreach (float t in new[] { 0.3f, 0.7f })
+                    {
+                        var foot = new Vector3(CityLayout.RoadCentre(i) + side * offset, 0f, from + (to - from) * t);
+                        float size = rand.Range(0.85f, 1.2f);
+                        trunks.Add(cylinder, foot + new Vector3(0, 1.5f * size, 0), Quaternion.Identity, new Vector3(0.3f, 1.5f * size, 0.3f));
+                        crowns.Add(sphere, foot + new Vector3(0, 3.6f * size, 0), Quaternion.Identity, Vector3.One * 3.2f * size);
+                        var trunk = new GameObject("Tree", colliders.Transform);
+                        trunk.Transform.Position = foot + new Vector3(0, 1.5f, 0);
+                        trunk.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 3f, 0.35f);
+                    }
+        }
+        trunks.ToObject("TreeTrunks", parent, new Material("Bark", new Color(0.36f, 0.25f, 0.16f, 1f)));
+        crowns.ToObject("TreeCrowns", parent, new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f)));
+    }
+
+    /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>
+    static void Lamps(Transform parent)
+    {
+        var poles = new MeshMerge();
+        var heads = new MeshMerge();
+        var colliders = new GameObject("LampColliders", parent);
+        var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
+        var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
+        float offset = HalfWidth + 0.6f;
+        var feet = new List<(Vector3 Foot, float Side)>();
+        foreach (var (from, to) in Segments())
+        {
+            if (to - from < 20f) continue;
+            for (int i = 0; i < CityLayout.RoadCount; i++)
+                foreach (float side in new[] { -1f, 1f })
+                    feet.Add((new Vector3((from + to) * 0.5f + side * 12f, 0f, CityLayout.RoadCentre(i) + side * offset), side));
+        }
+        foreach (var (foot, side) in feet)
+        {
+            poles.Add(cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
+            heads.Add(cube, foot + new Vector3(0, 6f, -side * 0.8f), Quaternion.Identity, new Vector3(0.4f, 0.15f, 1.6f));
+            var pole = new GameObject("Lamp", colliders.Transform);
+            pole.Transform.Position = foot + new Vector3(0, 3f, 0);
+            pole.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 6f, 0.2f);
+        }
+        poles.ToObject("LampPoles", parent, new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f)));
+        var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
+        heads.ToObject("LampHeads", parent, glow);
+
+        var (sx, _, sz) = CityLayout.StartPoint;
+        var start = new Vector3(sx, 0f, sz);
+        foreach (var (foot, side) in feet.OrderBy(f => (f.Foot - start).Magnitude).Take(LitLamps))
+        {
+            var lamp = new GameObject("LampLight", parent);
+            lamp.Transform.Position = foot + new Vector3(0, 5.7f, -side * 1.2f);
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Range = 14f;
+            light.Intensity = 1.2f;
+            light.Color = new Color(1f, 0.88f, 0.65f, 1f);
+        }
+    }
+}

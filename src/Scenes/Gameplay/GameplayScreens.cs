@@ -1,0 +1,120 @@
+using Tarnwick.Engine;
+using Tarnwick.Game;
+using Tarnwick.Kits.BikeRig;
+using Tarnwick.Scenes.Ui;
+
+namespace Tarnwick.Scenes.Gameplay;
+
+/// <summary>The gameplay scene's screens: HUD with cash and gauges, on-screen controls, pause, quit, loading and fade.</summary>
+public static class GameplayScreens
+{
+    public const float FadeSeconds = 0.6f;
+
+    static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    static readonly Color Dark = new(0.05f, 0.06f, 0.09f, 1f);
+    static readonly Color PadColour = new(1f, 1f, 1f, 0.28f);
+
+    public static void Build(GameManager manager, BikeRig rig)
+    {
+        var canvas = UiBuild.Canvas("GameplayCanvas").Transform;
+        Hud(canvas, manager, rig);
+        TouchControls(canvas, rig);
+        manager.Pause_panel = PausePanel(canvas, manager);
+        manager.Quite_panel = QuitPanel(canvas, manager);
+        manager.LoadingPanel = LoadingPanel(canvas);
+        manager.Fade_Panel = FadePanel(canvas);
+    }
+
+    static void Hud(Transform canvas, GameManager manager, BikeRig rig)
+    {
+        var hud = new GameObject("HUD", canvas);
+        hud.AddComponent<RectTransform>().Stretch();
+        UiBuild.Box("CashIcon", hud.Transform, UiBuild.TopRight, new Vector2(-190, -20), new Vector2(44, 44), new Color(0.95f, 0.78f, 0.15f, 1f));
+        manager.Total_Coins_UI = UiBuild.Label("CashCounter", hud.Transform, "0", UiBuild.TopRight, new Vector2(-20, -18),
+            new Vector2(160, 48), 36, TextAnchor.MiddleRight);
+        UiBuild.Button("PauseButton", hud.Transform, "II", UiBuild.TopLeft, new Vector2(20, -20), new Vector2(70, 70), manager.Pause_Mehtod);
+
+        var gauges = hud.AddComponent<RigGauges>();
+        gauges.rig = rig;
+        UiBuild.Box("GaugeBack", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(330, 120), new Color(0f, 0f, 0f, 0.45f));
+        gauges.speedText = UiBuild.Label("Speed", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(-60, 50), new Vector2(150, 70), 56);
+        UiBuild.Label("SpeedUnit", hud.Transform, "km/h", new Vector2(0.5f, 0f), new Vector2(-60, 26), new Vector2(150, 30), 20);
+        UiBuild.Label("GearCaption", hud.Transform, "GEAR", new Vector2(0.5f, 0f), new Vector2(90, 96), new Vector2(80, 26), 18);
+        gauges.gearText = UiBuild.Label("Gear", hud.Transform, "N", new Vector2(0.5f, 0f), new Vector2(90, 50), new Vector2(80, 56), 50,
+            color: new Color(1f, 0.85f, 0.3f, 1f));
+        gauges.rpmFill = Bar(hud.Transform, "Rpm", new Vector2(0, 118), new Color(0.95f, 0.3f, 0.2f, 1f));
+        gauges.boostFill = Bar(hud.Transform, "Boost", new Vector2(0, 20), new Color(0.2f, 0.7f, 1f, 1f));
+    }
+
+    static Image Bar(Transform parent, string name, Vector2 position, Color colour)
+    {
+        UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), new Color(1f, 1f, 1f, 0.2f));
+        var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    static void TouchControls(Transform canvas, BikeRig rig)
+    {
+        var panel = new GameObject("TouchControls", canvas);
+        panel.AddComponent<RectTransform>().Stretch();
+        var controls = new GameObject("TouchControlsDriver", canvas).AddComponent<RigTouchControls>();
+        controls.rig = rig;
+        controls.panel = panel;
+        var size = new Vector2(130, 130);
+        controls.left = Pad(panel.Transform, "Left", "<", UiBuild.BottomLeft, new Vector2(30, 30), size);
+        controls.right = Pad(panel.Transform, "Right", ">", UiBuild.BottomLeft, new Vector2(180, 30), size);
+        controls.back = Pad(panel.Transform, "Back", "v", UiBuild.BottomRight, new Vector2(-180, 30), size);
+        controls.forward = Pad(panel.Transform, "Forward", "^", UiBuild.BottomRight, new Vector2(-30, 30), size);
+        controls.brake = Pad(panel.Transform, "Brake", "BRAKE", UiBuild.BottomRight, new Vector2(-180, 180), size);
+        controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
+        panel.SetActive(false);
+    }
+
+    static Selectable Pad(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBuild.Button(name + "Pad", parent, caption, anchor, position, size, null, PadColour, 24);
+
+    static GameObject PausePanel(Transform canvas, GameManager manager)
+    {
+        var panel = UiBuild.Panel("PausePanel", canvas, Dim);
+        UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 170), new Vector2(600, 80), 60);
+        UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 50), new Vector2(340, 80), manager.Resume_Mehtod);
+        UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 80), manager.RestartScene);
+        UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -150), new Vector2(340, 80), manager.Home);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static GameObject QuitPanel(Transform canvas, GameManager manager)
+    {
+        var panel = UiBuild.Panel("QuitPanel", canvas, Dim);
+        UiBuild.Label("QuitTitle", panel.Transform, "Quit the game?", UiBuild.Centre, new Vector2(0, 120), new Vector2(700, 80), 50);
+        UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80), manager.Quit);
+        UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Resume_Mehtod);
+        UiBuild.Button("QuitHomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -130), new Vector2(320, 80), manager.Home);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static GameObject LoadingPanel(Transform canvas)
+    {
+        var panel = UiBuild.Panel("LoadingPanel", canvas, Dark);
+        UiBuild.Label("LoadingText", panel.Transform, "Loading...", UiBuild.Centre, Vector2.Zero, new Vector2(600, 80), 48);
+        return panel;
+    }
+
+    /// <summary>A black overlay whose group alpha climbs from 0 to exactly 1 once it is shown.</summary>
+    static GameObject FadePanel(Transform canvas)
+    {
+        var panel = UiBuild.Panel("FadePanel", canvas, Color.Black);
+        panel.AddComponent<CanvasGroup>().Alpha = 0f;
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Single(AnimatorClip.CanvasGroupAlpha("FadeOut", 0f, 1f, FadeSeconds));
+        animator.UseUnscaledTime = true;
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,60 @@
+using Tarnwick.Engine;
+using Tarnwick.Game;
+using Tarnwick.Kits.Traffic;
+using Tarnwick.Scenes.City;
+
+namespace Tarnwick.Scenes.Traffic;
+
+/// <summary>The gameplay scene's traffic: the city's lane network, the traffic system and the traffic start-up.</summary>
+public static class CityTraffic
+{
+    public const int TotalTrafficVehicles = 50;
+    /// <summary>City speed limit on the straight, metres per second (about 43 km/h).</summary>
+    public const float SpeedLimit = 12f;
+
+    /// <summary>Adds the traffic objects under <paramref name="sceneRoot"/>; the bike's spawner then calls Traffic_Start.</summary>
+    public static GameManagerTraffic AddTo(GameObject sceneRoot)
+    {
+        var map = new GameObject("City Traffic Map", sceneRoot.Transform);
+        map.SetActive(false);
+
+        var system = new GameObject("Traffic System", sceneRoot.Transform).AddComponent<TrafficSystem>();
+        system.Networks.Add(BuildNetwork());
+        system.Templates.AddRange(StandardVehicles.All());
+
+        var manager = new GameObject("Game Manager Traffic", sceneRoot.Transform).AddComponent<GameManagerTraffic>();
+        manager.Maps.Add(new MapSettings { Object = map, TotalTrafficVehicles = TotalTrafficVehicles });
+
+        GameStateReport.Set("traffic", () => StateOf(system, manager));
+        return manager;
+    }
+
+    /// <summary>Lanes on every road of the city grid, both ways, with a junction wherever two roads cross.</summary>
+    public static LaneNetwork BuildNetwork()
+    {
+        var builder = new LaneNetworkBuilder();
+        int n = CityLayout.RoadCount;
+        var nodes = new int[n, n];
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                nodes[i, j] = builder.AddNode(new Vector3(CityLayout.RoadCentre(i), 0f, CityLayout.RoadCentre(j)));
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+            {
+                if (i + 1 < n) AddRoad(builder, nodes[i, j], nodes[i + 1, j], $"Street {j} / {i}-{i + 1}");
+                if (j + 1 < n) AddRoad(builder, nodes[i, j], nodes[i, j + 1], $"Avenue {i} / {j}-{j + 1}");
+            }
+        return builder.Build("City");
+    }
+
+    private static void AddRoad(LaneNetworkBuilder builder, int from, int to, string name) =>
+        builder.AddRoad(from, to, CityLayout.LanesPerDirection, CityLayout.LaneWidth, SpeedLimit, name);
+
+    private static Dictionary<string, object?> StateOf(TrafficSystem system, GameManagerTraffic manager)
+    {
+        int vehicles = EngineObject.IsAlive(system) ? system.TrafficVehicleCount : 0;
+        int id = manager.SelectedMapId;
+        int target = EngineObject.IsAlive(manager) && id >= 0 && id < manager.Maps.Count ? manager.Maps[id].TotalTrafficVehicles : 0;
+        return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target };
+    }
+}

@@ -1,0 +1,43 @@
+using Tarnwick.Engine;
+using Tarnwick.Game;
+
+namespace Tarnwick.Game.Tests.Progress;
+
+public class StoredColorTests
+{
+    [Fact]
+    public void Pure_red_smoke_is_seventeen_little_endian_bytes_in_24_characters()
+    {
+        string text = StoredColor.Encode(new Color(1f, 0f, 0f, StoredKeys.SmokeAlpha));
+
+        Assert.Equal(24, text.Length);
+        Assert.EndsWith("=", text);
+        Assert.False(text.EndsWith("==", StringComparison.Ordinal));
+        byte[] bytes = Convert.FromBase64String(text);
+        Assert.Equal(new byte[] { 0, 0x00, 0x00, 0x80, 0x3F, 0, 0, 0, 0, 0, 0, 0, 0 }, bytes[..13]);
+        Assert.Equal(0.2f, BitConverter.ToSingle(bytes, 13));
+        Assert.Equal("AAAAgD8AAAAAAAAAAM3MTD4=", text);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.7f, 0.7f, 1f)]
+    [InlineData(1.1f, 0.05f, 1.1f, 0.2f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void Decoding_returns_the_components_unchanged(float r, float g, float b, float a)
+    {
+        var colour = new Color(r, g, b, a);
+        Assert.True(StoredColor.TryDecode(StoredColor.Encode(colour), out var back));
+        Assert.Equal(colour, back);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("not base64!")]
+    [InlineData("AAAAgD8AAAAAAAAAAM3MTA==")]      // 16 bytes
+    [InlineData("AQAAgD8AAAAAAAAAAM3MTD4=")]      // type code 1
+    public void Text_that_is_not_a_stored_colour_is_refused(string? text)
+    {
+        Assert.False(StoredColor.TryDecode(text, out _));
+    }
+}

@@ -1,0 +1,76 @@
+using Tarnwick.Engine;
+using Tarnwick.Kits.BikeRig;
+
+namespace Tarnwick.Kits.Tests.BikeRig;
+
+public class BikeRiderTests
+{
+    public BikeRiderTests()
+    {
+        Runtime.Reset();
+        Runtime.RethrowComponentExceptions = true;
+        Tarnwick.Kits.BikeRig.BikeRig.Instance = null;
+    }
+
+    static (BikeRider Rider, FakeBike Bike) Setup()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var go = new GameObject("Bike");
+        go.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        var bike = go.AddComponent<FakeBike>();
+        var seat = new GameObject("Rider", go.Transform);
+        seat.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        bike.BikerMan = seat.Transform;
+        var camera = new GameObject("Camera");
+        var rig = camera.AddComponent<Tarnwick.Kits.BikeRig.BikeRig>();
+        rig.Follow(bike);
+        var rider = camera.AddComponent<BikeRider>();
+        rider.rig = rig;
+        rider.roadPoint = p => new Vector3(0f, p.Y, p.Z);
+        return (rider, bike);
+    }
+
+    [Fact]
+    public void Braking_hard_keeps_the_rider_on_but_hitting_a_wall_throws_him_off_and_he_is_put_back_upright_on_the_road()
+    {
+        var (rider, bike) = Setup();
+        bike.Speed = 90f;
+        Runtime.Step(10);
+        for (int i = 0; i < 30; i++) { bike.Speed -= 2f; Runtime.Frame(0.02f); }
+        Assert.False(bike.Crash);
+
+        bike.Speed = 80f;
+        Runtime.Step(10);
+        bike.AccelFwd = 1f;
+        bike.Speed = 5f;
+        Runtime.Step(2);
+        Assert.True(bike.Crash);
+        Assert.True(rider.Crashed);
+        Assert.Equal(0f, bike.AccelFwd);
+        Assert.Null(bike.BikerMan!.Parent);
+
+        bike.Transform.Rotation = Quaternion.Euler(10f, 45f, 80f);
+        bike.Speed = 0f;
+        Runtime.StepSeconds(rider.recoverDelay + 0.2f);
+
+        Assert.False(bike.Crash);
+        Assert.Same(bike.Transform, bike.BikerMan.Parent);
+        Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.Up) > 0.999f);
+        Assert.Equal(45f, bike.Transform.EulerAngles.Y, 2);
+        Assert.Equal(0f, bike.Transform.Position.X, 3);
+        Assert.Equal(rider.recoverHeight, bike.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_bike_left_lying_on_its_back_counts_as_a_crash()
+    {
+        var (rider, bike) = Setup();
+        bike.Transform.Rotation = Quaternion.Euler(0f, 0f, 180f);
+        Runtime.StepSeconds(rider.tippedTime * 0.5f, 0.02f);
+        Assert.False(bike.Crash);
+        Runtime.StepSeconds(rider.tippedTime, 0.02f);
+        Assert.True(bike.Crash);
+    }
+}

@@ -1,0 +1,32 @@
+using Tarnwick.Desktop;
+
+namespace Tarnwick.Smoke.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_flag()
+    {
+        var o = CommandLine.Parse(["--headless", "--fixed-dt", "0.02", "--scene", "2", "--frames", "300", "--input", "in.txt",
+            "--screenshot", "s.png", "--state", "st.json", "--data-dir", "d", "--log", "l.txt"]);
+
+        Assert.Equal((true, 0.02f, 2, (int?)300), (o.Headless, o.FixedDt, o.Scene, o.Frames));
+        Assert.Equal(("in.txt", "s.png", "st.json", "d", "l.txt"), (o.InputFile, o.ScreenshotFile, o.StateFile, o.DataDir, o.LogFile));
+    }
+
+    [Fact]
+    public void Defaults_to_a_windowed_run_of_scene_0_until_closed()
+    {
+        var o = CommandLine.Parse([]);
+
+        Assert.Equal((false, RunOptions.DefaultFixedDt, 0, (int?)null), (o.Headless, o.FixedDt, o.Scene, o.Frames));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "0")]
+    public void Rejects_missing_or_out_of_range_values(params string[] args) =>
+        Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tarnwick.Smoke.Tests;
+
+/// <summary>Runs the built executable (Tarnwick.dll beside the tests) and collects its exit code and output.</summary>
+public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public static DesktopProcess Run(string? display, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        if (display != null)
+            info.Environment["DISPLAY"] = display;
+        else
+            info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info)!;
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tarnwick {string.Join(' ', args)} did not finish in {Limit.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new DesktopProcess(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}

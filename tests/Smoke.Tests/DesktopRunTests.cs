@@ -1,0 +1,129 @@
+namespace Tarnwick.Smoke.Tests;
+
+/// <summary>The executable end to end: headless and windowed runs of the test scene, scripts, and failures.</summary>
+public sealed class DesktopRunTests
+{
+    private const string TestScene = "90";
+
+    [Fact]
+    public void Headless_run_writes_the_state_of_the_test_scene()
+    {
+        using var dir = new TempDir();
+        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "120", "--fixed-dt", "0.02",
+            "--state", dir.File("state.json"), "--data-dir", dir.File("data"), "--log", dir.File("run.log"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var state = new StateReport(dir.File("state.json"));
+        Assert.Equal(90, state.Scene);
+        Assert.Equal(120, state.Frame);
+        Assert.Equal(2.4, state.Time, 2);
+        var frameMs = state.Root.GetProperty("frameMs");
+        Assert.True(frameMs.GetProperty("median").GetDouble() <= frameMs.GetProperty("p95").GetDouble());
+        Assert.True(frameMs.GetProperty("p95").GetDouble() <= frameMs.GetProperty("max").GetDouble());
+        Assert.Equal([40.0, 80, 200, 60], state.ButtonRect("TestButton") ?? []);
+        Assert.NotNull(state.ButtonRect("TestSlider"));
+        Assert.Equal(0, state.Test.GetProperty("clicks").GetInt32());
+        Assert.Contains("Starting scene 90 headless", File.ReadAllText(dir.File("run.log")));
+    }
+
+    [Fact]
+    public void Input_script_drives_keys_clicks_and_touches_headless()
+    {
+        using var dir = new TempDir();
+        File.WriteAllLines(dir.File("script.txt"),
+        [
+            "# taps, a hold, clicks and a touch on the button's centre (reference coordinates, origin bottom-left)",
+            "0.1 tap Space",
+            "0.5 tap space",
+            "0.2 hold Right 0.5",
+            "0.3 click TestButton",
+            "0.4 click TestToggle",
+            "0.6 touch 140 110 0.1",
+            "0.7 click NoSuchButton",
+            "0.8 screenshot ignored.png",
+        ]);
+        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "60",
+            "--input", dir.File("script.txt"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var state = new StateReport(dir.File("state.json"));
+        var test = state.Test;
+        Assert.Equal(2, test.GetProperty("spaceTaps").GetInt32());
+        // one click by name and one by touch on the button
+        Assert.Equal(2, test.GetProperty("clicks").GetInt32());
+        Assert.True(test.GetProperty("toggle").GetBoolean());
+        Assert.Equal(1, test.GetProperty("touchesBegan").GetInt32());
+        Assert.InRange(test.GetProperty("heldRightSeconds").GetDouble(), 0.45, 0.55);
+        Assert.Contains("NoSuchButton", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--scene", "abc")]
+    [InlineData("--fixed-dt", "-1")]
+    [InlineData("--bogus")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--scene", "77")]
+    public void Bad_flags_print_the_usage_and_exit_with_2(params string[] args)
+    {
+        var run = DesktopProcess.Run(null, args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("Usage: Tarnwick", run.Errors);
+    }
+
+    [Fact]
+    public void Unknown_script_line_stops_the_run_with_its_line_number()
+    {
+        using var dir = new TempDir();
+        File.WriteAllLines(dir.File("script.txt"), ["0.1 tap Space", "", "0.5 wiggle Space"]);
+
+        var run = DesktopProcess.Run(null, "--headless", "--frames", "5", "--input", dir.File("script.txt"), "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("line 3: unknown instruction 'wiggle'", run.Errors);
+    }
+
+    [Fact]
+    public void A_failure_during_the_run_is_logged_with_its_stack_and_exits_with_1()
+    {
+        using var dir = new TempDir();
+        // the state file's path is a directory, so writing it at exit fails
+        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "3",
+            "--state", dir.Path, "--data-dir", dir.File("data"), "--log", dir.File("run.log"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        string log = File.ReadAllText(dir.File("run.log"));
+        Assert.Contains("Run failed", log);
+        Assert.Contains("at Tarnwick.Desktop.", log);
+    }
+
+    [WindowFact]
+    public void Windowed_run_draws_a_frame_that_is_not_blank()
+    {
+        using var dir = new TempDir();
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", TestScene, "--frames", "180",
+            "--screenshot", dir.File("shot.png"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"),
+            "--input", WriteScript(dir, "1.0 screenshot " + dir.File("early.png")));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = ScreenshotCheck.Load(dir.File("shot.png"));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(ScreenshotCheck.BrightnessVariance(image) > 100, "the screenshot is nearly uniform");
+        // the button's blue lies at its centre: reference (140, 110) from the bottom-left is row 610 from the top
+        var (r, g, b) = ScreenshotCheck.Pixel(image, 100, 610);
+        Assert.True(b > 150 && r < 100, $"expected the button's blue at (100, 610), got {r},{g},{b}");
+        Assert.True(File.Exists(dir.File("early.png")), "the script's screenshot is missing");
+        using var state = new StateReport(dir.File("state.json"));
+        Assert.Equal(180, state.Frame);
+        Assert.True(state.Root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
+    }
+
+    private static string WriteScript(TempDir dir, params string[] lines)
+    {
+        string path = dir.File("script.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}

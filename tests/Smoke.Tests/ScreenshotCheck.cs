@@ -1,0 +1,32 @@
+using StbImageSharp;
+
+namespace Tarnwick.Smoke.Tests;
+
+/// <summary>Reads a PNG screenshot and measures how much it varies, to tell a drawn frame from a blank one.</summary>
+public static class ScreenshotCheck
+{
+    public static ImageResult Load(string path) =>
+        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>Variance of the pixels' brightness (0..255 scale).</summary>
+    public static double BrightnessVariance(ImageResult image)
+    {
+        double sum = 0, sumSq = 0;
+        int n = image.Width * image.Height;
+        for (int i = 0; i < n; i++)
+        {
+            double y = 0.299 * image.Data[i * 4] + 0.587 * image.Data[i * 4 + 1] + 0.114 * image.Data[i * 4 + 2];
+            sum += y;
+            sumSq += y * y;
+        }
+        double mean = sum / n;
+        return sumSq / n - mean * mean;
+    }
+
+    /// <summary>The colour at a pixel, rows from the top.</summary>
+    public static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}

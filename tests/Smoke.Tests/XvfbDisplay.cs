@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tarnwick.Smoke.Tests;
+
+/// <summary>
+/// The X display windowed runs use: the session's own DISPLAY, or an Xvfb server started for the test run
+/// (and stopped with it). Windowed tests are skipped only when neither exists.
+/// </summary>
+public static class XvfbDisplay
+{
+    private static readonly Lazy<string?> Display = new(Open);
+    private static Process? _server;
+
+    public static string? XvfbPath { get; } = FindOnPath("Xvfb");
+
+    public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null;
+
+    public const string SkipReason = "no DISPLAY and no Xvfb on PATH (install the xvfb package to run windowed smoke tests)";
+
+    /// <summary>The display name to run windows on; starts Xvfb on first use when there is no DISPLAY.</summary>
+    public static string Get() => Display.Value ?? throw new InvalidOperationException(SkipReason);
+
+    private static string? Open()
+    {
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+            return existing;
+        if (XvfbPath == null)
+            return null;
+        for (int n = 90; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+                continue;
+            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                Thread.Sleep(50);
+            if (server.HasExited)
+                continue;
+            _server = server;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return $":{n}";
+        }
+        throw new InvalidOperationException("Xvfb could not start on any display from :90 to :139");
+    }
+
+    // a terminate signal lets Xvfb remove its lock and socket; a kill would leave them behind
+    private static void Stop()
+    {
+        try
+        {
+            if (_server is { HasExited: false } && (Terminate(_server.Id, 15) != 0 || !_server.WaitForExit(3000)))
+                _server.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Terminate(int pid, int signal);
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
