@@ -27,9 +27,9 @@ public sealed class BikeRideTests
         Assert.True(ride.Transform.Up.Y > 0.95f, $"up {ride.Transform.Up}");
         Assert.InRange(ride.Transform.Position.Y, 0.3f, 0.8f);
 
-        // The brake key holds the rear wheel only, so the bike slides to rest over a long way.
+        // The brake key works the rear wheel only.
         ride.Hold(Key.Space);
-        ride.Ride(18f);
+        ride.Ride(10f);
         Assert.True(ride.Bike.speed < 1f, $"still at {ride.Bike.speed:F2} after braking");
         Assert.True(ride.Transform.Up.Y > 0.95f);
     }
