@@ -53,12 +53,13 @@ public static class BikeEffects
         holder.LocalRotation = Quaternion.LookRotation(new Vector3(0f, 0.1f, -1f).Normalized, Vector3.Up);
         var flame = holder.GameObject.AddComponent<ParticleSystem>();
         flame.Material = p.Flame;
-        flame.Main.StartColor = Color.Lerp(new Color(1f, 0.55f, 0.15f, 0.9f), d.Trim, 0.35f);
-        flame.Main.StartSize = 0.22f;
+        // A hot orange core with a touch of the bike's trim colour.
+        flame.Main.StartColor = Color.Lerp(new Color(1f, 0.7f, 0.25f, 0.9f), d.Trim, 0.15f);
+        flame.Main.StartSize = 0.14f;
         flame.Main.StartSpeed = 4f;
         flame.Main.StartLifetime = 0.25f;
         flame.Main.MaxParticles = 80;
-        flame.Main.EndSizeScale = 0.3f;
+        flame.Main.EndSizeScale = 0.1f;
         flame.Shape.Angle = 8f;
         flame.Shape.Radius = 0.03f;
         flame.Emission.RateOverTime = 0f;
