@@ -22,6 +22,9 @@ internal sealed class BikeFixture
     public readonly Light BrakeLight;
     public readonly AudioSource SwitchGear;
     public readonly AudioSource Nitro;
+    public readonly AudioSource IdleEngine;
+    public readonly AudioSource LowEngine;
+    public readonly AudioSource HighEngine;
     public readonly ParticleSystem Flame;
     public BikeControl Bike = null!;
 
@@ -56,6 +59,11 @@ internal sealed class BikeFixture
             Nitro.Clip = AudioClip.Silence(1f);
             Nitro.Loop = true;
             Nitro.PlayOnAwake = false;
+            IdleEngine = sounds.AddComponent<AudioSource>();
+            LowEngine = sounds.AddComponent<AudioSource>();
+            HighEngine = sounds.AddComponent<AudioSource>();
+            foreach (var engine in new[] { IdleEngine, LowEngine, HighEngine })
+                engine.Volume = 0.5f;
             Flame = Child("Flame", MainBody, new Vector3(0f, 0.2f, -0.9f)).GameObject.AddComponent<ParticleSystem>();
             Flame.Emission.RateOverTime = 0f;
 
@@ -66,6 +74,9 @@ internal sealed class BikeFixture
             bike.bikeLights.brakeLights = [BrakeLight];
             bike.bikeSounds.switchGear = SwitchGear;
             bike.bikeSounds.nitro = Nitro;
+            bike.bikeSounds.IdleEngine = IdleEngine;
+            bike.bikeSounds.LowEngine = LowEngine;
+            bike.bikeSounds.HighEngine = HighEngine;
             bike.bikeParticles.shiftParticle1 = Flame;
             configure?.Invoke(bike);
             Bike = bike;
