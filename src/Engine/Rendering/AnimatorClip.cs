@@ -32,6 +32,28 @@ public sealed class AnimatorClip
     public static AnimatorClip LocalScale(string name, Vector3 from, Vector3 to, float length) =>
         new(name, length, (go, t) => go.Transform.LocalScale = t >= 1f ? to : Vector3.LerpUnclamped(from, to, t));
 
+    /// <summary>
+    /// A break-up: the animated object's direct children fly apart from its centre (to <paramref name="spread"/>
+    /// times their distance further out), tumble and shrink to nothing by the end.
+    /// </summary>
+    public static AnimatorClip BreakApart(string name, float length, float spread = 1.5f)
+    {
+        var starts = new System.Runtime.CompilerServices.ConditionalWeakTable<Transform, PoseBox>();
+        return new AnimatorClip(name, length, (go, t) =>
+        {
+            var parent = go.Transform;
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                var piece = parent.GetChild(i);
+                var start = starts.GetValue(piece, p => new PoseBox(p.LocalPosition, p.LocalScale, p.LocalRotation));
+                float k = Mathf.Clamp01(t);
+                piece.LocalPosition = start.Position * (1f + spread * k) + Vector3.Down * (0.5f * k * k);
+                piece.LocalRotation = start.Rotation * Quaternion.Euler(200f * k, 90f * k * (i % 2 == 0 ? 1 : -1), 0f);
+                piece.LocalScale = k >= 1f ? Vector3.Zero : start.Scale * (1f - k);
+            }
+        });
+    }
+
     /// <summary>A clip that holds still (an idle state).</summary>
     public static AnimatorClip Empty(string name) => new(name, 0f, static (_, _) => { });
 }

@@ -96,4 +96,23 @@ public class AnimatorTests
 
         Assert.True(anim.IsInState("Outro"));
     }
+
+    [Fact]
+    public void Break_apart_scatters_the_pieces_and_leaves_them_at_zero_size()
+    {
+        var box = new GameObject("box");
+        var piece = new GameObject("piece", box.Transform);
+        piece.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var anim = box.AddComponent<Animator>();
+        anim.Controller = AnimatorController.OnTrigger("destroy", AnimatorClip.BreakApart("Break", 0.5f));
+
+        anim.SetTrigger("destroy");
+        Runtime.StepSeconds(0.25f);
+        float midway = piece.Transform.LocalPosition.X;
+        Runtime.StepSeconds(0.5f);
+
+        Assert.InRange(midway, 1.3f, 2.5f);
+        Assert.Equal(2.5f, piece.Transform.LocalPosition.X, 3);
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalScale);
+    }
 }

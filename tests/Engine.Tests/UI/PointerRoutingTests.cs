@@ -165,4 +165,29 @@ public class PointerRoutingTests
         Assert.Equal(new Rect(100, 50, 200, 80), go.Rect);
         Assert.Equal(new Rect(150, 75, 300, 120), go.Element.ScreenRect);
     }
+
+    [Fact]
+    public void Two_fingers_hold_two_controls_at_once_and_each_lets_go_on_its_own()
+    {
+        Button gas, left;
+        using (Runtime.Batch())
+        {
+            var canvas = UiFixture.Canvas();
+            gas = UiFixture.Button(canvas.Transform, "Gas", new Vector2(1000, 0), new Vector2(200, 200), _clicks);
+            left = UiFixture.Button(canvas.Transform, "Left", new Vector2(0, 0), new Vector2(200, 200), _clicks);
+        }
+        Runtime.Frame(1f / 60f);
+
+        Input.SetTouch(1, new Vector2(1100, 100), true);
+        Input.SetTouch(2, new Vector2(100, 100), true);
+        Runtime.Step(3);
+        bool bothHeld = gas.IsPressed && left.IsPressed;
+        Input.SetTouch(2, new Vector2(100, 100), false);
+        Runtime.Frame(1f / 60f);
+
+        Assert.True(bothHeld);
+        Assert.True(gas.IsPressed);
+        Assert.False(left.IsPressed);
+        Assert.Equal(["Left"], _clicks);
+    }
 }
