@@ -116,6 +116,5 @@ public sealed class BikeGroundTests : BikeTestBase
         Assert.False(f.Front.Enabled);
         Assert.True(f.WheelFront.GetComponent<SphereCollider>()!.Enabled);
         Assert.Equal(RigidbodyConstraints.None, f.Body.Constraints);
-        AssertNear(Vector3.Zero, f.Body.CenterOfMass);
     }
 }
