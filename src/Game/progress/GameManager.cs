@@ -101,12 +101,7 @@ public class GameManager : Behaviour
         Application.Quit();
     }
 
-    public void Rate_us()
-    {
-        string? url = UrlLauncher.Check(storePageAddress + PackageId, out string reason);
-        if (url is null) Log.Warning("Rate_us: store page not opened: " + reason);
-        else UrlLauncher.Launch(url);
-    }
+    public void Rate_us() => Application.OpenURL(storePageAddress + PackageId);
 
     public void RestartScene()
     {

@@ -114,30 +114,21 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(false, 1, 0)]
-    [InlineData(true, 0, 1)]
-    public void Quit_quits_after_a_second_unless_the_fade_reaches_the_menu_first(bool fadeCompletes, int quits, int menuLoads)
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 1)]
+    public void Quit_quits_after_a_second_unless_the_fade_reaches_the_menu_first(bool fadeCompletes, bool quits, int menuLoads)
     {
-        int quitCalls = 0;
-        Application.QuitHandler = () => quitCalls++;
-        try
-        {
-            var f = GameplayFixture.Load();
-            Runtime.Frame(1f / 60f);
-            MissionManager.MissionContinueReset = true;
-            f.Manager.Quit();
-            if (fadeCompletes) f.Fade.Alpha = 1f;
-            Runtime.StepSeconds(0.9f);
-            Assert.Equal(0, quitCalls);
-            Runtime.StepSeconds(0.3f);
-            Assert.Equal(quits, quitCalls);
-            Assert.Equal(menuLoads, GameplayFixture.MenuLoads);
-            Assert.False(MissionManager.MissionContinueReset);
-        }
-        finally
-        {
-            Application.QuitHandler = null;
-        }
+        var f = GameplayFixture.Load();
+        Runtime.Frame(1f / 60f);
+        MissionManager.MissionContinueReset = true;
+        f.Manager.Quit();
+        if (fadeCompletes) f.Fade.Alpha = 1f;
+        Runtime.StepSeconds(0.9f);
+        Assert.False(Application.QuitRequested);
+        Runtime.StepSeconds(0.3f);
+        Assert.Equal(quits, Application.QuitRequested);
+        Assert.Equal(menuLoads, GameplayFixture.MenuLoads);
+        Assert.False(MissionManager.MissionContinueReset);
     }
 
     [Fact]
