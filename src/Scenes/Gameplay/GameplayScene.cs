@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Game;
 using Tarnwick.Game.Bike;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.Bikes;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Traffic;
@@ -34,6 +35,9 @@ public static class GameplayScene
 
         // Traffic: the single call site for the city's lane traffic.
         CityTraffic.AddTo(world);
+        // Traffic follows its lanes without touching the roads and buildings: sparing those contacts keeps the scene fast.
+        foreach (var traffic in world.GetComponentsInChildren<TrafficSystem>(true))
+            Physics.IgnoreLayerCollision(traffic.VehicleLayer, CityBuilder.CityLayer);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.vehicleManager = vehicleManager;
