@@ -103,8 +103,13 @@ public class GameManager : Behaviour
 
     public void Rate_us() => Application.OpenURL(storePageAddress + PackageId);
 
+    /// <summary>
+    /// Reloads the gameplay scene. Time runs again first: a restart from the pause panel would otherwise
+    /// open the new scene frozen behind its loading panel.
+    /// </summary>
     public void RestartScene()
     {
+        Time.TimeScale = 1f;
         LoadingPanel?.SetActive(true);
         SceneManager.LoadScene(GameplayScene);
     }

@@ -92,7 +92,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Restart_reloads_the_gameplay_scene_keeping_fuel_and_the_continue_flag()
+    public void Restart_from_the_pause_panel_reloads_the_scene_running_and_keeps_fuel_and_the_continue_flag()
     {
         var f = GameplayFixture.Load();
         Runtime.Frame(1f / 60f);
@@ -100,6 +100,7 @@ public class GameManagerTests
         Refuel_Script.IsDoubleFuel = true;
         MissionManager.MissionContinueReset = true;
         var before = f.Manager;
+        f.Manager.Pause_Mehtod();
 
         f.Manager.RestartScene();
         Assert.True(f.LoadingPanel.ActiveSelf);
@@ -111,6 +112,9 @@ public class GameManagerTests
         Assert.Equal(55f, Refuel_Script.thisAngleFUel);
         Assert.True(Refuel_Script.IsDoubleFuel);
         Assert.True(MissionManager.MissionContinueReset);
+
+        Runtime.StepSeconds(1.1f);
+        Assert.False(GameplayFixture.Current.LoadingPanel.ActiveSelf);
     }
 
     [Theory]

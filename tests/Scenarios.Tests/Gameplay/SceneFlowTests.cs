@@ -27,6 +27,16 @@ public class SceneFlowTests
         Assert.True(EngineObject.IsAlive(GameManager.Instance));
         Assert.False(GameManager.Instance!.LoadingPanel!.ActiveSelf);
         Assert.True(EngineObject.IsAlive(VehicleManager.Instance!.CurrentPlayer));
+
+        Assert.Empty(EngineObject.FindObjectsOfType<FPSDisplay>());
+        foreach (int shown in new[] { 1, 0 })
+        {
+            Input.SetKey(Key.F3, true);
+            Runtime.Frame(1f / 60f);
+            Input.SetKey(Key.F3, false);
+            Runtime.Frame(1f / 60f);
+            Assert.Equal(shown, EngineObject.FindObjectsOfType<FPSDisplay>().Count);
+        }
     }
 
     [Fact]
