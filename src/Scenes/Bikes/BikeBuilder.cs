@@ -92,7 +92,7 @@ public static class BikeBuilder
         var light = glow.GameObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.08f, 0.05f, 1f);
-        light.Range = 3f;
+        light.Range = 1.2f;
         light.Intensity = 0f;
         return light;
     }

@@ -21,6 +21,7 @@ public static class BikeDesigns
     {
         Name = "Patrol",
         Style = BodyStyle.Patrol,
+        Stiffness = 1.3f,
         LimitForwardSpeed = 200f,
     };
 
@@ -51,7 +52,7 @@ public static class BikeDesigns
         MaxWheelie = 50f,
         SpeedWheelie = 40f,
         Gears = [-10f, 10.5f, 7f, 5.2f, 3.8f, 3.1f],
-        Stiffness = 1.15f,
+        Stiffness = 1.45f,
         WheelWeight = 24f,
         LimitForwardSpeed = 165f,
     };
@@ -84,7 +85,7 @@ public static class BikeDesigns
         MaxWheelie = 25f,
         SpeedWheelie = 20f,
         Gears = [-10f, 8f, 5.5f, 4.2f, 3.2f, 2.6f],
-        Stiffness = 0.95f,
+        Stiffness = 1.2f,
         WheelWeight = 40f,
         LimitForwardSpeed = 185f,
     };
@@ -114,7 +115,7 @@ public static class BikeDesigns
         ShiftUpRpm = 4500f,
         ShiftDownRpm = 1700f,
         Gears = [-10f, 9f, 6.3f, 4.7f, 3.4f, 2.7f],
-        Stiffness = 1.25f,
+        Stiffness = 1.6f,
         WheelWeight = 26f,
         LimitForwardSpeed = 230f,
     };
@@ -145,7 +146,7 @@ public static class BikeDesigns
         MaxWheelie = 30f,
         SpeedWheelie = 22f,
         Gears = [-10f, 8.6f, 5.8f, 4.4f, 3.1f, 2.5f],
-        Stiffness = 1.05f,
+        Stiffness = 1.35f,
         WheelWeight = 36f,
         LimitForwardSpeed = 205f,
     };
@@ -177,7 +178,7 @@ public static class BikeDesigns
         MaxWheelie = 30f,
         SpeedWheelie = 24f,
         Gears = [-10f, 9.2f, 6.4f, 4.8f, 3.5f, 2.7f],
-        Stiffness = 1.4f,
+        Stiffness = 1.8f,
         WheelWeight = 26f,
         LimitForwardSpeed = 250f,
     };

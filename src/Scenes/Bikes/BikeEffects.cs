@@ -8,8 +8,8 @@ public static class BikeEffects
 {
     /// <summary>Tag the roads carry: skid smoke and screech, no rolling dust.</summary>
     public const string StreetTag = "street";
-    /// <summary>Tag of open ground (grass, dirt): dust and a rolling sound at speed.</summary>
-    public const string TerrainTag = "Terrain";
+    /// <summary>Tag of the open ground beside the roads: dust and a rolling sound at speed.</summary>
+    public const string GrassTag = "grass";
 
     /// <summary>Exhaust tip on one side (1 right, -1 left), in bodywork space.</summary>
     public static Vector3 ExhaustTip(BikeDesign d, float side) =>
@@ -23,7 +23,7 @@ public static class BikeEffects
         bike.bikeSetting.hitGround =
         [
             new HitGround { tag = StreetTag, grounded = false, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.7f) },
-            new HitGround { tag = TerrainTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
+            new HitGround { tag = GrassTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
         ];
     }
 
