@@ -64,4 +64,23 @@ public class SceneFlowTests
         Runtime.StepSeconds(1.5f);
         Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
     }
+
+    [Fact]
+    public void The_quit_panel_quits_before_its_fade_would_reach_the_menu()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        Runtime.RethrowComponentExceptions = true;
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        Runtime.StepSeconds(1.2f);
+        Input.SetKey(Key.Escape, true);
+        Runtime.Frame(1f / 60f);
+        Input.SetKey(Key.Escape, false);
+
+        Assert.True(EventSystem.Click("QuitYesButton"));
+        Runtime.StepSeconds(1.1f);
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+    }
 }
