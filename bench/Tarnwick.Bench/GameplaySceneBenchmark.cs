@@ -23,8 +23,11 @@ public sealed class GameplaySceneBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
+        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it
+        var cold = Measure(withTraffic: true);
         var full = Measure(withTraffic: true);
         var empty = Measure(withTraffic: false);
+        output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
         output.WriteLine(full.Describe("with traffic"));
         output.WriteLine(empty.Describe("empty roads (for comparison)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target {Target}x, goal {Goal}x (with traffic)"));
