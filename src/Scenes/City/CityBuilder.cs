@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.Buildings;
 
 namespace Tarnwick.Scenes.City;
 
@@ -30,8 +31,7 @@ public static class CityBuilder
         Trees(city.Transform);
         Lamps(city.Transform);
         var buildings = new GameObject("Buildings", city.Transform);
-        // Houses: swap this one call for the house builder once it exists.
-        CityBlocks.Spawn(buildings.Transform);
+        CityHouses.Spawn(buildings.Transform);
         SetLayer(city.Transform, CityLayer);
         return city;
     }
