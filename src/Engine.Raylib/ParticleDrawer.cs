@@ -3,9 +3,10 @@ using RL = Raylib_cs;
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>Draws particle systems as camera-facing quads in their material's tint, after opaque geometry.</summary>
-internal sealed class ParticleDrawer
+internal sealed class ParticleDrawer : IDisposable
 {
     private readonly TextureCache _textures;
+    private RL.Texture2D _softDot;
 
     public ParticleDrawer(TextureCache textures) => _textures = textures;
 
@@ -21,7 +22,7 @@ internal sealed class ParticleDrawer
                 continue;
             var material = system.Material;
             var tint = material?.ParticleTint ?? Color.White;
-            var texture = _textures.Get(material?.MainTexture);
+            var texture = material?.MainTexture == null ? SoftDot() : _textures.Get(material.MainTexture);
             foreach (ref readonly var p in system.Particles)
             {
                 var color = SceneRenderer.ToRaylib(p.Color * tint);
@@ -30,5 +31,25 @@ internal sealed class ParticleDrawer
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        if (_softDot.Id != 0)
+            RL.Raylib.UnloadTexture(_softDot);
+        _softDot = default;
+    }
+
+    // untextured particles are drawn as round puffs rather than squares
+    private RL.Texture2D SoftDot()
+    {
+        if (_softDot.Id == 0)
+        {
+            var image = RL.Raylib.GenImageGradientRadial(64, 64, 0f, RL.Color.White, new RL.Color(255, 255, 255, 0));
+            _softDot = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.UnloadImage(image);
+            RL.Raylib.SetTextureFilter(_softDot, RL.TextureFilter.Bilinear);
+        }
+        return _softDot;
     }
 }

@@ -17,16 +17,19 @@ public sealed class RaylibWindow : IDisposable
     private readonly AudioOutput _audio;
     private readonly List<string> _screenshots = new();
     private bool _disposed;
+    private bool _f12Pressed;
 
     public RaylibWindow(WindowOptions options)
     {
         _options = options;
+        if (DisplayCheck.Problem() is string problem)
+            throw new InvalidOperationException("The window cannot open: " + problem);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        OpenIn(options.ScreenshotDirectory, () => RL.Raylib.InitWindow(options.Width, options.Height, options.Title));
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         // Escape is the game's back key, not a quit key
@@ -50,8 +53,7 @@ public sealed class RaylibWindow : IDisposable
         _input.Feed();
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
             ToggleFullscreen();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12))
-            _screenshots.Add(Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        _f12Pressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12);
     }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
@@ -69,6 +71,8 @@ public sealed class RaylibWindow : IDisposable
         long ui = Stopwatch.GetTimestamp();
         TakeScreenshots();
         RL.Raylib.EndDrawing();
+        if (_f12Pressed)
+            NameScreenshots();
         long end = Stopwatch.GetTimestamp();
         _audio.Update();
         LastDrawTimes = (Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
@@ -106,6 +110,45 @@ public sealed class RaylibWindow : IDisposable
             RL.Raylib.SetWindowSize(1280, 720);
         }
         Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
+    }
+
+    // raylib itself writes "screenshotNNN.png" on F12, counting from 000 in every run, into the directory that
+    // was current when the window opened; the window opens in the screenshot directory so they land there, and
+    // each is renamed by its time so the next run does not overwrite it
+    private static void OpenIn(string directory, Action open)
+    {
+        string previous = Directory.GetCurrentDirectory();
+        Directory.CreateDirectory(directory);
+        Directory.SetCurrentDirectory(directory);
+        try
+        {
+            open();
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(previous);
+        }
+    }
+
+    private void NameScreenshots()
+    {
+        _f12Pressed = false;
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(_options.ScreenshotDirectory, "screenshot???.png"))
+            {
+                string stem = Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
+                string named = stem + ".png";
+                for (int n = 2; File.Exists(named); n++)
+                    named = $"{stem}-{n}.png";
+                File.Move(file, named);
+                Log.Info("Screenshot written to " + named);
+            }
+        }
+        catch (IOException e)
+        {
+            Log.Warning("Screenshot could not be named: " + e.Message);
+        }
     }
 
     private void TakeScreenshots()

@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
+    private readonly List<(float Distance, GpuMesh Mesh, Material Material)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
@@ -70,6 +72,9 @@ public sealed class SceneRenderer : IDisposable
         RL.Raylib.BeginMode3D(view);
         _shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
+        // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
         DrawBatches(camera, volume);
         _transparent.Clear();
         foreach (var renderer in _dynamic)
@@ -77,6 +82,8 @@ public sealed class SceneRenderer : IDisposable
             if (renderer is MeshRenderer mr && camera.Draws(mr) && volume.MaySee(mr.Bounds))
                 DrawRenderer(mr, t.Position);
         }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
         _particles.Draw(camera, view);
         DrawTransparent();
         RL.Raylib.EndMode3D();
@@ -105,15 +112,23 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBatches(Camera camera, ViewVolume volume)
     {
         var eye = camera.Transform.Position;
+        _visible.Clear();
         foreach (var batch in _batcher.Batches)
         {
-            if (batch.Mesh == null || (camera.CullingMask & (1 << batch.Key.Layer)) == 0)
+            if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
             float limit = camera.CullDistanceFor(batch.Key.Layer);
-            if (batch.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(batch.Bounds))
-                continue;
-            Draw(batch.Mesh, batch.Key.Material, Num.Matrix4x4.Identity);
+            foreach (var part in batch.Parts)
+            {
+                if (part.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(part.Bounds))
+                    continue;
+                _visible.Add(((part.Bounds.Center - eye).SqrMagnitude, part.Mesh, batch.Key.Material));
+            }
         }
+        // near to far, so the depth test spares the shading of what is hidden
+        _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, mesh, material) in _visible)
+            Draw(mesh, material, Num.Matrix4x4.Identity);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)

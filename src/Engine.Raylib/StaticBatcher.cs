@@ -43,6 +43,8 @@ internal sealed class StaticBatcher : IDisposable
         Sweep();
         foreach (var batch in _batches.Values)
         {
+            if (batch.Key.Material.Transparent)
+                Dissolve(batch);
             if (batch.Dirty)
                 batch.Rebuild();
         }
@@ -119,6 +121,18 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var batch in t.Batches)
             batch.Remove(renderer);
         t.Batches.Clear();
+    }
+
+    // a material that turned transparent must be drawn sorted, so its renderers go back to moving ones
+    private void Dissolve(StaticBatch batch)
+    {
+        foreach (var renderer in batch.Members.ToList())
+        {
+            if (!_tracked.TryGetValue(renderer, out var t))
+                continue;
+            Leave(renderer, t);
+            t.StableFrames = 0;
+        }
     }
 
     private void Sweep()

@@ -19,16 +19,23 @@ internal readonly struct ViewVolume
         (_sinH, _cosH) = MathF.SinCos(halfH);
     }
 
-    /// <summary>False only when the box's enclosing sphere lies wholly outside the view.</summary>
+    /// <summary>False only when the box lies wholly outside one of the view's planes.</summary>
     public bool MaySee(Bounds bounds)
     {
-        Vector3 p = _toView * (bounds.Center - _position);
-        float r = bounds.Extents.Magnitude;
-        if (p.Z + r < _near || p.Z - r > _far)
+        Vector3 c = _toView * (bounds.Center - _position);
+        // the box's half sizes along the view's axes: the box turned into view space and measured again
+        Vector3 e = bounds.Extents;
+        Vector3 ax = _toView * new Vector3(e.X, 0, 0), ay = _toView * new Vector3(0, e.Y, 0), az = _toView * new Vector3(0, 0, e.Z);
+        var r = new Vector3(
+            MathF.Abs(ax.X) + MathF.Abs(ay.X) + MathF.Abs(az.X),
+            MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y),
+            MathF.Abs(ax.Z) + MathF.Abs(ay.Z) + MathF.Abs(az.Z));
+        if (c.Z + r.Z < _near || c.Z - r.Z > _far)
             return false;
-        // side planes through the eye; a point is inside while its distance along each outward normal is <= 0
-        if (p.X * _cosH - p.Z * _sinH > r || -p.X * _cosH - p.Z * _sinH > r)
+        // side planes through the eye with outward normals (±cos, 0, -sin) and (0, ±cos, -sin)
+        float reachH = r.X * _cosH + r.Z * _sinH, reachV = r.Y * _cosV + r.Z * _sinV;
+        if (c.X * _cosH - c.Z * _sinH > reachH || -c.X * _cosH - c.Z * _sinH > reachH)
             return false;
-        return !(p.Y * _cosV - p.Z * _sinV > r || -p.Y * _cosV - p.Z * _sinV > r);
+        return !(c.Y * _cosV - c.Z * _sinV > reachV || -c.Y * _cosV - c.Z * _sinV > reachV);
     }
 }

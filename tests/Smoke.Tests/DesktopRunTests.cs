@@ -24,6 +24,9 @@ public sealed class DesktopRunTests
         Assert.NotNull(state.ButtonRect("TestSlider"));
         Assert.Equal(0, state.Test.GetProperty("clicks").GetInt32());
         Assert.Contains("Starting scene 90 headless", File.ReadAllText(dir.File("run.log")));
+        // no window and no audio device were asked for
+        Assert.DoesNotContain("AUDIO", run.Output + run.Errors);
+        Assert.DoesNotContain("No audio device", run.Output + run.Errors);
     }
 
     [Fact]
@@ -97,6 +100,21 @@ public sealed class DesktopRunTests
         string log = File.ReadAllText(dir.File("run.log"));
         Assert.Contains("Run failed", log);
         Assert.Contains("at Tarnwick.Desktop.", log);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":57")]
+    public void A_windowed_run_without_a_reachable_display_fails_cleanly(string? display)
+    {
+        using var dir = new TempDir();
+        if (display != null && File.Exists("/tmp/.X11-unix/X57"))
+            return;
+
+        var run = DesktopProcess.Run(display, "--scene", TestScene, "--frames", "5", "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The window cannot open", run.Errors);
     }
 
     [WindowFact]

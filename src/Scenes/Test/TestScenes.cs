@@ -58,6 +58,18 @@ public static class TestScenes
         TestWorld.Shape(PrimitiveType.Quad, "Sign", new Vector3(-1.2f, 2.4f, 4f), new Vector3(4.9f, 0.9f, 1f), signMaterial);
         TestWorld.Shape(PrimitiveType.Cube, "Sign Post", new Vector3(-1.2f, 1f, 4.1f), new Vector3(0.15f, 2f, 0.15f), TestWorld.Lit("Metal", new Color(0.5f, 0.5f, 0.55f, 1f)));
 
+        var smoke = new GameObject("Smoke");
+        smoke.Transform.Position = new Vector3(2.4f, 2.1f, 0.4f);
+        smoke.Transform.Rotation = Quaternion.Euler(-90, 0, 0);
+        var particles = smoke.AddComponent<ParticleSystem>();
+        particles.Main.StartColor = new Color(0.85f, 0.85f, 0.9f, 0.8f);
+        particles.Main.StartSize = 0.35f;
+        particles.Main.StartSpeed = 1.2f;
+        particles.Main.StartLifetime = 1.5f;
+        particles.Main.EndSizeScale = 2.5f;
+        particles.Emission.RateOverTime = 24f;
+        particles.Material = new Material("Smoke") { Transparent = true, Unlit = true };
+
         BuildLitUi();
     }
 
