@@ -169,8 +169,9 @@ internal sealed class PhysicsWorld : IEngineModule
         stepping = true;
         try { Jitter.Step(dt, false); }
         finally { stepping = false; }
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
+        // Contacts are read before any body is placed: placing a body discards the library's saved contacts.
         Contacts.Update();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Triggers.Update();
         Contacts.Deliver();
         Triggers.Deliver();
