@@ -40,6 +40,9 @@ internal sealed class BodyBinding
 
     public Vector3 AngularVelocityBeforeStep { get; private set; }
 
+    /// <summary>Where the centre of mass was just before the last step, to tell which side of a thin wall the body came from.</summary>
+    public Vector3 CentreBeforeStep { get; private set; }
+
     public Vector3 CurrentCenterOfMass => owner.HasCustomCenterOfMass ? owner.CenterOfMass : AutomaticCenterOfMass;
 
     public Vector3 WorldCenterOfMass => Position + Rotation * CurrentCenterOfMass;
@@ -306,6 +309,7 @@ internal sealed class BodyBinding
     {
         if (body is null) return;
         VelocityBeforeStep = JitterMath.ToV(body.Velocity);
+        CentreBeforeStep = JitterMath.ToV(body.Position);
         AngularVelocityBeforeStep = JitterMath.ToV(body.AngularVelocity);
     }
 

@@ -73,8 +73,11 @@ internal sealed class PhysicsWorld : IEngineModule
             Gravity = JitterMath.ToJ(gravity),
             SubstepCount = 2,
             SolverIterations = (6, 2),
+            // Same inputs, same step: scenario tests replay runs exactly.
+            SolveMode = SolveMode.Deterministic,
         };
         w.BroadPhaseFilter = new CollisionFilter(this);
+        w.NarrowPhaseFilter = new TriangleSideFilter();
         // Wheels push on the bodies at every sub-step, interleaved with gravity and contacts.
         w.PreSubStep += step => WheelSolver.SubStep(this, step.SubstepDt);
         return w;

@@ -176,4 +176,29 @@ public class ColliderTests
         Seconds(1f);
         Assert.True(bike.Position.Z < 10f, $"went through the wall: z = {bike.Position.Z}");
     }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(true, 1.2f)]
+    public void A_body_at_80_metres_a_second_bounces_back_off_a_thin_mesh_wall_from_any_starting_point(bool reversed, float start)
+    {
+        // 1.6 m a step against a 2.5 m body: whatever the phase, it must end wholly in front of the wall.
+        Rigidbody bike;
+        using (Runtime.Batch())
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 0f, 10f);
+            Vector3[] v = [new(-5f, -5f, 0f), new(5f, -5f, 0f), new(5f, 5f, 0f), new(-5f, 5f, 0f)];
+            wall.AddComponent<MeshCollider>().SetTriangles(v, reversed ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2]);
+            bike = Box("Bike", new Vector3(0f, 0f, start), new Vector3(0.5f, 1f, 2.5f), 250f);
+            bike.UseGravity = false;
+        }
+        bike.Velocity = new Vector3(0f, 0f, 80f);
+        Seconds(1f);
+        Assert.True(bike.Position.Z + 1.25f < 10.05f, $"stuck in or through the wall: z = {bike.Position.Z}");
+        Assert.True(bike.Velocity.Z <= 0f);
+    }
 }
