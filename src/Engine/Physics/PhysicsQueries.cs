@@ -40,10 +40,16 @@ internal sealed class PhysicsQueries
     /// </summary>
     private bool NearerTriangle(Vector3 origin, Vector3 direction, DynamicTree.RayCastFilterPre accept, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
     {
+        if (world.TriangleCount == 0) return false;
         candidates.Clear();
         var o = JitterMath.ToJ(origin);
         var d = JitterMath.ToJ(direction);
-        world.Jitter.DynamicTree.Query(candidates, o, d);
+        if (lambda < 1e6f)
+        {
+            var end = o + d * lambda;
+            world.Jitter.DynamicTree.Query(candidates, new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end)));
+        }
+        else world.Jitter.DynamicTree.Query(candidates, o, d);
         bool nearer = false;
         foreach (var p in candidates)
         {

@@ -31,6 +31,7 @@ internal sealed class PhysicsWorld : IEngineModule
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
+        Sweep = new FastBodySweep(this);
     }
 
     public static PhysicsWorld Current
@@ -63,6 +64,8 @@ internal sealed class PhysicsWorld : IEngineModule
     public ContactTracker Contacts { get; }
 
     public TriggerTracker Triggers { get; }
+
+    private FastBodySweep Sweep { get; }
 
     public IReadOnlyList<Rigidbody> ActiveBodies => bodyList;
 
@@ -127,9 +130,19 @@ internal sealed class PhysicsWorld : IEngineModule
         if (colliders.Contains(c)) dirtyColliders.Add(c);
     }
 
-    public void AddShapeOwner(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
+    /// <summary>How many mesh triangles are in the world; queries skip their edge pass when there are none.</summary>
+    public int TriangleCount { get; private set; }
 
-    public void RemoveShapeOwner(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
+    public void AddShapeOwner(RigidBodyShape shape, Collider owner)
+    {
+        if (shapeOwners.TryAdd(shape.ShapeId, owner)) { if (shape is TriangleShape) TriangleCount++; }
+        else shapeOwners[shape.ShapeId] = owner;
+    }
+
+    public void RemoveShapeOwner(RigidBodyShape shape)
+    {
+        if (shapeOwners.Remove(shape.ShapeId) && shape is TriangleShape) TriangleCount--;
+    }
 
     public Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
@@ -168,6 +181,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var list = Bodies();
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
+        Sweep.Limit(list, dt);
         WheelSolver.BeginStep(this, list);
         stepping = true;
         try { Jitter.Step(dt, false); }
@@ -216,6 +230,7 @@ internal sealed class PhysicsWorld : IEngineModule
         dirtyColliders.Clear();
         constantForces.Clear();
         shapeOwners.Clear();
+        TriangleCount = 0;
         Contacts.Clear();
         Triggers.Clear();
         Jitter.Dispose();

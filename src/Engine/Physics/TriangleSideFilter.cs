@@ -5,10 +5,10 @@ using Jitter2.LinearMath;
 namespace Tarnwick.Engine;
 
 /// <summary>
-/// Makes mesh triangles solid from the side a body came from. Static meshes carry every triangle
-/// both ways round, so a body deep in a thin wall meets opposite contacts from the two faces; only
-/// those that push it back towards where its centre was before the step are kept, so the far face
-/// can no longer drag it on through.
+/// Makes mesh triangles solid from the side a body is on. Static meshes carry every triangle both
+/// ways round, so a body deep in a thin wall meets opposite contacts from the two faces; only those
+/// that push it back towards the side its centre was on as the step began are kept, so the far face
+/// cannot drag it on through.
 /// </summary>
 internal sealed class TriangleSideFilter : INarrowPhaseFilter
 {

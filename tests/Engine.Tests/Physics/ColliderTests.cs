@@ -206,8 +206,11 @@ public class ColliderTests
 
     [Theory]
     [InlineData(false, 0f)]
+    [InlineData(false, 0.5f)]
     [InlineData(false, 0.8f)]
     [InlineData(true, 0f)]
+    [InlineData(true, 0.4f)]
+    [InlineData(true, 0.5f)]
     [InlineData(true, 0.8f)]
     [InlineData(true, 1.2f)]
     public void A_body_at_80_metres_a_second_bounces_back_off_a_thin_mesh_wall_from_any_starting_point(bool reversed, float start)
