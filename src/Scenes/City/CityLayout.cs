@@ -42,8 +42,9 @@ public static class CityLayout
     public const float EdgeMargin = 5f;
 
     /// <summary>
-    /// The centre of the inner lane of the nearest road, kept off the ground's edge, for a bike at (x, z)
-    /// heading along (fx, fz): the lane that runs the bike's way along the road (traffic keeps to the right),
+    /// The centre of the inner lane of the nearest road (at a junction, of the road the bike heads along), kept
+    /// off the ground's edge, for a bike at (x, z) heading along (fx, fz): the lane that runs the bike's way
+    /// along the road (traffic keeps to the right),
     /// or the lane on the bike's side of the road when it heads straight across. Returns the point and the
     /// lane's direction of travel.
     /// </summary>
@@ -53,7 +54,10 @@ public static class CityLayout
         int ix = NearestRoad(x), iz = NearestRoad(z);
         float dx = MathF.Abs(x - RoadCentre(ix)), dz = MathF.Abs(z - RoadCentre(iz));
         float lane = LaneWidth * 0.5f;
-        if (dx <= dz)
+        // At a junction both roads are near: the one the bike was riding along wins.
+        float near = RoadHalfWidth + PavementWidth;
+        bool alongZ = dx <= near && dz <= near ? MathF.Abs(fz) >= MathF.Abs(fx) : dx <= dz;
+        if (alongZ)
         {
             float c = RoadCentre(ix);
             float way = WayAlong(fz, fx, x - c);

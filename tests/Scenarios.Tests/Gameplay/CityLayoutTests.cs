@@ -54,6 +54,8 @@ public class CityLayoutTests
     [InlineData(30f, -78f, 1f, 0f, 30f, -81.75f, 1f, 0f)]        // close to the road along x at z = -80
     [InlineData(30f, -78f, -1f, 0.2f, 30f, -78.25f, -1f, 0f)]
     [InlineData(400f, 5f, -1f, 0f, 295f, 1.75f, -1f, 0f)]        // outside the barrier: back inside it
+    [InlineData(3f, -79f, 0.3f, 1f, 1.75f, -79f, 0f, 1f)]         // in a junction: the road it was riding along
+    [InlineData(3f, -79f, -1f, 0.3f, 3f, -78.25f, -1f, 0f)]
     public void Recovery_pose_is_the_inner_lane_of_the_nearest_road_running_the_bikes_way(
         float x, float z, float fx, float fz, float laneX, float laneZ, float dirX, float dirZ)
     {
