@@ -31,14 +31,14 @@ public class BikeRider : Behaviour
     /// <summary>Places tried on each side of the recovery point along the lane.</summary>
     public int recoverTries = 10;
 
-    readonly Queue<(float Time, float Speed)> _recent = new();
+    readonly Queue<(float Time, float Speed, Vector3 Forward)> _recent = new();
     float _tippedFor;
     float _crashedAt = -1f;
     Transform? _riderParent;
     Vector3 _riderLocalPos;
     Quaternion _riderLocalRot;
     Vector3 _riderVelocity;
-    /// <summary>Where the bike pointed when it crashed: the way the rider was going, whatever the bike's tumble left it.</summary>
+    /// <summary>Where the bike pointed just before it crashed: the way the rider was going, whatever the hit and the tumble left it.</summary>
     Vector3 _crashForward = Vector3.Forward;
 
     public bool Crashed => _crashedAt >= 0f;
@@ -61,7 +61,7 @@ public class BikeRider : Behaviour
             if (Time.Elapsed - _crashedAt >= recoverDelay) Recover(bike);
             return;
         }
-        if (HardImpact(bike.Speed) || Tipped(bike)) ThrowOff(bike);
+        if (HardImpact(bike.Speed, bike.BikeTransform.Forward) || Tipped(bike)) ThrowOff(bike);
     }
 
     public override void Update()
@@ -69,13 +69,13 @@ public class BikeRider : Behaviour
         if (Crashed) FlyRider(Time.DeltaTime);
     }
 
-    bool HardImpact(float speed)
+    bool HardImpact(float speed, Vector3 forward)
     {
         float now = Time.Elapsed;
-        _recent.Enqueue((now, speed));
+        _recent.Enqueue((now, speed, forward));
         while (_recent.Count > 0 && now - _recent.Peek().Time > impactWindow) _recent.Dequeue();
         float highest = 0f;
-        foreach (var (_, s) in _recent) highest = MathF.Max(highest, s);
+        foreach (var (_, s, _) in _recent) highest = MathF.Max(highest, s);
         return highest - speed >= crashSpeedLoss;
     }
 
@@ -90,7 +90,8 @@ public class BikeRider : Behaviour
     {
         if (Crashed) return;
         _crashedAt = Time.Elapsed;
-        _crashForward = bike.BikeTransform.Forward;
+        // The oldest sample of the impact window is from before the hit turned the bike.
+        _crashForward = _recent.Count > 0 ? _recent.Peek().Forward : bike.BikeTransform.Forward;
         bike.Crash = true;
         ClearInput(bike);
         var rider = bike.BikerMan;

@@ -44,16 +44,17 @@ public class BikeRiderTests
 
         bike.Transform.Rotation = Quaternion.Euler(0f, 160f, 0f);
         bike.Speed = 80f;
-        Runtime.Step(10);
+        Runtime.Step(20);
         bike.AccelFwd = 1f;
         bike.Speed = 5f;
+        bike.Transform.Rotation = Quaternion.Euler(0f, 70f, 0f); // knocked round by the hit
         Runtime.Step(2);
         Assert.True(bike.Crash);
         Assert.True(rider.Crashed);
         Assert.Equal(0f, bike.AccelFwd);
         Assert.Null(bike.BikerMan!.Parent);
 
-        // The tumble leaves it pointing the other way; it is put back facing the way it was ridden.
+        // The hit and the tumble leave it pointing the other way; it is put back facing the way it was ridden.
         bike.Transform.Rotation = Quaternion.Euler(10f, 45f, 80f);
         bike.Speed = 0f;
         Runtime.StepSeconds(rider.recoverDelay + 0.2f);
