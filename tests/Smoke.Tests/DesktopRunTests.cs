@@ -121,9 +121,12 @@ public sealed class DesktopRunTests
     public void Windowed_run_draws_a_frame_that_is_not_blank()
     {
         using var dir = new TempDir();
-        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", TestScene, "--frames", "180",
+        // ALSA's null device stands in for a sound card, so the sounds of the scene and of the click play too
+        File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type null\n}\n");
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
+            "--scene", TestScene, "--frames", "180",
             "--screenshot", dir.File("shot.png"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"),
-            "--input", WriteScript(dir, "1.0 screenshot " + dir.File("early.png")));
+            "--input", WriteScript(dir, "0.5 click TestButton", "1.0 screenshot " + dir.File("early.png")));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ScreenshotCheck.Load(dir.File("shot.png"));
@@ -135,6 +138,8 @@ public sealed class DesktopRunTests
         Assert.True(File.Exists(dir.File("early.png")), "the script's screenshot is missing");
         using var state = new StateReport(dir.File("state.json"));
         Assert.Equal(180, state.Frame);
+        Assert.Equal(1, state.Test.GetProperty("clicks").GetInt32());
+        Assert.DoesNotContain("No audio device", run.Errors);
         Assert.True(state.Root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
     }
 

@@ -48,6 +48,10 @@ public static class TestScenes
         TestWorld.Shape(PrimitiveType.Cylinder, "Post", new Vector3(2.4f, 1f, 0.4f), new Vector3(0.8f, 1f, 0.8f), TestWorld.Lit("Green", new Color(0.2f, 0.7f, 0.3f, 1f)));
         var spinner = TestWorld.Shape(PrimitiveType.Cube, "Spinner", new Vector3(0f, 2.6f, 1.2f), new Vector3(0.7f, 0.7f, 0.7f), TestWorld.Lit("Yellow", new Color(1f, 0.85f, 0.1f, 1f)));
         spinner.AddComponent<TestSpinner>();
+        var hum = spinner.AddComponent<AudioSource>();
+        hum.Clip = AudioClip.EngineIdle();
+        hum.Loop = true;
+        hum.Volume = 0.2f;
         var glass = TestWorld.Lit("Glass", new Color(0.5f, 0.85f, 1f, 0.45f));
         glass.Transparent = true;
         TestWorld.Shape(PrimitiveType.Cube, "Glass Box", new Vector3(1.1f, 0.5f, -2.2f), Vector3.One, glass);
@@ -82,7 +86,11 @@ public static class TestScenes
         title.FontStyle = FontStyle.Bold;
 
         var button = TestUi.Button("TestButton", root, new Vector2(0f, 0f), new Vector2(40, 80), new Vector2(200, 60), "Click me", new Color(0.15f, 0.35f, 0.8f, 1f));
+        var clickSound = canvas.GameObject.AddComponent<AudioSource>();
+        clickSound.PlayOnAwake = false;
+        var click = AudioClip.ButtonClick();
         button.OnClick.AddListener(probe.Clicked);
+        button.OnClick.AddListener(() => clickSound.PlayOneShot(click));
         var toggle = TestUi.Toggle("TestToggle", root, new Vector2(0f, 0f), new Vector2(40, 170), "Sirens");
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(on => probe.toggleOn = on);
