@@ -8,6 +8,10 @@ public sealed class EngineFrameStepper : Behaviour
     public float Value;
     public int Steps;
 
+    public int Ticks;
+
+    public void Tick() => Ticks++;
+
     public override void Update()
     {
         Value += Time.DeltaTime;

@@ -7,7 +7,10 @@ using Tarnwick.Scenes;
 
 namespace Tarnwick.Bench;
 
-/// <summary>How much faster than real time the headless gameplay scene runs while the bike is ridden.</summary>
+/// <summary>
+/// How much faster than real time the headless gameplay scene runs while the bike is ridden. The figure
+/// that counts is the real scene with its traffic; the same ride on empty roads shows the traffic's share.
+/// </summary>
 public sealed class GameplaySceneBenchmark : IBenchmark
 {
     public const double Target = 20.0;
@@ -20,34 +23,53 @@ public sealed class GameplaySceneBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
+        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it
+        var cold = Measure(withTraffic: true);
+        var full = Measure(withTraffic: true);
+        var empty = Measure(withTraffic: false);
+        output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
+        output.WriteLine(full.Describe("with traffic"));
+        output.WriteLine(empty.Describe("empty roads (for comparison)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target {Target}x, goal {Goal}x (with traffic)"));
+        return full.Factor >= Target;
+    }
+
+    readonly record struct Result(double Seconds, double BuildMs, float Travelled)
+    {
+        public double Factor => Frames * Dt / Seconds;
+
+        public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {Frames} frames ({Frames * Dt:0.0} s of game time) in {Seconds:0.000} s: {Factor:0.0}x real time, " +
+            $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
+    }
+
+    static Result Measure(bool withTraffic)
+    {
         Runtime.Reset();
         ProgressState.ResetAll();
+        Rand.Seed(1);
         GameScenes.RegisterAll();
-        var load = Stopwatch.StartNew();
+        var build = Stopwatch.StartNew();
         SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        load.Stop();
+        build.Stop();
+        if (!withTraffic)
+            foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
         for (int i = 0; i < Warmup; i++) Runtime.Frame(Dt);
+        Vector3 start = BikeControl.Instance!.Transform.Position;
 
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            // rides down the long road: seven seconds of throttle, three of brake, over and over
-            bool braking = i % 600 >= 420;
+            // down the long road: four seconds of throttle, three of brake, over and over
+            bool braking = i % 420 >= 240;
             Input.SetKey(Key.Up, !braking);
             Input.SetKey(Key.Space, braking);
             Runtime.Frame(Dt);
         }
         sw.Stop();
-        float speed = EngineObject.IsAlive(BikeControl.Instance) ? BikeControl.Instance!.speed : float.NaN;
+        float travelled = (BikeControl.Instance!.Transform.Position - start).Magnitude;
         Input.ReleaseAll();
         Runtime.Reset();
-
-        double simulated = Frames * Dt;
-        double factor = simulated / sw.Elapsed.TotalSeconds;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Frames} frames ({simulated:0.0} s of game time) in {sw.Elapsed.TotalSeconds:0.000} s: {factor:0.0}x real time, " +
-            $"{sw.Elapsed.TotalMilliseconds / Frames:0.000} ms/frame; scene build {load.Elapsed.TotalMilliseconds:0} ms; " +
-            $"bike speed at the end of the last brake {speed:0.0} (target {Target}x, goal {Goal}x)"));
-        return factor >= Target;
+        return new Result(sw.Elapsed.TotalSeconds, build.Elapsed.TotalMilliseconds, travelled);
     }
 }

@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     internal bool keepAcrossLoads;
     internal int sceneIndex;
     internal long creationOrder;
+    internal bool pendingActivation;
 
     public override string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

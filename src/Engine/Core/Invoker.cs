@@ -10,6 +10,7 @@ internal static class Invoker
         public double Due;
         public float Period;
         public bool Cancelled;
+        public Action? Call;
     }
 
     private static readonly List<Entry> Entries = new();
@@ -50,9 +51,12 @@ internal static class Invoker
         {
             if (e.Cancelled) continue;
             if (!EngineObject.IsAlive(e.Owner)) { e.Cancelled = true; continue; }
+            e.Call ??= MethodCaller.Bind(e.Owner, e.Method);
+            if (e.Call is null) { e.Cancelled = true; continue; }
             if (e.Period > 0f) e.Due += e.Period;
             else e.Cancelled = true;
-            MethodCaller.Call(e.Owner, e.Method, null, true);
+            try { e.Call(); }
+            catch (Exception ex) { Runtime.ReportException(e.Owner, e.Method, ex); }
         }
         Due.Clear();
         Entries.RemoveAll(static x => x.Cancelled);

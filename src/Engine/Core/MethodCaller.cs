@@ -46,6 +46,29 @@ internal static class MethodCaller
         return true;
     }
 
+    /// <summary>
+    /// A ready-made call of the target's method with no argument, for delayed calls that run often;
+    /// null (logged) when there is no such method.
+    /// </summary>
+    public static Action? Bind(Behaviour target, string name)
+    {
+        MethodInfo? m = Find(target.GetType(), name, false);
+        if (m is null)
+        {
+            Log.Error("Trying to call method " + target.GetType().Name + "." + name + " which does not exist.");
+            return null;
+        }
+        if (m.ReturnType == typeof(void) && !m.ContainsGenericParameters) return (Action)m.CreateDelegate(typeof(Action), target);
+        return () =>
+        {
+            try { m.Invoke(target, null); }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        };
+    }
+
     public static IEnumerator? CallForRoutine(Behaviour target, string name)
     {
         MethodInfo? m = Find(target.GetType(), name, false);

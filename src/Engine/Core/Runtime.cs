@@ -28,9 +28,20 @@ public static class Runtime
     /// <summary>When set, an exception in a component step is rethrown after logging (tests use it).</summary>
     public static bool RethrowComponentExceptions { get; set; }
 
-    public static int ObjectCount => Objects.Count;
+    private static int _unregistered;
 
-    internal static List<GameObject> AllObjects() => Objects;
+    public static int ObjectCount => AllObjects().Count;
+
+    /// <summary>Live objects in creation order; destroyed ones are swept out lazily, so a mass destroy stays linear.</summary>
+    internal static List<GameObject> AllObjects()
+    {
+        if (_unregistered > 0)
+        {
+            Objects.RemoveAll(static g => g.destroyed);
+            _unregistered = 0;
+        }
+        return Objects;
+    }
 
     public static void RegisterModule(IEngineModule module)
     {
@@ -46,6 +57,8 @@ public static class Runtime
             foreach (Component c in go.components) c.destroyed = true;
         }
         Objects.Clear();
+        _unregistered = 0;
+        foreach (GameObject go in PendingActivation) go.pendingActivation = false;
         PendingActivation.Clear();
         Updates.Clear();
         FixedUpdates.Clear();
@@ -153,6 +166,7 @@ public static class Runtime
             if (--_batchDepth > 0) return;
             GameObject[] due = PendingActivation.OrderBy(g => g.creationOrder).ToArray();
             PendingActivation.Clear();
+            foreach (GameObject go in due) go.pendingActivation = false;
             foreach (GameObject go in due)
             {
                 foreach (Component c in go.components.ToArray())
@@ -174,7 +188,8 @@ public static class Runtime
         Objects.Add(go);
     }
 
-    internal static void Unregister(GameObject go) => Objects.Remove(go);
+    /// <summary>Called once the object is marked destroyed.</summary>
+    internal static void Unregister(GameObject go) => _unregistered++;
 
     internal static void OnComponentAdded(Component c)
     {
@@ -186,7 +201,9 @@ public static class Runtime
 
     private static void Defer(GameObject go)
     {
-        if (!PendingActivation.Contains(go)) PendingActivation.Add(go);
+        if (go.pendingActivation) return;
+        go.pendingActivation = true;
+        PendingActivation.Add(go);
     }
 
     internal static void OnActiveChanged(GameObject go, bool active)

@@ -91,7 +91,7 @@ public static class Input
     {
         "Horizontal" => Stronger(_horizontal, Pad(_padH)),
         "Vertical" => Stronger(_vertical, Pad(_padV)),
-        _ => 0f,
+        _ => Unknown(name),
     };
 
     /// <summary>The axis without smoothing: -1, 0 or 1 from the keys, or the stick's sign when pushed further.</summary>
@@ -99,8 +99,17 @@ public static class Input
     {
         "Horizontal" => Stronger(RawAxis(Key.Right, Key.D, Key.Left, Key.A), MathF.Sign(Pad(_padH))),
         "Vertical" => Stronger(RawAxis(Key.Up, Key.W, Key.Down, Key.S), MathF.Sign(Pad(_padV))),
-        _ => 0f,
+        _ => Unknown(name),
     };
+
+    private static readonly HashSet<string> WarnedAxes = new(StringComparer.Ordinal);
+
+    // a misspelt axis reads 0; it is named once in the log so the slip shows
+    private static float Unknown(string? name)
+    {
+        if (WarnedAxes.Add(name ?? "")) Log.Warning($"Input axis '{name}' is not set up; it reads 0");
+        return 0f;
+    }
 
     private static float Pad(float v) => MathF.Abs(v) > GamepadDeadZone ? Math.Clamp(v, -1f, 1f) : 0f;
 
@@ -180,6 +189,7 @@ public static class Input
         _held = new bool[KeyCount];
         _prev = new bool[KeyCount];
         _horizontal = _vertical = _padH = _padV = 0f;
+        WarnedAxes.Clear();
         RawTouches.Clear();
         LastTouch.Clear();
         Touches.Clear();

@@ -61,7 +61,42 @@ public static class Mathf
         return result;
     }
 
+    /// <summary>Smooth approach using this frame's delta time.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Time.DeltaTime);
+
+    /// <summary>Smooth approach whose speed is capped at <paramref name="maxSpeed"/> units per second.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        float maxChange = maxSpeed * MathF.Max(0.0001f, smoothTime);
+        float limited = current - Clamp(current - target, -maxChange, maxChange);
+        return SmoothDamp(current, limited, ref velocity, smoothTime, deltaTime);
+    }
+
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = t * t * (3f - 2f * t);
+        return from + (to - from) * t;
+    }
+
+    public const float Infinity = float.PositiveInfinity;
+    public const float NegativeInfinity = float.NegativeInfinity;
+
     public static float Sign(float f) => f >= 0f ? 1f : -1f;
+    public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
+    public static float Floor(float f) => MathF.Floor(f);
+    public static float Ceil(float f) => MathF.Ceiling(f);
+    public static float Pow(float f, float p) => MathF.Pow(f, p);
+    public static float Exp(float f) => MathF.Exp(f);
+    public static float Log(float f) => MathF.Log(f);
+    public static float Log10(float f) => MathF.Log10(f);
+    public static float Tan(float f) => MathF.Tan(f);
+    public static float Asin(float f) => MathF.Asin(f);
+    public static float Acos(float f) => MathF.Acos(f);
+    public static float Atan(float f) => MathF.Atan(f);
+    public static float Max(params float[] values) => values.Length == 0 ? 0f : values.Max();
+    public static float Min(params float[] values) => values.Length == 0 ? 0f : values.Min();
     public static float Abs(float f) => MathF.Abs(f);
     public static int Abs(int f) => Math.Abs(f);
     public static float Min(float a, float b) => a < b ? a : b;

@@ -46,7 +46,11 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Collider shape settings changed: rebuild the shapes at the next sync.</summary>
-    protected void ShapeChanged() => Binding.MarkDirty();
+    protected void ShapeChanged()
+    {
+        Binding.MarkDirty();
+        if (Binding.InWorld) PhysicsWorld.Current.MarkColliderDirty(this);
+    }
 
     /// <summary>The collider's shapes in its own object's frame (unscaled local units are scaled by <paramref name="scale"/>).</summary>
     internal abstract void BuildShapes(ShapeBuilder builder, Vector3 scale);

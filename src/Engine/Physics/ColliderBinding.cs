@@ -87,6 +87,17 @@ internal sealed class ColliderBinding
         }
         staticBody.MotionType = MotionType.Static;
         PlaceStatic();
+        RefreshBounds(world);
+    }
+
+    /// <summary>Static shapes are not moved by steps; their boxes in the broad phase are refreshed here.</summary>
+    private void RefreshBounds(PhysicsWorld world)
+    {
+        foreach (var p in parts)
+        {
+            p.Shape.UpdateWorldBoundingBox(0f);
+            world.Jitter.DynamicTree.Update(p.Shape);
+        }
     }
 
     /// <summary>Builds the shapes for a moving body; the body adds them to itself.</summary>
@@ -132,6 +143,7 @@ internal sealed class ColliderBinding
             return;
         }
         PlaceStatic();
+        RefreshBounds(world);
     }
 
     private void PlaceStatic()

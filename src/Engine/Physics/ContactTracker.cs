@@ -12,6 +12,7 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld world;
     private readonly Dictionary<(long, long), ContactPair> pairs = [];
     private readonly List<ContactPair> ended = [];
+    private readonly List<ContactPair> delivering = [];
     private int stamp;
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
@@ -34,7 +35,10 @@ internal sealed class ContactTracker
 
     public void Deliver()
     {
-        foreach (var pair in pairs.Values.ToArray())
+        // Callbacks may end pairs (a collider switched off, an object destroyed): walk a copy.
+        delivering.Clear();
+        delivering.AddRange(pairs.Values);
+        foreach (var pair in delivering)
         {
             if (pair.Stamp != stamp || !pair.Awake) continue;
             if (pair.IsNew)
@@ -44,8 +48,9 @@ internal sealed class ContactTracker
             }
             else Send(pair, true, static (b, c) => b.OnCollisionStay(c), nameof(Behaviour.OnCollisionStay));
         }
-        foreach (var pair in ended) Send(pair, false, static (b, c) => b.OnCollisionExit(c), nameof(Behaviour.OnCollisionExit));
+        var exits = ended.ToArray();
         ended.Clear();
+        foreach (var pair in exits) Send(pair, false, static (b, c) => b.OnCollisionExit(c), nameof(Behaviour.OnCollisionExit));
     }
 
     /// <summary>Drops the pairs of a collider leaving the world; they report no exit.</summary>
@@ -63,8 +68,6 @@ internal sealed class ContactTracker
         pairs.Clear();
         ended.Clear();
     }
-
-    public int PairCount => pairs.Count;
 
     private void Gather(ref ContactData data, bool awake)
     {
@@ -115,6 +118,8 @@ internal sealed class ContactTracker
 
     private void Send(ContactPair pair, bool withPoints, Action<Behaviour, Collision> call, string hook)
     {
+        // A collider switched off by an earlier callback of this step reports nothing more.
+        if (!pair.A.IsActiveAndEnabled || !pair.B.IsActiveAndEnabled) return;
         if (ContactDispatch.HasListeners(pair.A))
         {
             var c = pair.CollisionFor(pair.A, withPoints);

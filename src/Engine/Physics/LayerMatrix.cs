@@ -9,7 +9,10 @@ internal static class LayerMatrix
     public static void Set(int a, int b, bool ignore)
     {
         if (a is < 0 or >= 32 || b is < 0 or >= 32)
-            throw new ArgumentOutOfRangeException(a is < 0 or >= 32 ? nameof(a) : nameof(b), "Layers run from 0 to 31.");
+        {
+            Log.Error("IgnoreLayerCollision: layers run from 0 to 31, got " + a + " and " + b);
+            return;
+        }
         if (ignore)
         {
             rows[a] |= 1 << b;
@@ -20,7 +23,6 @@ internal static class LayerMatrix
             rows[a] &= ~(1 << b);
             rows[b] &= ~(1 << a);
         }
-        PhysicsWorld.Current.OnLayerMatrixChanged();
     }
 
     public static bool Ignored(int a, int b)

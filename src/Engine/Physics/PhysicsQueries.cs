@@ -9,8 +9,31 @@ internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly DynamicTree.RayCastFilterPre wheelFilter;
+    private Rigidbody? wheelBody;
+    private int wheelMask;
 
-    public PhysicsQueries(PhysicsWorld world) => this.world = world;
+    public PhysicsQueries(PhysicsWorld world)
+    {
+        this.world = world;
+        wheelFilter = AcceptsForWheel;
+    }
+
+    /// <summary>The ray of a wheel's suspension: solid colliders of the mask, none of the wheel's own body.</summary>
+    public bool WheelRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody body, out RaycastHit hit)
+    {
+        hit = default;
+        wheelBody = body;
+        wheelMask = layerMask;
+        bool found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), maxDistance, wheelFilter, null, out var proxy, out var normal, out var lambda);
+        wheelBody = null;
+        if (!found || proxy is not RigidBodyShape shape || world.OwnerOf(shape) is not { } collider) return false;
+        hit = new RaycastHit { Collider = collider, Distance = lambda, Point = origin + direction * lambda, Normal = JitterMath.ToV(normal) };
+        return true;
+    }
+
+    private bool AcceptsForWheel(IDynamicTreeProxy p)
+        => p is RigidBodyShape s && world.OwnerOf(s) is { } c && Accepts(c, wheelMask, false) && c.Binding.Body != wheelBody;
 
     /// <summary>Whether a collider is seen by a query with this mask.</summary>
     public bool Accepts(Collider? c, int layerMask, bool hitTriggers)

@@ -23,6 +23,7 @@ internal sealed class PhysicsWorld : IEngineModule
     private readonly HashSet<Collider> dirtyColliders = [];
     private readonly List<ConstantForce> constantForces = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private bool stepping;
 
     private PhysicsWorld()
     {
@@ -64,8 +65,6 @@ internal sealed class PhysicsWorld : IEngineModule
     public TriggerTracker Triggers { get; }
 
     public IReadOnlyList<Rigidbody> ActiveBodies => bodyList;
-
-    public int StepCount { get; private set; }
 
     private World CreateJitterWorld()
     {
@@ -125,11 +124,6 @@ internal sealed class PhysicsWorld : IEngineModule
         if (colliders.Contains(c)) dirtyColliders.Add(c);
     }
 
-    public void OnLayerMatrixChanged()
-    {
-        // Pairs that now ignore each other part at the next step through the filter.
-    }
-
     public void AddShapeOwner(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
 
     public void RemoveShapeOwner(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
@@ -151,26 +145,30 @@ internal sealed class PhysicsWorld : IEngineModule
     // ---- stepping -----------------------------------------------------------------------
 
     /// <summary>Brings the world up to date with components and transforms, without stepping.</summary>
-    public void Sync()
+    public void Sync() => Sync(Time.FixedDeltaTime);
+
+    private void Sync(float dt)
     {
+        // Queries made by wheels during a step see the world as the step has it.
+        if (stepping) return;
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
         foreach (var c in staticColliders) c.Binding.SyncStatic(this);
         var list = Bodies();
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, Time.FixedDeltaTime);
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
     }
 
     public void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        Sync();
+        Sync(dt);
         var list = Bodies();
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
         WheelSolver.BeginStep(this, list);
-        Jitter.Step(dt, false);
-        StepCount++;
+        stepping = true;
+        try { Jitter.Step(dt, false); }
+        finally { stepping = false; }
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Contacts.Update();
         Triggers.Update();
@@ -218,7 +216,6 @@ internal sealed class PhysicsWorld : IEngineModule
         Triggers.Clear();
         Jitter.Dispose();
         Jitter = CreateJitterWorld();
-        StepCount = 0;
         gravity = new Vector3(0f, -9.81f, 0f);
         Jitter.Gravity = JitterMath.ToJ(gravity);
         LayerMatrix.Reset();

@@ -27,7 +27,13 @@ public class Rigidbody : Component
     public float Mass
     {
         get => mass;
-        set { mass = MathF.Max(1e-7f, value); Binding.MassChanged(); }
+        set
+        {
+            float m = float.IsFinite(value) ? MathF.Max(1e-7f, value) : mass;
+            if (m == mass) return;
+            mass = m;
+            Binding.MassChanged();
+        }
     }
 
     /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step). 0 keeps it; 200 holds the body still.</summary>
@@ -48,7 +54,12 @@ public class Rigidbody : Component
     public Vector3 CenterOfMass
     {
         get => centerOfMass ?? Binding.AutomaticCenterOfMass;
-        set { centerOfMass = value; Binding.CenterOfMassChanged(); }
+        set
+        {
+            if (centerOfMass is { } known && known.Equals(value)) return;
+            centerOfMass = value;
+            Binding.CenterOfMassChanged();
+        }
     }
 
     /// <summary>Whether <see cref="CenterOfMass"/> was set rather than taken from the colliders.</summary>
@@ -85,7 +96,12 @@ public class Rigidbody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; Binding.GravityChanged(); }
+        set
+        {
+            if (useGravity == value) return;
+            useGravity = value;
+            Binding.GravityChanged();
+        }
     }
 
     /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>, <see cref="MoveRotation"/>) and pushes dynamic bodies.</summary>

@@ -47,6 +47,16 @@ internal sealed class ShapeBuilder
             parts.Add(new ShapePart(new TransformedShape(new PointCloudShape(points), JVector.Zero), Vector3.Zero));
             return;
         }
+        // Triangles are solid from one side only; house meshes must stop a bike whichever way
+        // they were wound, so the static world gets every triangle facing both ways.
+        AddTriangles(points, triangles);
+        var reversed = (int[])triangles.Clone();
+        for (int i = 0; i + 2 < reversed.Length; i += 3) (reversed[i + 1], reversed[i + 2]) = (reversed[i + 2], reversed[i + 1]);
+        AddTriangles(points, reversed);
+    }
+
+    private void AddTriangles(JVector[] points, int[] triangles)
+    {
         TriangleMesh mesh;
         try
         {

@@ -65,16 +65,21 @@ internal sealed class TriggerTracker
 
     public void Deliver()
     {
-        foreach (var p in entered) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
-        foreach (var p in pairs.Values.ToArray())
-            if (p.Stamp == stamp && !entered.Contains(p)) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
-        foreach (var p in exited) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        // Callbacks may switch colliders off or destroy objects, which edits these lists: work on copies.
+        var enters = entered.ToArray();
+        var exits = exited.ToArray();
         entered.Clear();
         exited.Clear();
+        foreach (var p in enters) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
+        foreach (var p in pairs.Values.ToArray())
+            if (p.Stamp == stamp && Array.IndexOf(enters, p) < 0) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
+        foreach (var p in exits) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
     }
 
     private static void Send(TriggerPair p, Action<Behaviour, Collider> call, string hook)
     {
+        // A collider switched off by an earlier callback of this step reports nothing more.
+        if (!p.Trigger.IsActiveAndEnabled || !p.Other.IsActiveAndEnabled) return;
         var trigger = p.Trigger;
         var other = p.Other;
         ContactDispatch.Send(trigger, b => call(b, other), hook);
@@ -126,6 +131,4 @@ internal sealed class TriggerTracker
         pairs[key] = pair;
         entered.Add(pair);
     }
-
-    public int PairCount => pairs.Count;
 }

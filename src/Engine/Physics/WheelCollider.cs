@@ -90,6 +90,15 @@ public class WheelCollider : Collider
         builder.AddSphere(radius, Vector3.Scale(center, scale) - Vector3.Up * (suspensionDistance * 0.5f));
     }
 
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        // A switched-off wheel touches nothing; its last ground hit must not linger.
+        State.Grounded = false;
+        State.Hit = default;
+        State.Compression = 0f;
+    }
+
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

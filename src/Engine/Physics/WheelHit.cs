@@ -15,7 +15,7 @@ public struct WheelHit
     public Vector3 SidewaysDir;
     /// <summary>The suspension force pressing the tyre onto the ground, in newtons.</summary>
     public float Force;
-    /// <summary>Longitudinal slip: positive when the tyre spins faster than the ground passes (driving), negative when braking.</summary>
+    /// <summary>Longitudinal slip: negative when the tyre spins faster than the ground passes (driving), positive when braking; 1 for a locked wheel.</summary>
     public float ForwardSlip;
     /// <summary>Lateral slip: sideways speed over rolling speed; positive when the tyre slides to its right.</summary>
     public float SidewaysSlip;

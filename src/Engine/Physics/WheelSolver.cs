@@ -17,6 +17,7 @@ internal static class WheelSolver
     // Below this speed slip is measured against it, so a stopped tyre still grips smoothly.
     private const float SlipSpeedFloor = 0.2f;
     private const float BumpStopBias = 0.2f;
+    private const float MaxInertiaShare = 0.25f;
 
     private static readonly List<Rigidbody> WheeledBodies = [];
 
@@ -48,11 +49,10 @@ internal static class WheelSolver
             Cast(world, rb, w);
             if (w.State.Grounded) grounded++;
         }
-        float sprung = rb.Mass / wheels.Count;
+        SprungMass.Share(rb, wheels);
         // Springs first, then tyres: every tyre then sees the body's velocity after all the springs.
         foreach (var w in wheels)
         {
-            w.State.SprungMass = sprung;
             w.State.Load = w.State.Grounded && !rb.IsKinematic ? Suspension(rb, w, grounded, dt) : 0f;
         }
         foreach (var w in wheels)
@@ -71,7 +71,7 @@ internal static class WheelSolver
         float reach = w.SuspensionDistance + w.Radius;
         int mask = MaskFor(w.GameObject.Layer);
         var state = w.State;
-        if (!world.Queries.Raycast(top, -up, out var hit, reach, mask, false, c => c.Binding.Body == rb))
+        if (!world.Queries.WheelRay(top, -up, reach, mask, rb, out var hit))
         {
             state.Grounded = false;
             state.Compression = 0f;
@@ -110,7 +110,7 @@ internal static class WheelSolver
         state.Hit.Force = state.Load;
         state.Hit.ForwardDir = fwd;
         state.Hit.SidewaysDir = side;
-        state.Hit.ForwardSlip = slipF;
+        state.Hit.ForwardSlip = -slipF;
         state.Hit.SidewaysSlip = slipS;
     }
 
@@ -168,7 +168,7 @@ internal static class WheelSolver
         var fc = w.ForwardFriction;
         var sc = w.SidewaysFriction;
         float r = w.Radius;
-        float inertia = 0.5f * w.Mass * r * r;
+        float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
         float jx = 0f, jy = 0f, slipF = 0f, slipS = 0f;
@@ -232,9 +232,22 @@ internal static class WheelSolver
         return Math.Clamp(force, -max, max);
     }
 
+    /// <summary>
+    /// The wheel's moment of inertia, ½·m·r², but never more than that of a quarter of the load it
+    /// carries: a wheel set far heavier than its vehicle would otherwise hold the vehicle back like a
+    /// flywheel, soaking up drive and brake alike.
+    /// </summary>
+    private static float SpinInertia(WheelCollider w)
+    {
+        float r = w.Radius;
+        float inertia = 0.5f * w.Mass * r * r;
+        if (w.State.SprungMass > 0f) inertia = MathF.Min(inertia, MaxInertiaShare * w.State.SprungMass * r * r);
+        return MathF.Max(inertia, 1e-4f);
+    }
+
     private static void SpinFree(WheelCollider w, float dt)
     {
-        float inertia = 0.5f * w.Mass * w.Radius * w.Radius;
+        float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
         for (int i = 0; i < SubSteps; i++) omega = Drive(w, omega, inertia, h);

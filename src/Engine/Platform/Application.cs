@@ -12,6 +12,7 @@ public static class Application
     private static readonly List<string> Opened = new();
     private static string? _dataPath;
     private static bool _dataPathReady;
+    private static bool _dataPathChosen;
     private static string? _testRoot;
     private static int _resets;
 
@@ -26,9 +27,11 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 for its default.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Asks the desktop to end the application; pending preferences are saved first.</summary>
     public static void Quit()
     {
         QuitRequested = true;
+        PlayerPrefs.Save();
         QuitHandler?.Invoke();
     }
 
@@ -55,7 +58,11 @@ public static class Application
     /// <summary>Every address passed to the handler since the last reset, oldest first.</summary>
     public static IReadOnlyList<string> OpenedUrls => Opened;
 
-    /// <summary>Per-user directory for the game's files, created on first use. See <see cref="DataDirectory"/>.</summary>
+    /// <summary>
+    /// Per-user directory for the game's files, created on first use. See <see cref="DataDirectory"/>.
+    /// A directory set here stays chosen across <see cref="Runtime.Reset"/>; setting null forgets the choice.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string PersistentDataPath
     {
         get
@@ -66,11 +73,17 @@ public static class Application
         }
         set
         {
-            string? old = _dataPath;
-            _dataPath = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
-            _dataPathReady = false;
-            if (old is not null && _dataPath is not null && old != _dataPath) PlayerPrefs.OnDataDirectoryMoved(old, _dataPath);
+            _dataPathChosen = !string.IsNullOrWhiteSpace(value);
+            UseDataPath(value);
         }
+    }
+
+    private static void UseDataPath(string? value)
+    {
+        string? old = _dataPath;
+        _dataPath = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
+        _dataPathReady = false;
+        if (old is not null && _dataPath is not null && old != _dataPath) PlayerPrefs.OnDataDirectoryMoved(old, _dataPath);
     }
 
     /// <summary>Takes the desktop's command line: "--data-dir DIR" chooses the data directory.</summary>
@@ -121,22 +134,24 @@ public static class Application
 
     internal static void ResetQuit() => QuitRequested = false;
 
-    /// <summary>Hermetic state for tests: no launcher, a fresh temporary data directory, network reachable.</summary>
+    /// <summary>
+    /// Hermetic state for tests: addresses are only recorded, the network counts as reachable, and unless a
+    /// directory was chosen the data directory is a fresh temporary one. The platform and the quit hook stay.
+    /// </summary>
     internal static void Reset()
     {
         QuitRequested = false;
-        QuitHandler = null;
         UrlHandler = null;
         Opened.Clear();
         TargetFrameRate = -1;
-        Platform = DetectPlatform();
         ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        if (_dataPathChosen) return;
         if (_testRoot is null)
         {
             _testRoot = Path.Combine(Path.GetTempPath(), $"tarnwick-test-{Environment.ProcessId}");
             AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTestRoot();
         }
-        PersistentDataPath = Path.Combine(_testRoot, (++_resets).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UseDataPath(Path.Combine(_testRoot, (++_resets).ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private static void DeleteTestRoot()

@@ -77,9 +77,12 @@ public static class PlayerPrefs
     internal static void OnDataDirectoryMoved(string oldDir, string newDir)
     {
         string? path = _store?.FilePath;
-        if (path is null || !string.Equals(Path.GetDirectoryName(path), oldDir, StringComparison.Ordinal)) return;
+        if (path is null || !SameDirectory(Path.GetDirectoryName(path), oldDir)) return;
         Open(Path.Combine(newDir, PrefsFile.FileName));
     }
+
+    private static bool SameDirectory(string? a, string b) =>
+        a is not null && string.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b), StringComparison.Ordinal);
 
     /// <summary>Called every frame: puts writes on disk once they are about a second old.</summary>
     internal static void Tick() => _store?.Tick(Now);

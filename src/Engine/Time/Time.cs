@@ -11,7 +11,15 @@ public static class Time
     /// <summary>Seconds of scaled time this frame (the fixed step inside fixed steps).</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : _delta;
     public static float UnscaledDeltaTime { get; private set; }
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Length of a fixed step; kept at 0.1 ms or more so the step loop always ends.</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDelta;
+        set => _fixedDelta = value >= MinimumFixedDeltaTime ? value : MinimumFixedDeltaTime;
+    }
+
+    public const float MinimumFixedDeltaTime = 0.0001f;
+    private static float _fixedDelta = DefaultFixedDeltaTime;
 
     /// <summary>The longest frame the scaled clock accepts, so a stall does not trigger a burst of fixed steps.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -19,7 +27,7 @@ public static class Time
     public static float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set => _timeScale = value > 0f ? value : 0f; // negative and NaN stop time
     }
 
     internal static double ElapsedPrecise { get; private set; }

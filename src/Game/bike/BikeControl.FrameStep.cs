@@ -11,7 +11,8 @@ public sealed partial class BikeControl
         if (Input.GetKeyDown(Key.P))
         {
             Log.Info("changedrage");
-            Instance?.changedrage();
+            if (EngineObject.IsAlive(Instance))
+                Instance.changedrage();
         }
         if (activeControl && !bikeSetting.automaticGear)
         {

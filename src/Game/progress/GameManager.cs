@@ -101,15 +101,15 @@ public class GameManager : Behaviour
         Application.Quit();
     }
 
-    public void Rate_us()
-    {
-        string? url = UrlLauncher.Check(storePageAddress + PackageId, out string reason);
-        if (url is null) Log.Warning("Rate_us: store page not opened: " + reason);
-        else UrlLauncher.Launch(url);
-    }
+    public void Rate_us() => Application.OpenURL(storePageAddress + PackageId);
 
+    /// <summary>
+    /// Reloads the gameplay scene. Time runs again first: a restart from the pause panel would otherwise
+    /// open the new scene frozen behind its loading panel.
+    /// </summary>
     public void RestartScene()
     {
+        Time.TimeScale = 1f;
         LoadingPanel?.SetActive(true);
         SceneManager.LoadScene(GameplayScene);
     }

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Kits.BikeRig;
 
 namespace Tarnwick.Game;
 
@@ -17,5 +18,6 @@ public static class ProgressState
         Refuel_Script.thisAngleFUel = Refuel_Script.FullTank;
         Refuel_Script.thisAngleFUel2x = Refuel_Script.FullTank;
         AdMob.Instance = null;
+        BikeRig.Instance = null;
     }
 }

@@ -23,6 +23,17 @@ public static class StoredColor
         return Convert.ToBase64String(bytes);
     }
 
+    public static void Save(string key, Color color) => PlayerPrefs.SetString(key, Encode(color));
+
+    /// <summary>The colour stored under <paramref name="key"/>; <paramref name="fallback"/> when absent, or with a log line when the text is damaged.</summary>
+    public static Color Load(string key, Color fallback)
+    {
+        if (!PlayerPrefs.HasKey(key)) return fallback;
+        if (TryDecode(PlayerPrefs.GetString(key), out var color)) return color;
+        Log.Warning($"Stored colour '{key}' is not readable; using the default");
+        return fallback;
+    }
+
     /// <summary>Reads a stored colour; false for text that is not a 17-byte float-array record.</summary>
     public static bool TryDecode(string? text, out Color color)
     {

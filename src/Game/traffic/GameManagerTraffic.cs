@@ -43,7 +43,10 @@ public class GameManagerTraffic : Behaviour
     private ITrafficPackage? Package()
     {
         if (Traffic != null) return Traffic;
-        return IsAlive(TrafficSystem.Instance) ? TrafficSystem.Instance : null;
+        if (IsAlive(TrafficSystem.Instance)) return TrafficSystem.Instance;
+        // Called while the scene is still being built, before the traffic system took its slot.
+        var found = FindObjectOfType<TrafficSystem>();
+        return IsAlive(found) ? found : null;
     }
 
     /// <summary>Places vehicles until the map holds its target, twenty attempts a frame after the first frame's twenty-one.</summary>

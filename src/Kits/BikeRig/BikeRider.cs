@@ -10,8 +10,8 @@ public class BikeRider : Behaviour
 {
     public BikeRig? rig;
     /// <summary>Loss of bike speed (the bike's speed units) within <see cref="impactWindow"/> that throws the rider off.</summary>
-    public float crashSpeedLoss = 45f;
-    public float impactWindow = 0.1f;
+    public float crashSpeedLoss = 40f;
+    public float impactWindow = 0.25f;
     /// <summary>Seconds the bike may lie tipped over (its up axis below the horizon band) before it counts as a crash.</summary>
     public float tippedTime = 1.0f;
     public float tippedUp = 0.2f;

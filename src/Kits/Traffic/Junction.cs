@@ -11,6 +11,7 @@ public sealed class Junction
     private readonly List<Lane> _connectors = new();
     private bool[] _conflicts = Array.Empty<bool>();
     private int[] _reservations = Array.Empty<int>();
+    private int[] _claims = Array.Empty<int>();
     private int _prepared = -1;
 
     public Junction(string name, Vector3 centre)
@@ -46,17 +47,29 @@ public sealed class Junction
 
     public int Reservations(Lane connector) { Prepare(); return _reservations[connector.Index]; }
 
-    /// <summary>True when no connector crossing <paramref name="connector"/> is reserved.</summary>
-    public bool IsClear(Lane connector)
+    /// <summary>
+    /// True when no connector crossing <paramref name="connector"/> is reserved, nor claimed by a vehicle
+    /// that has waited long (unless the asker holds such a claim itself).
+    /// </summary>
+    public bool IsClear(Lane connector, bool ignoreClaims = false)
     {
         Prepare();
         int n = _connectors.Count, row = connector.Index * n;
         for (int j = 0; j < n; j++)
-            if (_reservations[j] > 0 && _conflicts[row + j]) return false;
+            if ((_reservations[j] > 0 || (!ignoreClaims && _claims[j] > 0)) && _conflicts[row + j]) return false;
         return true;
     }
 
     internal void Reserve(Lane connector) { Prepare(); _reservations[connector.Index]++; }
+
+    /// <summary>A long-waiting vehicle's turn: crossing traffic takes no new reservation until it has gone.</summary>
+    internal void Claim(Lane connector) { Prepare(); _claims[connector.Index]++; }
+
+    internal void Unclaim(Lane connector)
+    {
+        Prepare();
+        if (_claims[connector.Index] > 0) _claims[connector.Index]--;
+    }
 
     internal void Release(Lane connector)
     {
@@ -64,7 +77,12 @@ public sealed class Junction
         if (_reservations[connector.Index] > 0) _reservations[connector.Index]--;
     }
 
-    internal void ClearReservations() { Prepare(); Array.Clear(_reservations); }
+    internal void ClearReservations()
+    {
+        Prepare();
+        Array.Clear(_reservations);
+        Array.Clear(_claims);
+    }
 
     /// <summary>Works out which connectors cross; done once after the last connector is added.</summary>
     public void Prepare()
@@ -73,6 +91,7 @@ public sealed class Junction
         int n = _connectors.Count;
         _conflicts = new bool[n * n];
         _reservations = new int[n];
+        _claims = new int[n];
         var samples = _connectors.Select(c => SamplePath(c, 0.5f)).ToArray();
         float limit = Clearance * Clearance;
         for (int a = 0; a < n; a++)

@@ -62,25 +62,25 @@ public sealed class LaneNetworkBuilder
 
     private int Degree(int node) => _roads.Count(r => r.From == node || r.To == node);
 
-    private Road BuildRoad(BuilderRoad spec, float[] trim)
+    private Road BuildRoad(BuilderRoad plan, float[] trim)
     {
-        var road = new Road(spec.Name);
-        Vector3 a = _nodes[spec.From], b = _nodes[spec.To];
+        var road = new Road(plan.Name);
+        Vector3 a = _nodes[plan.From], b = _nodes[plan.To];
         Vector3 u = Lane.Flat(b - a).Normalized;
-        if (Lane.Flat(b - a).Magnitude <= trim[spec.From] + trim[spec.To] + 1f)
-            throw new InvalidOperationException($"{spec.Name} is too short for its junctions.");
-        AddDirection(road, spec, a, b, u, trim[spec.From], trim[spec.To]);
-        AddDirection(road, spec, b, a, -u, trim[spec.To], trim[spec.From]);
+        if (Lane.Flat(b - a).Magnitude <= trim[plan.From] + trim[plan.To] + 1f)
+            throw new InvalidOperationException($"{plan.Name} is too short for its junctions.");
+        AddDirection(road, plan, a, b, u, trim[plan.From], trim[plan.To]);
+        AddDirection(road, plan, b, a, -u, trim[plan.To], trim[plan.From]);
         return road;
     }
 
-    private static void AddDirection(Road road, BuilderRoad spec, Vector3 a, Vector3 b, Vector3 u, float trimA, float trimB)
+    private static void AddDirection(Road road, BuilderRoad plan, Vector3 a, Vector3 b, Vector3 u, float trimA, float trimB)
     {
         Vector3 right = RightOf(u);
-        for (int i = 0; i < spec.LanesPerDirection; i++)
+        for (int i = 0; i < plan.LanesPerDirection; i++)
         {
-            Vector3 off = right * ((i + 0.5f) * spec.LaneWidth);
-            road.AddLane(new Lane(new[] { a + u * trimA + off, b - u * trimB + off }, spec.SpeedLimit));
+            Vector3 off = right * ((i + 0.5f) * plan.LaneWidth);
+            road.AddLane(new Lane(new[] { a + u * trimA + off, b - u * trimB + off }, plan.SpeedLimit));
         }
     }
 
@@ -165,13 +165,13 @@ public sealed class LaneNetworkBuilder
         var arms = new List<JunctionArm>();
         for (int i = 0; i < _roads.Count; i++)
         {
-            var spec = _roads[i];
-            if (spec.From != node && spec.To != node) continue;
+            var plan = _roads[i];
+            if (plan.From != node && plan.To != node) continue;
             var road = roads[i];
-            int n = spec.LanesPerDirection;
+            int n = plan.LanesPerDirection;
             var forward = road.Lanes.Take(n).ToList();
             var backward = road.Lanes.Skip(n).ToList();
-            arms.Add(spec.To == node ? new JunctionArm(road, forward, backward) : new JunctionArm(road, backward, forward));
+            arms.Add(plan.To == node ? new JunctionArm(road, forward, backward) : new JunctionArm(road, backward, forward));
         }
         return arms;
     }

@@ -7,6 +7,7 @@ public enum PartColour
     Glass,
     Tyre,
     Trim,
+    Cargo,
     HeadLight,
     TailLight,
 }

@@ -47,7 +47,7 @@ public static class StandardVehicles
         var t = new VehicleTemplate("Box Van", L, W, H);
         t.Add("Cab", VehicleShape.Box, new(0f, 1.2f, L / 2 - 0.9f), new(W - 0.1f, 1.6f, 1.8f), PartColour.Body)
          .Add("Windscreen", VehicleShape.Box, new(0f, 1.55f, L / 2 - 0.02f), new(W - 0.3f, 0.7f, 0.05f), PartColour.Glass)
-         .Add("Cargo", VehicleShape.Box, new(0f, 1.75f, -0.95f), new(W, 2.3f, L - 2.1f), PartColour.Trim)
+         .Add("Cargo", VehicleShape.Box, new(0f, 1.75f, -0.95f), new(W, 2.3f, L - 2.1f), PartColour.Cargo)
          .Add("Chassis", VehicleShape.Box, new(0f, 0.5f, 0f), new(W - 0.4f, 0.3f, L - 0.2f), PartColour.Tyre);
         Wheels(t, 0.45f, L / 2 - 0.9f, L / 2 - 1.1f);
         Lights(t, 0.85f, 0.8f);

@@ -38,6 +38,8 @@ public sealed class TrafficAgent
     internal int Segment;
     internal bool Stuck;
     internal float WaitTime;
+    internal bool Touched;
+    internal Lane? Claimed;
 
     public Footprint Footprint => new(Position, Direction, Length * 0.5f, Width * 0.5f);
 

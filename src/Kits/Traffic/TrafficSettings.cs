@@ -39,6 +39,8 @@ public sealed class TrafficSettings
     /// <summary>Extra distance before the stop line at which a vehicle asks the junction for its way.</summary>
     public float RequestDistance { get; set; } = 4f;
     public float StopLineMargin { get; set; } = 0.5f;
+    /// <summary>After waiting this long at a stop line for crossing traffic, a vehicle has its turn, seconds.</summary>
+    public float ClaimSeconds { get; set; } = 2f;
     /// <summary>After waiting this long at a stop line for a way that stays blocked, a vehicle picks its way again, seconds.</summary>
     public float RerouteSeconds { get; set; } = 4f;
 }

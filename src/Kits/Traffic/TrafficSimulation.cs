@@ -133,17 +133,16 @@ public sealed class TrafficSimulation
     }
 
     /// <summary>Free road ahead of the vehicle's front bumper, less the gap it keeps.</summary>
-    public float FreeDistance(TrafficAgent a)
-    {
-        float free = MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a));
-        return free;
-    }
+    public float FreeDistance(TrafficAgent a) => MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a));
 
     // ---- driving ----
 
     private void StepAgent(TrafficAgent a, float dt)
     {
-        if (IsTouchedByMonitor(a)) a.Halt(Settings.HaltSeconds);
+        // A crash stops the vehicle once; a bike that stays pressed against it does not hold it for ever.
+        bool touched = IsTouchedByMonitor(a);
+        if (touched && !a.Touched) a.Halt(Settings.HaltSeconds);
+        a.Touched = touched;
         if (a.HaltTime > 0f)
         {
             a.HaltTime = MathF.Max(0f, a.HaltTime - dt);
@@ -212,7 +211,7 @@ public sealed class TrafficSimulation
         return free;
     }
 
-    /// <summary>The bike has run into the vehicle: it stands while they touch and a while after.</summary>
+    /// <summary>A monitored transform (the bike) is up against the vehicle's outline.</summary>
     private bool IsTouchedByMonitor(TrafficAgent a)
     {
         Vector3 dir = a.Direction;
@@ -232,7 +231,11 @@ public sealed class TrafficSimulation
     {
         var next = a.NextLane;
         if (next == null) a.NextLane = ChooseNext(a.Lane!);
-        else if (next.IsConnector && a.Reserved != next && IsClosed(next.Next[0])) a.NextLane = ChooseNext(a.Lane!);
+        else if (next.IsConnector && a.Reserved != next && IsClosed(next.Next[0]))
+        {
+            DropClaim(a);
+            a.NextLane = ChooseNext(a.Lane!);
+        }
     }
 
     /// <summary>The front vehicle of a lane asks its junction for its connector once it is near the stop line.</summary>
@@ -243,19 +246,40 @@ public sealed class TrafficSimulation
         float toStop = a.Lane!.Length - a.Distance - a.Length * 0.5f - Settings.StopLineMargin;
         if (toStop > a.Speed * a.Speed / (2f * Settings.ComfortBraking) + Settings.RequestDistance) return;
         var junction = connector.Junction!;
-        if (junction.IsClear(connector) && ExitHasRoom(connector, a))
+        bool room = ExitHasRoom(connector, a);
+        if (room && junction.IsClear(connector, ignoreClaims: a.Claimed == connector))
         {
+            DropClaim(a);
             junction.Reserve(connector);
             a.Reserved = connector;
             a.WaitTime = 0f;
             return;
         }
         if (a.Speed > 0.1f) return;
-        // Blocked for long (say the bike stands in the way): try another way on.
         a.WaitTime += dt;
+        if (room)
+        {
+            // Waiting only for crossing traffic: after a while it is this vehicle's turn.
+            if (a.Claimed != connector && a.WaitTime >= Settings.ClaimSeconds)
+            {
+                DropClaim(a);
+                junction.Claim(connector);
+                a.Claimed = connector;
+            }
+            return;
+        }
+        // The way out stays blocked (say the bike stands there): try another way on.
         if (a.WaitTime < Settings.RerouteSeconds) return;
         a.WaitTime = 0f;
+        DropClaim(a);
         a.NextLane = ChooseNext(a.Lane);
+    }
+
+    private static void DropClaim(TrafficAgent a)
+    {
+        if (a.Claimed == null) return;
+        a.Claimed.Junction!.Unclaim(a.Claimed);
+        a.Claimed = null;
     }
 
     /// <summary>
@@ -371,6 +395,7 @@ public sealed class TrafficSimulation
         a.Travelled = 0f;
         a.Stuck = false;
         a.WaitTime = 0f;
+        a.Touched = false;
         a.Reserved = null;
         Attach(a, lane);
         a.NextLane = ChooseNext(lane);
@@ -382,6 +407,7 @@ public sealed class TrafficSimulation
 
     private void TakeOffLane(TrafficAgent a)
     {
+        DropClaim(a);
         if (a.Reserved != null) a.Reserved.Junction!.Release(a.Reserved);
         a.Reserved = null;
         if (a.Lane != null) Detach(a);

@@ -8,6 +8,7 @@ public sealed class VehicleMaterials
     private static readonly Color Glass = new(0.12f, 0.16f, 0.2f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.07f);
     private static readonly Color Trim = new(0.22f, 0.22f, 0.23f);
+    private static readonly Color Cargo = new(0.92f, 0.92f, 0.9f);
     private static readonly Color HeadLight = new(1f, 0.97f, 0.85f);
     private static readonly Color TailLight = new(0.75f, 0.05f, 0.05f);
 
@@ -19,6 +20,7 @@ public sealed class VehicleMaterials
         PartColour.Glass => Get(Glass, false),
         PartColour.Tyre => Get(Tyre, false),
         PartColour.Trim => Get(Trim, false),
+        PartColour.Cargo => Get(Cargo, false),
         PartColour.HeadLight => Get(HeadLight, true),
         _ => Get(TailLight, true),
     };

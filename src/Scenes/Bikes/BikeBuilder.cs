@@ -92,7 +92,7 @@ public static class BikeBuilder
         var light = glow.GameObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.08f, 0.05f, 1f);
-        light.Range = 3f;
+        light.Range = 1.2f;
         light.Intensity = 0f;
         return light;
     }
@@ -115,6 +115,13 @@ public static class BikeBuilder
         }
     }
 
+    /// <summary>
+    /// Brake torque from the share of the tyre's peak grip under its half of the bike's weight: below the peak
+    /// the wheel keeps turning and brakes hard, above it the wheel locks and slides.
+    /// </summary>
+    public static float BrakeTorque(BikeDesign d) =>
+        d.BrakeGrip * d.Mass * 9.81f * 0.5f * WheelFrictionCurve.DefaultForward.ExtremumValue * d.Stiffness * d.WheelRadius;
+
     private static void Tune(BikeDesign d, BikeControl bike)
     {
         var wheelSetting = bike.bikeWheels.setting;
@@ -127,7 +134,7 @@ public static class BikeBuilder
         s.dampers = d.Dampers;
         s.bikePower = d.BikePower;
         s.shiftPower = d.ShiftPower;
-        s.brakePower = d.BrakePower;
+        s.brakePower = BrakeTorque(d);
         s.shiftCentre = d.CentreOfMass;
         s.maxSteerAngle = d.MaxSteerAngle;
         s.maxTurn = d.MaxTurn;

@@ -34,9 +34,10 @@ public sealed class BikeDesign
     public float SuspensionTravel = 0.2f;
     public float Springs = 35000f;
     public float Dampers = 4000f;
-    public float BikePower = 120f;
-    public float ShiftPower = 150f;
-    public float BrakePower = 8000f;
+    public float BikePower = 20f;
+    public float ShiftPower = 25f;
+    /// <summary>Brake torque as a share of the most the tyre can take before it locks (above 1 the wheel locks and slides).</summary>
+    public float BrakeGrip = 0.72f;
     public float MaxSteerAngle = 30f;
     public float MaxTurn = 1.5f;
     public float ShiftUpRpm = 4000f;

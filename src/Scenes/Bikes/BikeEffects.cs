@@ -8,8 +8,8 @@ public static class BikeEffects
 {
     /// <summary>Tag the roads carry: skid smoke and screech, no rolling dust.</summary>
     public const string StreetTag = "street";
-    /// <summary>Tag of open ground (grass, dirt): dust and a rolling sound at speed.</summary>
-    public const string TerrainTag = "Terrain";
+    /// <summary>Tag of the open ground beside the roads: dust and a rolling sound at speed.</summary>
+    public const string GrassTag = "grass";
 
     /// <summary>Exhaust tip on one side (1 right, -1 left), in bodywork space.</summary>
     public static Vector3 ExhaustTip(BikeDesign d, float side) =>
@@ -23,7 +23,7 @@ public static class BikeEffects
         bike.bikeSetting.hitGround =
         [
             new HitGround { tag = StreetTag, grounded = false, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.7f) },
-            new HitGround { tag = TerrainTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
+            new HitGround { tag = GrassTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
         ];
     }
 
@@ -53,12 +53,13 @@ public static class BikeEffects
         holder.LocalRotation = Quaternion.LookRotation(new Vector3(0f, 0.1f, -1f).Normalized, Vector3.Up);
         var flame = holder.GameObject.AddComponent<ParticleSystem>();
         flame.Material = p.Flame;
-        flame.Main.StartColor = Color.Lerp(new Color(1f, 0.55f, 0.15f, 0.9f), d.Trim, 0.35f);
-        flame.Main.StartSize = 0.22f;
+        // A hot orange core with a touch of the bike's trim colour.
+        flame.Main.StartColor = Color.Lerp(new Color(1f, 0.7f, 0.25f, 0.9f), d.Trim, 0.15f);
+        flame.Main.StartSize = 0.14f;
         flame.Main.StartSpeed = 4f;
         flame.Main.StartLifetime = 0.25f;
         flame.Main.MaxParticles = 80;
-        flame.Main.EndSizeScale = 0.3f;
+        flame.Main.EndSizeScale = 0.1f;
         flame.Shape.Angle = 8f;
         flame.Shape.Radius = 0.03f;
         flame.Emission.RateOverTime = 0f;

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.Buildings;
 
 namespace Tarnwick.Scenes.City;
 
@@ -10,6 +11,8 @@ public static class CityBuilder
     public const string GrassTag = "grass";
     /// <summary>Point lights are costly in the software renderer: only the lamps nearest the start get one.</summary>
     public const int LitLamps = 6;
+    /// <summary>Layer of everything the city is built of; the scene lets the lane traffic pass through it.</summary>
+    public const int CityLayer = 9;
 
     const float RoadThickness = 0.4f;
     const float PavementHeight = 0.03f;
@@ -22,14 +25,21 @@ public static class CityBuilder
     {
         var city = new GameObject("City", parent);
         Ground(city.Transform);
+        Boundary(city.Transform);
         Roads(city.Transform);
         Pavements(city.Transform);
         Trees(city.Transform);
         Lamps(city.Transform);
         var buildings = new GameObject("Buildings", city.Transform);
-        // Houses: swap this one call for the house builder once it exists.
-        CityBlocks.Spawn(buildings.Transform);
+        CityHouses.Spawn(buildings.Transform);
+        SetLayer(city.Transform, CityLayer);
         return city;
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     static Material Textured(string name, Texture2D texture)
@@ -47,6 +57,32 @@ public static class CityBuilder
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(Edge * 2f, 1f, Edge * 2f);
         box.Center = new Vector3(0f, -0.51f, 0f);
+    }
+
+    /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>
+    static void Boundary(Transform parent)
+    {
+        const float height = 1.2f, thickness = 1f;
+        var merge = new MeshMerge();
+        var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
+        var holder = new GameObject("Boundary", parent);
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(0f, height * 0.5f, Edge), new Vector3(Edge * 2f + thickness, height, thickness)),
+            (new Vector3(0f, height * 0.5f, -Edge), new Vector3(Edge * 2f + thickness, height, thickness)),
+            (new Vector3(Edge, height * 0.5f, 0f), new Vector3(thickness, height, Edge * 2f + thickness)),
+            (new Vector3(-Edge, height * 0.5f, 0f), new Vector3(thickness, height, Edge * 2f + thickness)),
+        })
+        {
+            merge.Add(cube, centre, Quaternion.Identity, size);
+            var wall = new GameObject("BoundaryWall", holder.Transform);
+            wall.Transform.Position = centre;
+            // taller than it looks, so a bike in a wheelie cannot hop it
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(size.X, 4f, size.Z);
+            box.Center = new Vector3(0f, 2f - height * 0.5f, 0f);
+        }
+        merge.ToObject("BoundaryBarrier", parent, new Material("Barrier", new Color(0.7f, 0.68f, 0.62f, 1f)));
     }
 
     /// <summary>One mesh for all roads along z, one for all along x, plain patches on the junctions; one collider per road.</summary>

@@ -38,19 +38,23 @@ public static class CityLayout
     /// <summary>Heading of the start point in degrees about up (0 = +z).</summary>
     public const float StartHeading = 0f;
 
-    /// <summary>The centre of the inner lane on the side of (x, z) of the nearest road.</summary>
+    /// <summary>How far inside the ground's edge a point along a road is kept.</summary>
+    public const float EdgeMargin = 5f;
+
+    /// <summary>The centre of the inner lane on the side of (x, z) of the nearest road, kept off the ground's edge.</summary>
     public static (float X, float Z) NearestLanePoint(float x, float z)
     {
+        float limit = GroundHalfSize - EdgeMargin;
         int ix = NearestRoad(x), iz = NearestRoad(z);
         float dx = MathF.Abs(x - RoadCentre(ix)), dz = MathF.Abs(z - RoadCentre(iz));
         float lane = LaneWidth * 0.5f;
         if (dx <= dz)
         {
             float c = RoadCentre(ix);
-            return (x >= c ? c + lane : c - lane, Math.Clamp(z, -GroundHalfSize, GroundHalfSize));
+            return (x >= c ? c + lane : c - lane, Math.Clamp(z, -limit, limit));
         }
         float d = RoadCentre(iz);
-        return (Math.Clamp(x, -GroundHalfSize, GroundHalfSize), z >= d ? d + lane : d - lane);
+        return (Math.Clamp(x, -limit, limit), z >= d ? d + lane : d - lane);
     }
 
     /// <summary>Index of the road whose centre line is nearest to a coordinate across the roads.</summary>

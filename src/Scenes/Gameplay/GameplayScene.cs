@@ -2,8 +2,10 @@ using Tarnwick.Engine;
 using Tarnwick.Game;
 using Tarnwick.Game.Bike;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.Bikes;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.Traffic;
 
 namespace Tarnwick.Scenes.Gameplay;
 
@@ -32,7 +34,10 @@ public static class GameplayScene
         vehicleManager.startPoint = startPoint;
 
         // Traffic: the single call site for the city's lane traffic.
-        AddTraffic(world);
+        CityTraffic.AddTo(world);
+        // Traffic follows its lanes without touching the roads and buildings: sparing those contacts keeps the scene fast.
+        foreach (var traffic in world.GetComponentsInChildren<TrafficSystem>(true))
+            Physics.IgnoreLayerCollision(traffic.VehicleLayer, CityBuilder.CityLayer);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.vehicleManager = vehicleManager;
@@ -42,9 +47,6 @@ public static class GameplayScene
         FrameRateOverlay();
         GameplayStateReport.Register();
     }
-
-    /// <summary>Hook for the lane traffic of the city; nothing rides yet.</summary>
-    static void AddTraffic(GameObject world) => _ = world;
 
     static void Lighting()
     {
@@ -99,6 +101,7 @@ public static class GameplayScene
         camera.NearClipPlane = 0.2f;
         camera.FarClipPlane = 420f;
         camera.ClearFlags = CameraClearFlags.Skybox;
+        go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;

@@ -8,7 +8,8 @@ namespace Tarnwick.Scenes.Gameplay;
 /// <summary>The gameplay scene's screens: HUD with cash and gauges, on-screen controls, pause, quit, loading and fade.</summary>
 public static class GameplayScreens
 {
-    public const float FadeSeconds = 0.6f;
+    /// <summary>Longer than the quit button's one-second delay, so that button quits rather than fading to the menu.</summary>
+    public const float FadeSeconds = 1.2f;
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     static readonly Color Dark = new(0.05f, 0.06f, 0.09f, 1f);

@@ -122,6 +122,21 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_missing_method_is_logged_once_and_a_failing_call_keeps_repeating()
+    {
+        Runtime.RethrowComponentExceptions = false;
+        var t = Tracer.Make(_j, "t");
+        using LogCapture log = Log.Capture();
+        t.InvokeRepeating("NoSuchMethod", 0f, 0.1f);
+        t.InvokeRepeating(nameof(Tracer.Explode), 0f, 0.1f);
+        Runtime.StepSeconds(0.35f, 0.01f);
+        Assert.Single(log.Errors, e => e.Contains("NoSuchMethod", StringComparison.Ordinal));
+        Assert.False(t.IsInvoking("NoSuchMethod"));
+        Assert.Equal(4, t.Pings);
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("bang", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Calls_due_in_the_same_frame_run_earliest_first()
     {
         var t = Tracer.Make(_j, "t");

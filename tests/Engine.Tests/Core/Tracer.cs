@@ -39,6 +39,12 @@ public sealed class Tracer : Behaviour
     public override void OnDisable() => Note("OnDisable");
     public override void OnDestroy() => Note("OnDestroy");
 
+    public void Explode()
+    {
+        Pings++;
+        throw new InvalidOperationException("bang");
+    }
+
     public void Ping()
     {
         Pings++;

@@ -62,7 +62,10 @@ public class InputTests
         Assert.Equal(0f, Input.GetAxis("Horizontal")); // inside the dead zone
         Assert.Equal(-0.8f, Input.GetAxis("Vertical"));
         Assert.Equal(-1f, Input.GetAxisRaw("Vertical"));
-        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        using LogCapture log = Log.Capture();
+        Assert.Equal(0f, Input.GetAxis("Horizontall"));
+        Assert.Equal(0f, Input.GetAxisRaw("Horizontall"));
+        Assert.Single(log.Entries, e => e.Message.Contains("'Horizontall'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -47,6 +47,27 @@ public class AngleMathTests
     }
 
     [Fact]
+    public void SmoothDamp_approaches_without_overshoot_and_respects_a_speed_cap()
+    {
+        float v = 0f, x = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            x = Mathf.SmoothDamp(x, 10f, ref v, 0.3f, 0.02f);
+            Assert.InRange(x, 0f, 10f);
+        }
+        Assert.Equal(10f, x, 2);
+
+        float vc = 0f, xc = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            float before = xc;
+            xc = Mathf.SmoothDamp(xc, 100f, ref vc, 0.1f, 5f, 0.02f);
+            Assert.True(xc - before <= 5f * 0.02f + 1e-4f, $"moved {xc - before} in one step");
+        }
+        Assert.True(xc > 4f);
+    }
+
+    [Fact]
     public void Seeded_random_numbers_repeat_and_stay_in_their_ranges()
     {
         Rand.Seed(42);

@@ -220,4 +220,24 @@ public class RigidbodyTests
         Runtime.Reset();
         Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.Down, 10f));
     }
+
+    [Fact]
+    public void A_cloned_body_and_its_colliders_live_apart_from_the_original()
+    {
+        Rigidbody original;
+        using (Runtime.Batch())
+        {
+            Ground();
+            original = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        }
+        Seconds(0.5f);
+        var copy = EngineObject.Instantiate(original.GameObject, new Vector3(5f, 3f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Assert.NotSame(original.Binding, copy.Binding);
+        Seconds(2f);
+        Assert.InRange(copy.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(copy.Position.X, 4.9f, 5.1f);
+        Assert.InRange(original.Position.X, -0.1f, 0.1f);
+        Assert.True(Physics.Raycast(new Vector3(5f, 5f, 0f), Vector3.Down, out var hit, 10f));
+        Assert.Same(copy, hit.Rigidbody);
+    }
 }

@@ -7,6 +7,8 @@ public sealed class ApplicationTests : IDisposable
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, null);
+        Application.PersistentDataPath = null;
+        Application.QuitHandler = null;
         Runtime.Reset();
     }
 
@@ -65,6 +67,8 @@ public sealed class ApplicationTests : IDisposable
         Application.UseCommandLine(["--data-dir", flagDir]);
         Assert.Equal(Path.GetFullPath(flagDir), Application.PersistentDataPath);
         Assert.True(Directory.Exists(flagDir));
+        Runtime.Reset();
+        Assert.Equal(Path.GetFullPath(flagDir), Application.PersistentDataPath); // a chosen directory stays chosen
         Directory.Delete(flagDir);
     }
 
@@ -94,10 +98,11 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void Quit_goes_to_the_desktop_hook()
+    public void Quit_goes_to_the_desktop_hook_which_outlives_a_reset()
     {
         int quits = 0;
         Application.QuitHandler = () => quits++;
+        Runtime.Reset();
         Application.Quit();
         Assert.Equal(1, quits);
         Assert.True(Application.QuitRequested);

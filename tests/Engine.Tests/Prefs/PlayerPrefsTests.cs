@@ -10,6 +10,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
+        Application.PersistentDataPath = null;
         Runtime.Reset();
         _files.Dispose();
     }
@@ -62,9 +63,12 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt("", -1));
     }
 
-    [Fact]
-    public void Pending_writes_reach_the_file_about_a_second_later_without_a_flush()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Pending_writes_reach_the_file_about_a_second_later_without_a_flush_even_when_paused(float timeScale)
     {
+        Time.TimeScale = timeScale;
         PlayerPrefs.Open(_files.FilePath);
         PlayerPrefs.SetInt("GameScore", 500);
         Runtime.StepSeconds(0.5f);
@@ -74,6 +78,15 @@ public sealed class PlayerPrefsTests : IDisposable
         Runtime.StepSeconds(0.6f);
         Assert.False(PlayerPrefs.HasPendingWrites);
         Assert.Equal(500, Reopened().GetInt("GameScore"));
+    }
+
+    [Fact]
+    public void Quitting_saves_what_is_pending()
+    {
+        PlayerPrefs.Open(_files.FilePath);
+        PlayerPrefs.SetInt("GameScore", 75);
+        Application.Quit();
+        Assert.Equal(75, Reopened().GetInt("GameScore"));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Restart_reloads_the_gameplay_scene_keeping_fuel_and_the_continue_flag()
+    public void Restart_from_the_pause_panel_reloads_the_scene_running_and_keeps_fuel_and_the_continue_flag()
     {
         var f = GameplayFixture.Load();
         Runtime.Frame(1f / 60f);
@@ -100,6 +100,7 @@ public class GameManagerTests
         Refuel_Script.IsDoubleFuel = true;
         MissionManager.MissionContinueReset = true;
         var before = f.Manager;
+        f.Manager.Pause_Mehtod();
 
         f.Manager.RestartScene();
         Assert.True(f.LoadingPanel.ActiveSelf);
@@ -111,33 +112,27 @@ public class GameManagerTests
         Assert.Equal(55f, Refuel_Script.thisAngleFUel);
         Assert.True(Refuel_Script.IsDoubleFuel);
         Assert.True(MissionManager.MissionContinueReset);
+
+        Runtime.StepSeconds(1.1f);
+        Assert.False(GameplayFixture.Current.LoadingPanel.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(false, 1, 0)]
-    [InlineData(true, 0, 1)]
-    public void Quit_quits_after_a_second_unless_the_fade_reaches_the_menu_first(bool fadeCompletes, int quits, int menuLoads)
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 1)]
+    public void Quit_quits_after_a_second_unless_the_fade_reaches_the_menu_first(bool fadeCompletes, bool quits, int menuLoads)
     {
-        int quitCalls = 0;
-        Application.QuitHandler = () => quitCalls++;
-        try
-        {
-            var f = GameplayFixture.Load();
-            Runtime.Frame(1f / 60f);
-            MissionManager.MissionContinueReset = true;
-            f.Manager.Quit();
-            if (fadeCompletes) f.Fade.Alpha = 1f;
-            Runtime.StepSeconds(0.9f);
-            Assert.Equal(0, quitCalls);
-            Runtime.StepSeconds(0.3f);
-            Assert.Equal(quits, quitCalls);
-            Assert.Equal(menuLoads, GameplayFixture.MenuLoads);
-            Assert.False(MissionManager.MissionContinueReset);
-        }
-        finally
-        {
-            Application.QuitHandler = null;
-        }
+        var f = GameplayFixture.Load();
+        Runtime.Frame(1f / 60f);
+        MissionManager.MissionContinueReset = true;
+        f.Manager.Quit();
+        if (fadeCompletes) f.Fade.Alpha = 1f;
+        Runtime.StepSeconds(0.9f);
+        Assert.False(Application.QuitRequested);
+        Runtime.StepSeconds(0.3f);
+        Assert.Equal(quits, Application.QuitRequested);
+        Assert.Equal(menuLoads, GameplayFixture.MenuLoads);
+        Assert.False(MissionManager.MissionContinueReset);
     }
 
     [Fact]

@@ -40,4 +40,20 @@ public class StoredColorTests
     {
         Assert.False(StoredColor.TryDecode(text, out _));
     }
+
+    [Fact]
+    public void Smoke_paint_of_bike_2_is_stored_under_its_key_and_a_damaged_value_reads_as_the_default()
+    {
+        Runtime.Reset();
+        var red = new Color(1f, 0f, 0f, StoredKeys.SmokeAlpha);
+        StoredColor.Save(StoredKeys.VehicleSmokeColor(2), red);
+        Assert.Equal("AAAAgD8AAAAAAAAAAM3MTD4=", PlayerPrefs.GetString("VehicleSmokeColor2"));
+        Assert.Equal(red, StoredColor.Load("VehicleSmokeColor2", Color.White));
+
+        PlayerPrefs.SetString("VehicleWheelsColor10", "garbage");
+        using var log = Log.Capture();
+        Assert.Equal(Color.White, StoredColor.Load(StoredKeys.VehicleWheelsColor(10), Color.White));
+        Assert.Contains(log.Entries, e => e.Item2.Contains("VehicleWheelsColor10", StringComparison.Ordinal));
+        Assert.Equal(Color.Gray, StoredColor.Load("VehicleWheelsColor3", Color.Gray));
+    }
 }

@@ -135,6 +135,29 @@ public class TrafficSimulationTests
     }
 
     [Fact]
+    public void A_vehicle_waiting_at_a_busy_crossing_gets_its_turn()
+    {
+        var net = TestNetworks.Cross(300f);
+        var sim = TestNetworks.Simulation(net);
+        var side = net.Roads[2].Lanes[2];
+        var fromEast = net.Roads[1].Lanes.Skip(2).ToList();
+        var fromWest = net.Roads[3].Lanes.Skip(2).ToList();
+        var car = sim.Place(side, 270f)!;
+        net.CloseRoad(2);
+        bool Crossed() => car.Lane!.Road != null && car.Lane.Road != net.Roads[2];
+
+        for (int i = 0; i < 30 / Dt && !Crossed(); i++)
+        {
+            // An endless stream both ways along the main road.
+            foreach (var lane in fromEast.Concat(fromWest)) sim.Place(lane, 276f, 0);
+            sim.Step(Dt);
+            TestNetworks.AssertNoOverlap(sim, "step " + i);
+        }
+
+        Assert.True(Crossed(), $"still waiting at {car.Position}");
+    }
+
+    [Fact]
     public void Busy_grid_traffic_turns_at_random_never_collides_and_keeps_moving()
     {
         var net = TestNetworks.Grid(4, 80f);

@@ -75,6 +75,37 @@ public class TrafficSystemTests
     }
 
     [Fact]
+    public void Selecting_the_running_map_again_reopens_its_roads_and_keeps_its_traffic()
+    {
+        Assert.True(_system.TrySpawn(0, 0));
+        _system.CloseRoad(0);
+        Assert.False(_system.TrySpawn(0, 1));
+
+        _system.SelectMap(0);
+
+        Assert.False(_system.ActiveNetwork!.Roads[0].Closed);
+        Assert.Equal(1, _system.TrafficVehicleCount);
+        Assert.True(_system.TrySpawn(0, 1));
+    }
+
+    [Fact]
+    public void No_vehicle_is_placed_on_another_body_standing_in_the_lane()
+    {
+        var lane = _system.ActiveNetwork!.Roads[0].Lanes[0];
+        var parked = new GameObject("Mission Car");
+        parked.Transform.Position = lane.PointAt(150f) + new Vector3(0f, 0.8f, 0f);
+        parked.AddComponent<Rigidbody>().UseGravity = false;
+        parked.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.5f, 100f);
+        Runtime.Step(1);
+
+        for (int i = 0; i < 300; i++) _system.TrySpawn(0, 0);
+
+        Assert.True(_system.TrafficVehicleCount > 2);
+        var body = new Footprint(parked.Transform.Position, Vector3.Forward, 50f, 1f);
+        Assert.All(_system.Simulation.Agents, a => Assert.False(a.Footprint.Overlaps(body), $"vehicle at {a.Position}"));
+    }
+
+    [Fact]
     public void A_registered_transform_is_kept_clear_of_new_vehicles()
     {
         var bike = new GameObject("Bike").Transform;

@@ -27,10 +27,27 @@ public sealed class BikeRideTests
         Assert.True(ride.Transform.Up.Y > 0.95f, $"up {ride.Transform.Up}");
         Assert.InRange(ride.Transform.Position.Y, 0.3f, 0.8f);
 
+        // The brake key works the rear wheel only.
         ride.Hold(Key.Space);
-        ride.Ride(12f);
+        ride.Ride(10f);
         Assert.True(ride.Bike.speed < 1f, $"still at {ride.Bike.speed:F2} after braking");
         Assert.True(ride.Transform.Up.Y > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_back_key_brakes_both_wheels_to_rest_then_reverses(int bike)
+    {
+        var ride = new RideGround(bike);
+        ride.Hold(Key.Up);
+        ride.Ride(8f);
+        ride.Hold(Key.Down);
+        ride.Ride(8f);
+        Assert.True(ride.Bike.speed < 1f || ride.Bike.currentGear == 0, $"speed {ride.Bike.speed:F1} in gear {ride.Bike.currentGear}");
+        ride.Ride(4f);
+        Assert.Equal(0, ride.Bike.currentGear);
+        Assert.True(Vector3.Dot(ride.Bike.myRigidbody!.Velocity, ride.Transform.Forward) < -1f, "rolls backwards in reverse");
     }
 
     [Theory]

@@ -10,7 +10,7 @@ internal sealed class RideGround
     public readonly BikeControl Bike;
     public readonly Vector3 Start = new(0f, BikeBuilder.RideHeight, -300f);
 
-    public RideGround(int bikeIndex)
+    public RideGround(int bikeIndex, float size = 1000f)
     {
         Runtime.Reset();
         Rand.Seed(5);
@@ -20,7 +20,7 @@ internal sealed class RideGround
         {
             var street = new GameObject("Street") { Tag = BikeEffects.StreetTag };
             street.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            street.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
+            street.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
             root = BikeFactory.Build(bikeIndex, null);
             root.Transform.Position = Start;
         }

@@ -12,6 +12,10 @@ public class GameplayRideTests
 {
     const float Dt = 1f / 60f;
 
+    /// <summary>
+    /// Loads the gameplay scene and lets it settle. The traffic is kept off the roads: a car that happens
+    /// to drive ahead in the bike's lane would make a ride's figures a matter of chance.
+    /// </summary>
     static BikeControl LoadScene()
     {
         Runtime.Reset();
@@ -20,6 +24,7 @@ public class GameplayRideTests
         Runtime.RethrowComponentExceptions = true;
         GameScenes.RegisterAll();
         SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
         Runtime.StepSeconds(1.5f, Dt);
         return BikeControl.Instance!;
     }
@@ -33,8 +38,10 @@ public class GameplayRideTests
 
     static float Heading(BikeControl bike) => BikeRig.HeadingOf(bike.Transform.Forward, 0f);
 
-    [Fact]
-    public void Throttle_carries_the_bike_down_the_road_upright_and_the_brake_stops_it()
+    [Theory]
+    [InlineData(new[] { Key.Space }, 14f)]
+    [InlineData(new[] { Key.Space, Key.Down }, 7f)]
+    public void Throttle_carries_the_bike_down_the_road_upright_and_braking_stops_it(Key[] brakeKeys, float brakeSeconds)
     {
         var bike = LoadScene();
         Assert.True(bike.activeControl);
@@ -53,9 +60,13 @@ public class GameplayRideTests
         Assert.True(MathF.Abs(p.X - road) < CityLayout.RoadHalfWidth, $"off the road at {p}");
         Assert.InRange(p.Y, -0.2f, 1.5f);
 
-        Hold(Key.Space, 8f);
+        foreach (var key in brakeKeys) Input.SetKey(key, true);
+        Runtime.StepSeconds(brakeSeconds, Dt);
         Assert.True(bike.speed < 1f, $"still at {bike.speed:0.0}");
+        Runtime.StepSeconds(1f, Dt);
+        Assert.True(bike.speed < 1f, $"moving again at {bike.speed:0.0}");
         Assert.True(bike.Transform.Up.Y > 0.9f);
+        Assert.False(bike.crash);
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public class CityTrafficScenarioTests
             AssertNoOverlap(system);
             if (frame < 20 * 60) continue;
             Assert.Equal(CityTraffic.TotalTrafficVehicles, system.TrafficVehicleCount);
+            float farthest = system.Simulation.Agents.Max(a => Vector3.Distance(a.Position, bike.Position));
+            Assert.True(farthest < system.Settings.DespawnRadius + 20f, $"a vehicle was left {farthest} m away");
             Track(system, progress, last);
         }
 

@@ -1,0 +1,179 @@
+using Tarnwick.Engine;
+using static Tarnwick.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace Tarnwick.Engine.Tests.PhysicsTests;
+
+public class ColliderTests
+{
+    public ColliderTests()
+    {
+        Runtime.Reset();
+        Runtime.RethrowComponentExceptions = true;
+    }
+
+    [Fact]
+    public void A_collider_belongs_to_the_nearest_rigid_body_on_its_object_or_an_ancestor()
+    {
+        Rigidbody outer, inner;
+        SphereCollider deep, onOuter, loose;
+        using (Runtime.Batch())
+        {
+            var root = new GameObject("Truck");
+            outer = root.AddComponent<Rigidbody>();
+            onOuter = root.AddComponent<SphereCollider>();
+            var trailer = new GameObject("Trailer", root.Transform);
+            inner = trailer.AddComponent<Rigidbody>();
+            var axle = new GameObject("Axle", trailer.Transform);
+            var wheel = new GameObject("Wheel", axle.Transform);
+            deep = wheel.AddComponent<SphereCollider>();
+            loose = new GameObject("Lamp").AddComponent<SphereCollider>();
+        }
+        Assert.Same(inner, deep.AttachedRigidbody);
+        Assert.Same(outer, onOuter.AttachedRigidbody);
+        Assert.Null(loose.AttachedRigidbody);
+
+        EngineObject.DestroyImmediate(inner);
+        Assert.Same(outer, deep.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Raycasts_report_the_nearest_hit_and_respect_layer_masks()
+    {
+        using (Runtime.Batch())
+        {
+            Ground(tag: "street");
+            var crate = new GameObject("Crate") { Layer = 8 };
+            crate.Transform.Position = new Vector3(0f, 1f, 0f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        }
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, out var hit, 20f));
+        Assert.Equal("Crate", hit.Collider!.Name);
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.Equal(2f, hit.Point.Y, 3);
+        Assert.Equal(1f, hit.Normal.Y, 3);
+        Assert.Null(hit.Rigidbody);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, out hit, 20f, ~(1 << 8)));
+        Assert.Equal("street", hit.Collider!.Tag);
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, 5f));
+
+        var all = Physics.RaycastAll(new Vector3(0f, 10f, 0f), Vector3.Down, 20f);
+        Assert.Equal(["Crate", "Ground"], all.Select(h => h.Collider!.Name));
+    }
+
+    [Fact]
+    public void Overlap_tests_find_colliders_touching_the_shape()
+    {
+        using (Runtime.Batch())
+        {
+            Ground();
+            Ball("Near", new Vector3(1f, 1f, 0f));
+            Ball("Far", new Vector3(8f, 1f, 0f));
+        }
+        var near = Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 0.7f);
+        Assert.Equal(["Near"], near.Select(c => c.Name));
+        var box = Physics.OverlapBox(new Vector3(4.5f, 1f, 0f), new Vector3(4f, 0.2f, 0.2f), Quaternion.Identity);
+        Assert.Equal(["Far", "Near"], box.Select(c => c.Name).Order());
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        Rigidbody ghost;
+        using (Runtime.Batch())
+        {
+            Ground().Layer = 9;
+            ghost = Ball("Ghost", new Vector3(0f, 2f, 0f));
+            ghost.GameObject.Layer = 10;
+        }
+        Physics.IgnoreLayerCollision(9, 10);
+        Assert.True(Physics.GetIgnoreLayerCollision(10, 9));
+        Seconds(1f);
+        Assert.True(ghost.Position.Y < -1f, "the ball should fall through the ground");
+    }
+
+    [Fact]
+    public void A_mesh_collider_keeps_its_good_triangles_and_logs_the_bad_ones()
+    {
+        MeshCollider mesh;
+        using var log = Log.Capture();
+        using (Runtime.Batch())
+        {
+            var floor = new GameObject("Floor");
+            mesh = floor.AddComponent<MeshCollider>();
+            Vector3[] v = [new(-5f, 0f, -5f), new(5f, 0f, -5f), new(5f, 0f, 5f), new(-5f, 0f, 5f)];
+            mesh.SetTriangles(v, [0, 2, 1, 0, 3, 2, 0, 1, 9, 1, 1, 2, 3]);
+        }
+        Assert.Equal(6, mesh.Triangles.Count);
+        Assert.Contains(log.Entries, e => e.Item2.Contains("dropped 3"));
+        Assert.True(Physics.Raycast(new Vector3(2f, 3f, 1f), Vector3.Down, out var hit, 10f), "from above");
+        Assert.True(Physics.Raycast(new Vector3(2f, -3f, 1f), Vector3.Up, 10f), "from below");
+        Assert.Same(mesh, hit.Collider);
+        Assert.Equal(3f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_mesh_collider_takes_its_mesh_filters_mesh_when_given_none()
+    {
+        var mesh = new Mesh("Roof")
+        {
+            Vertices = [new(-2f, 3f, -2f), new(-2f, 3f, 2f), new(2f, 3f, 2f), new(2f, 3f, -2f)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        MeshCollider collider;
+        using (Runtime.Batch())
+        {
+            var house = new GameObject("House");
+            house.Transform.Position = new Vector3(10f, 0f, 0f);
+            house.AddComponent<MeshFilter>().SharedMesh = mesh;
+            collider = house.AddComponent<MeshCollider>();
+        }
+        Assert.True(Physics.Raycast(new Vector3(10.5f, 10f, 0.3f), Vector3.Down, out var hit, 20f));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(7f, hit.Distance, 3);
+        Assert.Same(mesh, collider.SharedMesh);
+    }
+
+    [Fact]
+    public void Changing_a_colliders_shape_or_trigger_flag_takes_effect_at_once()
+    {
+        BoxCollider block;
+        Rigidbody ball;
+        using (Runtime.Batch())
+        {
+            Ground();
+            block = new GameObject("Block").AddComponent<BoxCollider>();
+            block.Transform.Position = new Vector3(0f, 1f, 0f);
+            ball = Ball("Ball", new Vector3(0f, 4f, 0f));
+        }
+        Seconds(1.5f);
+        Assert.InRange(ball.Position.Y, 1.9f, 2.1f);   // resting on the block
+
+        block.Size = new Vector3(1f, 3f, 1f);
+        Assert.True(Physics.Raycast(new Vector3(3f, 2.4f, 0f), Vector3.Left, 5f));
+        block.IsTrigger = true;
+        Seconds(1.5f);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);  // fell through onto the ground
+    }
+
+    [Theory]
+    [InlineData(false, 40f)]
+    [InlineData(true, 40f)]
+    [InlineData(true, 80f)]
+    public void A_mesh_wall_stops_a_fast_body_whichever_way_it_was_wound(bool reversed, float speed)
+    {
+        Rigidbody bike;
+        using (Runtime.Batch())
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 0f, 10f);
+            Vector3[] v = [new(-5f, -5f, 0f), new(5f, -5f, 0f), new(5f, 5f, 0f), new(-5f, 5f, 0f)];
+            wall.AddComponent<MeshCollider>().SetTriangles(v, reversed ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2]);
+            bike = Box("Bike", Vector3.Zero, new Vector3(0.5f, 1f, 2.5f), 250f);
+            bike.UseGravity = false;
+        }
+        bike.Velocity = new Vector3(0f, 0f, speed);
+        Seconds(1f);
+        Assert.True(bike.Position.Z < 10f, $"went through the wall: z = {bike.Position.Z}");
+    }
+}

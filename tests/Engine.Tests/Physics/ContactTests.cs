@@ -1,0 +1,188 @@
+using Tarnwick.Engine;
+using static Tarnwick.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace Tarnwick.Engine.Tests.PhysicsTests;
+
+public class ContactTests
+{
+    public ContactTests()
+    {
+        Runtime.Reset();
+        Runtime.RethrowComponentExceptions = true;
+    }
+
+    [Fact]
+    public void Collision_enter_reaches_both_sides_with_the_others_tag()
+    {
+        ContactRecorder onBall, onGround;
+        Rigidbody ball;
+        using (Runtime.Batch())
+        {
+            onGround = Ground(tag: "street").AddComponent<ContactRecorder>();
+            ball = Ball("Ball", new Vector3(0f, 3f, 0f));
+            ball.Tag = "Player";
+            onBall = ball.GameObject.AddComponent<ContactRecorder>();
+        }
+        Seconds(2f);
+        Assert.Equal(["CollisionEnter:street"], onBall.Events);
+        Assert.Equal(["CollisionEnter:Player"], onGround.Events);
+
+        var hit = onBall.Collisions[0];
+        Assert.Same(ball.GetComponent<SphereCollider>(), hit.ThisCollider);
+        Assert.Null(hit.Rigidbody);
+        Assert.InRange(hit.RelativeVelocity.Magnitude, 5f, 9f);   // about sqrt(2 g 2.5) at impact
+        Assert.True(hit.ContactCount > 0);
+        Assert.InRange(hit.GetContact(0).Normal.Y, 0.99f, 1.01f);  // from the ground towards the ball
+        Assert.InRange(hit.GetContact(0).Point.Y, -0.05f, 0.05f);
+        Assert.True(hit.Impulse.Y > 0f);
+        Assert.Same(ball, onGround.Collisions[0].Rigidbody);
+        Assert.InRange(onGround.Collisions[0].GetContact(0).Normal.Y, -1.01f, -0.99f);
+
+        ball.Transform.Position = new Vector3(0f, 10f, 0f);
+        Steps(2);
+        Assert.Equal(1, onBall.Count("CollisionExit"));
+        Assert.Equal(1, onGround.Count("CollisionExit"));
+    }
+
+    [Fact]
+    public void A_trigger_reports_a_body_once_per_entry_however_many_colliders_it_has()
+    {
+        ContactRecorder onGate, onBody;
+        Rigidbody body;
+        using (Runtime.Batch())
+        {
+            var gate = new GameObject("Gate") { Tag = "Checkpoint" };
+            var box = gate.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 1f);
+            box.IsTrigger = true;
+            onGate = gate.AddComponent<ContactRecorder>();
+
+            body = Box("Car", new Vector3(0f, 0f, -5f), new Vector3(1f, 1f, 2f));
+            body.Tag = "Player";
+            body.UseGravity = false;
+            var wheel = new GameObject("Wheel", body.Transform) { Tag = "Player" };
+            wheel.Transform.LocalPosition = new Vector3(0f, -0.5f, 0.8f);
+            wheel.AddComponent<SphereCollider>().Radius = 0.3f;
+            onBody = body.GameObject.AddComponent<ContactRecorder>();
+        }
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        Seconds(2.2f);
+        Assert.True(body.Position.Z > 4f, "the car should have passed the gate");
+        Assert.Equal(["TriggerEnter:Player", "TriggerExit:Player"], onGate.Events);
+        Assert.Equal(["TriggerEnter:Checkpoint", "TriggerExit:Checkpoint"], onBody.Events);
+
+        body.Velocity = new Vector3(0f, 0f, -5f);
+        Seconds(2.2f);
+        Assert.Equal(2, onGate.Count("TriggerEnter"));
+        Assert.Equal(2, onGate.Count("TriggerExit"));
+    }
+
+    [Fact]
+    public void Static_colliders_never_trigger_and_a_disabled_trigger_stays_silent()
+    {
+        ContactRecorder onZone;
+        BoxCollider zone;
+        Rigidbody ball;
+        using (Runtime.Batch())
+        {
+            Ground();
+            var go = new GameObject("Zone");
+            go.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            zone = go.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(3f, 3f, 3f);
+            zone.IsTrigger = true;
+            onZone = go.AddComponent<ContactRecorder>();
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(1f, 0.5f, 0f);
+            wall.AddComponent<BoxCollider>();
+            ball = Ball("Ball", new Vector3(10f, 0.5f, 0f));
+        }
+        Seconds(1f);
+        Assert.Empty(onZone.Events);   // ground and wall overlap the zone but are static
+
+        zone.Enabled = false;
+        ball.Transform.Position = new Vector3(-0.5f, 1f, 0f);
+        Seconds(0.5f);
+        Assert.Empty(onZone.Events);
+        zone.Enabled = true;
+        Seconds(0.5f);
+        Assert.Equal(["TriggerEnter:Untagged"], onZone.Events);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_the_child_and_to_the_rigid_bodys_object()
+    {
+        ContactRecorder onRoot, onChild;
+        using (Runtime.Batch())
+        {
+            Ground(tag: "street");
+            var root = new GameObject("Bike");
+            root.Transform.Position = new Vector3(0f, 2f, 0f);
+            root.AddComponent<Rigidbody>();
+            onRoot = root.AddComponent<ContactRecorder>();
+            var child = new GameObject("Frame", root.Transform);
+            child.AddComponent<BoxCollider>();
+            onChild = child.AddComponent<ContactRecorder>();
+        }
+        Seconds(1.5f);
+        Assert.Equal(["CollisionEnter:street"], onRoot.Events);
+        Assert.Equal(["CollisionEnter:street"], onChild.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_a_static_trigger_enters_once()
+    {
+        ContactRecorder onZone;
+        Rigidbody car;
+        using (Runtime.Batch())
+        {
+            var zone = new GameObject("Finish");
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 2f);
+            box.IsTrigger = true;
+            onZone = zone.AddComponent<ContactRecorder>();
+            car = Box("Traffic", new Vector3(0f, 0f, -6f), new Vector3(1.8f, 1.4f, 4f));
+            car.IsKinematic = true;
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            car.MovePosition(car.Position + new Vector3(0f, 0f, 0.1f));
+            Steps(1);
+        }
+        Assert.Equal(["TriggerEnter:Untagged", "TriggerExit:Untagged"], onZone.Events);
+    }
+
+    /// <summary>A gate that counts once: it switches its own collider off when entered.</summary>
+    private sealed class OneShotGate : Behaviour
+    {
+        public int Entered;
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            Entered++;
+            GetComponent<BoxCollider>()!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_trigger_switching_itself_off_on_entry_reports_once_even_for_two_bodies_at_once()
+    {
+        OneShotGate gate;
+        using (Runtime.Batch())
+        {
+            var go = new GameObject("Gate");
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(6f, 2f, 1f);
+            box.IsTrigger = true;
+            gate = go.AddComponent<OneShotGate>();
+            foreach (float x in new[] { -1.5f, 1.5f })
+            {
+                var rb = Ball("Rider", new Vector3(x, 0f, -2f));
+                rb.UseGravity = false;
+                rb.Velocity = new Vector3(0f, 0f, 4f);
+            }
+        }
+        Seconds(1.5f);
+        Assert.Equal(1, gate.Entered);
+    }
+}

@@ -1,0 +1,61 @@
+using Tarnwick.Engine;
+using Tarnwick.Game;
+using Tarnwick.Game.Bike;
+using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
+
+namespace Tarnwick.Scenarios.Tests.Gameplay;
+
+public class CityLayoutTests
+{
+    [Fact]
+    public void Every_lane_of_every_road_is_clear_from_barrier_to_barrier_and_paved_as_street()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
+        Runtime.Step(2);
+
+        float edge = CityLayout.GroundHalfSize - 1f;
+        float[] lanes = [-5.25f, -1.75f, 1.75f, 5.25f];
+        for (int i = 0; i < CityLayout.RoadCount; i++)
+            foreach (float lane in lanes)
+            {
+                float across = CityLayout.RoadCentre(i) + lane;
+                AssertClear(new Vector3(across, 0.6f, -edge), Vector3.Forward, edge * 2f);
+                AssertClear(new Vector3(-edge, 0.6f, across), Vector3.Right, edge * 2f);
+                AssertStreet(new Vector3(across, 2f, CityLayout.RoadCentre(i) + 30f));
+                AssertStreet(new Vector3(CityLayout.RoadCentre(i) + 30f, 2f, across));
+            }
+    }
+
+    static void AssertClear(Vector3 from, Vector3 dir, float length)
+    {
+        foreach (var hit in Physics.RaycastAll(from, dir, length))
+        {
+            var go = hit.Collider!.GameObject;
+            if (go.GetComponentInParent<BikeControl>() is not null) continue;
+            Assert.Fail($"{go.Name} stands in the lane at {hit.Point}");
+        }
+    }
+
+    static void AssertStreet(Vector3 above)
+    {
+        Assert.True(Physics.Raycast(above, Vector3.Down, out var hit, 5f));
+        Assert.Equal(CityBuilder.StreetTag, hit.Collider!.GameObject.Tag);
+    }
+
+    [Theory]
+    [InlineData(9f, -100f, 1.75f, -100f)]      // pavement beside the road along z at x = 0
+    [InlineData(-3f, 50f, -1.75f, 50f)]
+    [InlineData(30f, -78f, 30f, -78.25f)]      // close to the road along x at z = -80
+    [InlineData(400f, 5f, 295f, 1.75f)]        // outside the barrier: back inside it
+    public void Recovery_point_is_the_inner_lane_of_the_nearest_road_inside_the_barrier(float x, float z, float laneX, float laneZ)
+    {
+        var (px, pz) = CityLayout.NearestLanePoint(x, z);
+        Assert.Equal(laneX, px, 3);
+        Assert.Equal(laneZ, pz, 3);
+    }
+}

@@ -1,0 +1,86 @@
+using Tarnwick.Engine;
+using Tarnwick.Game;
+using Tarnwick.Scenes;
+using Tarnwick.Scenes.Placeholder;
+
+namespace Tarnwick.Scenarios.Tests.Gameplay;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void Start_up_and_menu_each_move_on_with_their_button_into_the_ride()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        Runtime.RethrowComponentExceptions = true;
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.StartUp);
+
+        foreach (int next in new[] { GameScenes.Menu, GameScenes.Gameplay })
+        {
+            Runtime.Frame(1f / 60f);
+            Assert.True(EventSystem.Click(PlaceholderScene.ButtonName));
+            Runtime.Frame(1f / 60f);
+            Assert.Equal(next, SceneManager.ActiveSceneIndex);
+        }
+        Runtime.StepSeconds(1.2f);
+        Assert.True(EngineObject.IsAlive(GameManager.Instance));
+        Assert.False(GameManager.Instance!.LoadingPanel!.ActiveSelf);
+        Assert.True(EngineObject.IsAlive(VehicleManager.Instance!.CurrentPlayer));
+
+        Assert.Empty(EngineObject.FindObjectsOfType<FPSDisplay>());
+        foreach (int shown in new[] { 1, 0 })
+        {
+            Input.SetKey(Key.F3, true);
+            Runtime.Frame(1f / 60f);
+            Input.SetKey(Key.F3, false);
+            Runtime.Frame(1f / 60f);
+            Assert.Equal(shown, EngineObject.FindObjectsOfType<FPSDisplay>().Count);
+        }
+    }
+
+    [Fact]
+    public void The_pause_menu_restarts_the_ride_and_its_garage_button_fades_back_to_the_menu()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        Runtime.RethrowComponentExceptions = true;
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        Runtime.StepSeconds(1.2f);
+
+        Assert.True(EventSystem.Click("PauseButton"));
+        Assert.Equal(0f, Time.TimeScale);
+        var first = GameManager.Instance;
+        Assert.True(EventSystem.Click("RestartButton"));
+        Runtime.Frame(1f / 60f);
+        Assert.NotSame(first, GameManager.Instance);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+
+        Runtime.StepSeconds(1.2f);
+        Assert.True(EventSystem.Click("PauseButton"));
+        Assert.True(EventSystem.Click("HomeButton"));
+        Assert.Equal(1f, Time.TimeScale);
+        Runtime.StepSeconds(1.5f);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_quit_panel_quits_before_its_fade_would_reach_the_menu()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        Runtime.RethrowComponentExceptions = true;
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        Runtime.StepSeconds(1.2f);
+        Input.SetKey(Key.Escape, true);
+        Runtime.Frame(1f / 60f);
+        Input.SetKey(Key.Escape, false);
+
+        Assert.True(EventSystem.Click("QuitYesButton"));
+        Runtime.StepSeconds(1.1f);
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+    }
+}
