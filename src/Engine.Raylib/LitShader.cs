@@ -6,10 +6,11 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>The lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor;
+    private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor, _pointSpot;
     private readonly int _viewPosition, _fogColor, _fogParams, _fogMode, _unlit, _emission, _uvTransform;
     private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector3[] _pointColors = new Num.Vector3[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly List<(Light Light, float Score)> _candidates = new();
 
     public unsafe LitShader()
@@ -23,6 +24,7 @@ internal sealed class LitShader : IDisposable
         _pointCount = Location("pointCount");
         _pointPosRange = Location("pointPositionRange");
         _pointColor = Location("pointColor");
+        _pointSpot = Location("pointSpot");
         _viewPosition = Location("viewPosition");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
@@ -102,12 +104,16 @@ internal sealed class LitShader : IDisposable
             var p = GlFrame.Point(light.Transform.Position);
             _pointPositions[i] = new Num.Vector4(p, light.Range);
             _pointColors[i] = Rgb(light.Color, light.Intensity);
+            _pointSpots[i] = light.Type == LightType.Spot
+                ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))
+                : new Num.Vector4(0, 0, 0, -2f);
         }
         SetInt(_pointCount, count);
         if (count > 0)
         {
             SetArray(_pointPosRange, _pointPositions, RL.ShaderUniformDataType.Vec4, count);
             SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec3, count);
+            SetArray(_pointSpot, _pointSpots, RL.ShaderUniformDataType.Vec4, count);
         }
     }
 

@@ -45,6 +45,7 @@ internal static class LitShaderSource
         uniform int pointCount;
         uniform vec4 pointPositionRange[MAX_POINT_LIGHTS];
         uniform vec3 pointColor[MAX_POINT_LIGHTS];
+        uniform vec4 pointSpot[MAX_POINT_LIGHTS];
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -64,6 +65,9 @@ internal static class LitShaderSource
                 vec3 toLight = pointPositionRange[i].xyz - fragPosition;
                 float dist = length(toLight);
                 float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                // spot lights: xyz is the shining direction, w the cosine of half the cone (below -1 for none)
+                if (pointSpot[i].w > -1.5)
+                    fall *= smoothstep(pointSpot[i].w, mix(pointSpot[i].w, 1.0, 0.2), dot(-toLight / max(dist, 0.0001), pointSpot[i].xyz));
                 light += pointColor[i] * fall * fall * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
             }
             vec3 color = base.rgb * mix(light, vec3(1.0), unlit) + emission;

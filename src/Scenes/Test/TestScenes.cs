@@ -41,6 +41,10 @@ public static class TestScenes
         TestWorld.Sun(new Vector3(45, 25, 0), new Color(1f, 0.96f, 0.88f, 1f), 1f);
         TestWorld.Lamp("Red Lamp", new Vector3(-2.6f, 1.2f, -1.6f), new Color(1f, 0.2f, 0.15f, 1f), 2.5f, 4.5f);
         TestWorld.Lamp("Blue Lamp", new Vector3(2.8f, 1.2f, -1.4f), new Color(0.25f, 0.4f, 1f, 1f), 2.5f, 4.5f);
+        var spot = TestWorld.Lamp("Spot", new Vector3(-1.2f, 4.5f, 2.2f), new Color(1f, 1f, 0.8f, 1f), 3f, 9f);
+        spot.Type = LightType.Spot;
+        spot.SpotAngle = 40f;
+        spot.Transform.Rotation = Quaternion.Euler(90, 0, 0);
 
         TestWorld.Shape(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(8, 1, 12), TestWorld.Lit("Grass", new Color(0.35f, 0.55f, 0.3f, 1f)));
         TestWorld.Shape(PrimitiveType.Cube, "Red Box", new Vector3(-2.2f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), TestWorld.Lit("Red", new Color(0.85f, 0.2f, 0.15f, 1f)));
