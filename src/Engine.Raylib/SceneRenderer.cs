@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(float Distance, GpuMesh Mesh, Material Material)> _visible = new();
@@ -79,9 +80,12 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var renderer in _dynamic)
         {
-            if (renderer is MeshRenderer mr && camera.Draws(mr) && volume.MaySee(mr.Bounds))
+            if (renderer is not MeshRenderer mr || !camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+                continue;
+            if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
+        _moving.Flush((gpu, material) => Draw(gpu, material, Num.Matrix4x4.Identity));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         _particles.Draw(camera, view);
