@@ -117,11 +117,14 @@ public sealed partial class BikeControl
 
     private void FadeBoostParticles(float target, float dt)
     {
-        foreach (var ps in new[] { bikeParticles.shiftParticle1, bikeParticles.shiftParticle2 })
-        {
-            if (ps is not null)
-                ps.Emission.RateOverTime = Mathf.Lerp(ps.Emission.RateOverTime, target, dt * 10f);
-        }
+        FadeEmission(bikeParticles.shiftParticle1, target, dt);
+        FadeEmission(bikeParticles.shiftParticle2, target, dt);
+    }
+
+    private static void FadeEmission(ParticleSystem? particles, float target, float dt)
+    {
+        if (particles is not null)
+            particles.Emission.RateOverTime = Mathf.Lerp(particles.Emission.RateOverTime, target, dt * 10f);
     }
 
     private void GroundContact(int index, WheelComponent w, bool rear, float dt, Rigidbody body)

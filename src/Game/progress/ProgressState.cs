@@ -1,9 +1,11 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Traffic;
 
 namespace Tarnwick.Game;
 
-/// <summary>The class-wide state of the gameplay controllers and the services they call, reset in one place for tests.</summary>
+/// <summary>All class-wide state of the game and its kits, reset in one place for tests.</summary>
 public static class ProgressState
 {
     public static void ResetAll()
@@ -19,5 +21,8 @@ public static class ProgressState
         Refuel_Script.thisAngleFUel2x = Refuel_Script.FullTank;
         AdMob.Instance = null;
         BikeRig.Instance = null;
+        BikeControl.Instance = null;
+        GameManagerTraffic.Instance = null;
+        TrafficSystem.Instance = null;
     }
 }

@@ -27,9 +27,10 @@ public static class BikeBuilder
         hull.Size = new Vector3(0.42f, 0.6f, d.Wheelbase + 0.1f);
 
         var bike = root.AddComponent<BikeControl>();
-        BuildWheels(d, root.Transform, palette, bike);
+        // The visual body pivots on the ground under the rear wheel, so it leans and lifts like the whole bike.
         var mainBody = Part.Empty("MainBody", root.Transform, new Vector3(0f, -RideHeight, -d.Wheelbase * 0.5f));
         var bodywork = Part.Empty("Bodywork", mainBody, new Vector3(0f, 0f, d.Wheelbase * 0.5f));
+        BuildWheels(d, bodywork, palette, bike);
         var handlebar = BikeBodywork.Build(d, bodywork, palette);
         var rider = RiderBuilder.Build(d, bodywork, palette);
         bike.bikeSetting.MainBody = mainBody;
@@ -43,17 +44,18 @@ public static class BikeBuilder
         return root;
     }
 
-    private static void BuildWheels(BikeDesign d, Transform root, BikePalette palette, BikeControl bike)
+    /// <summary>Axles on the visual body at the ride height's rest position: they lean and lift with it.</summary>
+    private static void BuildWheels(BikeDesign d, Transform bodywork, BikePalette palette, BikeControl bike)
     {
-        float axleY = d.WheelRadius - RideHeight + d.SuspensionTravel * 0.5f;
-        var front = Part.Empty("AxleFront", root, new Vector3(0f, axleY, d.Wheelbase * 0.5f));
-        var back = Part.Empty("AxleBack", root, new Vector3(0f, axleY, -d.Wheelbase * 0.5f));
+        float axleY = d.WheelRadius + d.SuspensionTravel * 0.5f;
+        var front = Part.Empty("AxleFront", bodywork, new Vector3(0f, axleY, d.Wheelbase * 0.5f));
+        var back = Part.Empty("AxleBack", bodywork, new Vector3(0f, axleY, -d.Wheelbase * 0.5f));
         var wheelFront = BuildWheel("WheelFront", front, d, palette, d.TyreWidth);
         var wheelBack = BuildWheel("WheelBack", back, d, palette, d.TyreWidth * (d.Style == BodyStyle.Hyper ? 1.25f : 1.1f));
 
         // Fork legs rise from the front hub, the swing arm reaches forward from the rear hub.
         var head = BikeGeometry.SteeringHead(d);
-        float forkRise = head.Y - (d.WheelRadius + d.SuspensionTravel * 0.5f);
+        float forkRise = head.Y - axleY;
         float forkReach = head.Z - d.Wheelbase * 0.5f;
         foreach (float side in new[] { -1f, 1f })
         {
