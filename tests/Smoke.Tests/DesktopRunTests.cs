@@ -148,7 +148,7 @@ public sealed class DesktopRunTests
     {
         using var dir = new TempDir();
         // nothing moves in the benchmark scene; its renderers are merged into batches after their first frames
-        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", "91", "--frames", "90", "--data-dir", dir.File("data"),
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", "91", "--frames", "100", "--data-dir", dir.File("data"),
             "--input", WriteScript(dir, "0 screenshot " + dir.File("separate.png")), "--screenshot", dir.File("merged.png"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
