@@ -30,6 +30,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent sorting renderers into static batches and moving ones.</summary>
+    public double LastSortMs { get; private set; }
+
     /// <summary>Renderers drawn from merged batches in the last frame.</summary>
     public int BatchedRenderers => _batcher.BatchedRenderers;
 
@@ -39,7 +42,9 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         DrawCalls = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
+        LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var cameras = RenderWorld.CamerasByDepth();
         if (cameras.Count == 0)
             RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
