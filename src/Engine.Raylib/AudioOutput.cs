@@ -111,10 +111,11 @@ internal sealed class AudioOutput : IDisposable
         StartOneShots(source, voice);
         if (voice.Sound.FrameCount == 0)
             return;
-        RL.Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        RL.Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * Attenuation(source));
         RL.Raylib.SetSoundPitch(voice.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
         bool playing = RL.Raylib.IsSoundPlaying(voice.Sound);
-        if (source.IsPaused)
+        // a paused listener holds every source where it is, as the model does
+        if (source.IsPaused || (AudioListener.Pause && source.IsPlaying))
         {
             if (playing)
                 RL.Raylib.PauseSound(voice.Sound);
@@ -132,7 +133,22 @@ internal sealed class AudioOutput : IDisposable
         {
             RL.Raylib.StopSound(voice.Sound);
         }
-        voice.WasPaused = source.IsPaused;
+        voice.WasPaused = source.IsPaused || (AudioListener.Pause && source.IsPlaying);
+    }
+
+    /// <summary>
+    /// Distance fading for sources with a spatial blend: full up to the minimum distance, then falling as
+    /// min/distance and reaching silence at the maximum distance.
+    /// </summary>
+    internal static float Attenuation(AudioSource source)
+    {
+        var listener = AudioListener.Current;
+        if (source.SpatialBlend <= 0f || listener == null)
+            return 1f;
+        float d = Vector3.Distance(source.Transform.Position, listener.Transform.Position);
+        float min = MathF.Max(source.MinDistance, 0.01f), max = MathF.Max(source.MaxDistance, min + 0.01f);
+        float fade = d <= min ? 1f : min / d * Mathf.Clamp01((max - d) / (max - min));
+        return Mathf.Lerp(1f, fade, source.SpatialBlend);
     }
 
     private void StartOneShots(AudioSource source, AudioVoice voice)
@@ -144,7 +160,7 @@ internal sealed class AudioOutput : IDisposable
             if (!voice.OneShotsStarted.Add(shot.Id) || shot.Clip.SampleCount == 0)
                 continue;
             var alias = RL.Raylib.LoadSoundAlias(SoundOf(shot.Clip));
-            RL.Raylib.SetSoundVolume(alias, source.EffectiveVolume * shot.VolumeScale);
+            RL.Raylib.SetSoundVolume(alias, source.EffectiveVolume * shot.VolumeScale * Attenuation(source));
             RL.Raylib.PlaySound(alias);
             _oneShotClips.Add((alias, shot.Clip));
         }
