@@ -40,6 +40,9 @@ internal sealed class BodyBinding
 
     public Vector3 AngularVelocityBeforeStep { get; private set; }
 
+    /// <summary>Where the centre of mass was just before the last step, to tell which side of a thin wall the body came from.</summary>
+    public Vector3 CentreBeforeStep { get; private set; }
+
     public Vector3 CurrentCenterOfMass => owner.HasCustomCenterOfMass ? owner.CenterOfMass : AutomaticCenterOfMass;
 
     public Vector3 WorldCenterOfMass => Position + Rotation * CurrentCenterOfMass;
@@ -306,6 +309,7 @@ internal sealed class BodyBinding
     {
         if (body is null) return;
         VelocityBeforeStep = JitterMath.ToV(body.Velocity);
+        CentreBeforeStep = JitterMath.ToV(body.Position);
         AngularVelocityBeforeStep = JitterMath.ToV(body.AngularVelocity);
     }
 
@@ -356,8 +360,11 @@ internal sealed class BodyBinding
         if (body is null || (movePosition is null && moveRotation is null)) return;
         var rot = moveRotation ?? Rotation;
         var pos = movePosition ?? Position;
-        body.Orientation = JitterMath.ToJ(rot);
-        body.Position = JitterMath.ToJ(pos + rot * appliedCom);
+        // The step has carried the body to its target; placing it again would discard its contacts,
+        // so only a body that drifted off (or was pushed back by a constraint) is set in place.
+        var centre = JitterMath.ToJ(pos + rot * appliedCom);
+        if (!SameRotation(Rotation, rot)) body.Orientation = JitterMath.ToJ(rot);
+        if ((JitterMath.ToV(body.Position - centre)).SqrMagnitude > 1e-8f) body.Position = centre;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         movePosition = null;
@@ -366,6 +373,15 @@ internal sealed class BodyBinding
         t.SetPositionAndRotation(pos, rot);
         seenVersion = t.Changed;
         foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
+    }
+
+    /// <summary>Whether two rotations differ by less than about a hundredth of a degree.</summary>
+    private static bool SameRotation(Quaternion a, Quaternion b)
+    {
+        float dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        float s = dot < 0f ? -1f : 1f;
+        float dx = a.X - s * b.X, dy = a.Y - s * b.Y, dz = a.Z - s * b.Z, dw = a.W - s * b.W;
+        return dx * dx + dy * dy + dz * dz + dw * dw < 1e-8f;
     }
 
     private void PlaceFromTransform()

@@ -26,11 +26,46 @@ internal sealed class PhysicsQueries
         wheelBody = body;
         wheelMask = layerMask;
         bool found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), maxDistance, wheelFilter, null, out var proxy, out var normal, out var lambda);
+        if (!found) lambda = maxDistance;
+        found |= NearerTriangle(origin, direction, wheelFilter, ref proxy, ref normal, ref lambda);
         wheelBody = null;
         if (!found || proxy is not RigidBodyShape shape || world.OwnerOf(shape) is not { } collider) return false;
         hit = new RaycastHit { Collider = collider, Distance = lambda, Point = origin + direction * lambda, Normal = JitterMath.ToV(normal) };
         return true;
     }
+
+    /// <summary>
+    /// The library's ray test leaves out a triangle's edges, so a ray along an edge two triangles
+    /// share passes between them; mesh triangles along the ray are tested again with edges counted in.
+    /// </summary>
+    private bool NearerTriangle(Vector3 origin, Vector3 direction, DynamicTree.RayCastFilterPre accept, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
+    {
+        if (world.TriangleCount == 0) return false;
+        candidates.Clear();
+        var o = JitterMath.ToJ(origin);
+        var d = JitterMath.ToJ(direction);
+        if (lambda < 1e6f)
+        {
+            var end = o + d * lambda;
+            world.Jitter.DynamicTree.Query(candidates, new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end)));
+        }
+        else world.Jitter.DynamicTree.Query(candidates, o, d);
+        bool nearer = false;
+        foreach (var p in candidates)
+        {
+            if (p is not TriangleShape t || !accept(t)) continue;
+            if (!TriangleRay.Cast(t, o, d, out var n, out var l) || l >= lambda) continue;
+            proxy = t;
+            normal = n;
+            lambda = l;
+            nearer = true;
+        }
+        candidates.Clear();
+        return nearer;
+    }
+
+    private static bool ShapeRay(RigidBodyShape s, JVector o, JVector d, out JVector normal, out float lambda)
+        => s is TriangleShape t ? TriangleRay.Cast(t, o, d, out normal, out lambda) : s.RayCast(o, d, out normal, out lambda);
 
     private bool AcceptsForWheel(IDynamicTreeProxy p)
         => p is RigidBodyShape s && world.OwnerOf(s) is { } c && Accepts(c, wheelMask, false) && c.Binding.Body != wheelBody;
@@ -50,9 +85,10 @@ internal sealed class PhysicsQueries
         world.Sync();
         bool Pre(IDynamicTreeProxy p) => p is RigidBodyShape s && Accepts(world.OwnerOf(s), layerMask, hitTriggers) && (skip is null || !skip(world.OwnerOf(s)!));
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), limit, Pre, null, out var proxy, out var normal, out var lambda))
-            return false;
-        if (proxy is not RigidBodyShape shape || world.OwnerOf(shape) is not { } collider) return false;
+        bool found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), limit, Pre, null, out var proxy, out var normal, out var lambda);
+        if (!found) lambda = limit;
+        found |= NearerTriangle(origin, direction, Pre, ref proxy, ref normal, ref lambda);
+        if (!found || proxy is not RigidBodyShape shape || world.OwnerOf(shape) is not { } collider) return false;
         hit = new RaycastHit
         {
             Collider = collider,
@@ -75,7 +111,7 @@ internal sealed class PhysicsQueries
         foreach (var p in candidates)
         {
             if (p is not RigidBodyShape s || world.OwnerOf(s) is not { } c || !Accepts(c, layerMask, Physics.QueriesHitTriggers)) continue;
-            if (!s.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance || lambda < 0f) continue;
+            if (!ShapeRay(s, o, d, out var n, out var lambda) || lambda > maxDistance || lambda < 0f) continue;
             if (best.TryGetValue(c, out var known) && known.Distance <= lambda) continue;
             best[c] = new RaycastHit { Collider = c, Distance = lambda, Point = origin + direction * lambda, Normal = JitterMath.ToV(n) };
         }

@@ -31,6 +31,7 @@ internal sealed class PhysicsWorld : IEngineModule
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
+        Sweep = new FastBodySweep(this);
     }
 
     public static PhysicsWorld Current
@@ -64,6 +65,8 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public TriggerTracker Triggers { get; }
 
+    private FastBodySweep Sweep { get; }
+
     public IReadOnlyList<Rigidbody> ActiveBodies => bodyList;
 
     private World CreateJitterWorld()
@@ -73,8 +76,11 @@ internal sealed class PhysicsWorld : IEngineModule
             Gravity = JitterMath.ToJ(gravity),
             SubstepCount = 2,
             SolverIterations = (6, 2),
+            // Same inputs, same step: scenario tests replay runs exactly.
+            SolveMode = SolveMode.Deterministic,
         };
         w.BroadPhaseFilter = new CollisionFilter(this);
+        w.NarrowPhaseFilter = new TriangleSideFilter();
         // Wheels push on the bodies at every sub-step, interleaved with gravity and contacts.
         w.PreSubStep += step => WheelSolver.SubStep(this, step.SubstepDt);
         return w;
@@ -124,9 +130,19 @@ internal sealed class PhysicsWorld : IEngineModule
         if (colliders.Contains(c)) dirtyColliders.Add(c);
     }
 
-    public void AddShapeOwner(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
+    /// <summary>How many mesh triangles are in the world; queries skip their edge pass when there are none.</summary>
+    public int TriangleCount { get; private set; }
 
-    public void RemoveShapeOwner(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
+    public void AddShapeOwner(RigidBodyShape shape, Collider owner)
+    {
+        if (shapeOwners.TryAdd(shape.ShapeId, owner)) { if (shape is TriangleShape) TriangleCount++; }
+        else shapeOwners[shape.ShapeId] = owner;
+    }
+
+    public void RemoveShapeOwner(RigidBodyShape shape)
+    {
+        if (shapeOwners.Remove(shape.ShapeId) && shape is TriangleShape) TriangleCount--;
+    }
 
     public Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
@@ -165,12 +181,14 @@ internal sealed class PhysicsWorld : IEngineModule
         var list = Bodies();
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
+        Sweep.Limit(list, dt);
         WheelSolver.BeginStep(this, list);
         stepping = true;
         try { Jitter.Step(dt, false); }
         finally { stepping = false; }
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
+        // Contacts are read before any body is placed: placing a body discards the library's saved contacts.
         Contacts.Update();
+        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
         Triggers.Update();
         Contacts.Deliver();
         Triggers.Deliver();
@@ -212,6 +230,7 @@ internal sealed class PhysicsWorld : IEngineModule
         dirtyColliders.Clear();
         constantForces.Clear();
         shapeOwners.Clear();
+        TriangleCount = 0;
         Contacts.Clear();
         Triggers.Clear();
         Jitter.Dispose();

@@ -134,6 +134,33 @@ public class ColliderTests
         Assert.Same(mesh, collider.SharedMesh);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]     // the centre, on the diagonal both triangles share
+    [InlineData(2.5f, 2.5f)]
+    [InlineData(-4f, -4f)]
+    [InlineData(1f, -3f)]    // inside one triangle, for comparison
+    public void A_ray_down_onto_a_flat_roof_hits_it_even_along_the_shared_diagonal(float x, float z)
+    {
+        MeshCollider roof;
+        using (Runtime.Batch())
+        {
+            var house = new GameObject("House");
+            house.Transform.Position = new Vector3(0f, 6f, 0f);
+            Vector3[] v = [new(-5f, 0f, -5f), new(5f, 0f, -5f), new(5f, 0f, 5f), new(-5f, 0f, 5f)];
+            roof = house.AddComponent<MeshCollider>();
+            roof.SetTriangles(v, [0, 2, 1, 0, 3, 2]);
+            Ground();
+        }
+        var from = new Vector3(x, 10f, z);
+        Assert.True(Physics.Raycast(from, Vector3.Down, out var hit, 20f));
+        Assert.Same(roof, hit.Collider);
+        Assert.Equal(4f, hit.Distance, 3);
+        Assert.InRange(hit.Normal.Y, 0.99f, 1.01f);
+        var all = Physics.RaycastAll(from, Vector3.Down, 20f);
+        Assert.Same(roof, all[0].Collider);
+        Assert.Equal(2, all.Length);   // the roof, then the ground
+    }
+
     [Fact]
     public void Changing_a_colliders_shape_or_trigger_flag_takes_effect_at_once()
     {
@@ -175,5 +202,33 @@ public class ColliderTests
         bike.Velocity = new Vector3(0f, 0f, speed);
         Seconds(1f);
         Assert.True(bike.Position.Z < 10f, $"went through the wall: z = {bike.Position.Z}");
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.4f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(true, 1.2f)]
+    public void A_body_at_80_metres_a_second_bounces_back_off_a_thin_mesh_wall_from_any_starting_point(bool reversed, float start)
+    {
+        // 1.6 m a step against a 2.5 m body: whatever the phase, it must end wholly in front of the wall.
+        Rigidbody bike;
+        using (Runtime.Batch())
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 0f, 10f);
+            Vector3[] v = [new(-5f, -5f, 0f), new(5f, -5f, 0f), new(5f, 5f, 0f), new(-5f, 5f, 0f)];
+            wall.AddComponent<MeshCollider>().SetTriangles(v, reversed ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2]);
+            bike = Box("Bike", new Vector3(0f, 0f, start), new Vector3(0.5f, 1f, 2.5f), 250f);
+            bike.UseGravity = false;
+        }
+        bike.Velocity = new Vector3(0f, 0f, 80f);
+        Seconds(1f);
+        Assert.True(bike.Position.Z + 1.25f < 10.05f, $"stuck in or through the wall: z = {bike.Position.Z}");
+        Assert.True(bike.Velocity.Z <= 0f);
     }
 }

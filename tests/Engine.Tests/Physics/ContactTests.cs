@@ -152,6 +152,77 @@ public class ContactTests
         Assert.Equal(["TriggerEnter:Untagged", "TriggerExit:Untagged"], onZone.Events);
     }
 
+    [Fact]
+    public void A_dynamic_body_meeting_a_moving_kinematic_body_reports_to_both_sides()
+    {
+        ContactRecorder onCar, onBike;
+        Rigidbody car, bike;
+        using (Runtime.Batch())
+        {
+            car = Box("Traffic", new Vector3(0f, 1f, 6f), new Vector3(1.8f, 1.4f, 4f));
+            car.IsKinematic = true;
+            car.Tag = "Car";
+            onCar = car.GameObject.AddComponent<ContactRecorder>();
+            bike = Box("Bike", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1f, 1.8f), mass: 200f);
+            bike.UseGravity = false;
+            bike.Velocity = new Vector3(0f, 0f, 10f);
+            bike.Tag = "Player";
+            onBike = bike.GameObject.AddComponent<ContactRecorder>();
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            car.MovePosition(car.Position + new Vector3(0f, 0f, -0.1f));
+            Steps(1);
+        }
+
+        Assert.Equal("CollisionEnter:Car", onBike.Events[0]);
+        Assert.Equal("CollisionEnter:Player", onCar.Events[0]);
+        Assert.Equal(1, onBike.Count("CollisionEnter"));
+        Assert.Equal(1, onCar.Count("CollisionEnter"));
+        var bikeSide = onBike.Collisions[0];
+        var carSide = onCar.Collisions[0];
+        Assert.Same(car, bikeSide.Rigidbody);
+        Assert.Same(bike, carSide.Rigidbody);
+        Assert.Same(car.GetComponent<BoxCollider>(), bikeSide.Collider);
+        // Closing speed: the bike at 10 m/s into a car coming at 5 m/s.
+        Assert.InRange(bikeSide.RelativeVelocity.Z, 13f, 16f);
+        Assert.InRange(carSide.RelativeVelocity.Z, -16f, -13f);
+        Assert.True(bikeSide.ContactCount > 0);
+        Assert.True(bikeSide.GetContact(0).Normal.Z < -0.9f);  // from the car back towards the bike
+        Assert.True(bike.Velocity.Z < 0f);                     // and the car pushed it back
+
+        car.MovePosition(new Vector3(0f, 1f, 60f));
+        Steps(2);
+        Assert.Equal(1, onBike.Count("CollisionExit"));
+        Assert.Equal(1, onCar.Count("CollisionExit"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_reports_nothing_against_static_or_kinematic_colliders(bool otherIsKinematic)
+    {
+        ContactRecorder onCar, onOther;
+        Rigidbody car;
+        using (Runtime.Batch())
+        {
+            car = Box("Traffic", new Vector3(0f, 0f, -4f), new Vector3(1.8f, 1.4f, 4f));
+            car.IsKinematic = true;
+            onCar = car.GameObject.AddComponent<ContactRecorder>();
+            var other = new GameObject("Wall");
+            other.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 1f);
+            if (otherIsKinematic) other.AddComponent<Rigidbody>().IsKinematic = true;
+            onOther = other.AddComponent<ContactRecorder>();
+        }
+        for (int i = 0; i < 80; i++)
+        {
+            car.MovePosition(car.Position + new Vector3(0f, 0f, 0.1f));
+            Steps(1);
+        }
+        Assert.Empty(onCar.Events);
+        Assert.Empty(onOther.Events);
+    }
+
     /// <summary>A gate that counts once: it switches its own collider off when entered.</summary>
     private sealed class OneShotGate : Behaviour
     {
