@@ -95,7 +95,7 @@ internal sealed class LitShader : IDisposable
         else
         {
             Set(_sunColor, Num.Vector3.Zero);
-            Set(_sunDirection, -Num.Vector3.UnitY);
+            Set(_sunDirection, new Num.Vector3(0f, -1f, 0f));
         }
         _candidates.Sort((a, b) => a.Score.CompareTo(b.Score));
         int count = Math.Min(_candidates.Count, LitShaderSource.MaxPointLights);
