@@ -19,8 +19,17 @@ public class BikeRider : Behaviour
     public float recoverDelay = 2.5f;
     /// <summary>Height above the ground the bike is put back at.</summary>
     public float recoverHeight = 0.6f;
-    /// <summary>Maps a crash place to the road point to recover at; straight down onto the ground when empty.</summary>
-    public Func<Vector3, Vector3>? roadPoint;
+    /// <summary>
+    /// Maps a crash place and the bike's forward direction to the lane point to recover at and the lane's
+    /// direction of travel there; the crash place and the bike's own heading when empty.
+    /// </summary>
+    public Func<Vector3, Vector3, (Vector3 Point, Vector3 Forward)>? roadPose;
+    /// <summary>Half size of the room a recovered bike needs (across, up, along), free of other bodies.</summary>
+    public Vector3 recoverRoom = new(0.9f, 0.8f, 2.2f);
+    /// <summary>Step along the lane between the places tried when the recovery point is taken.</summary>
+    public float recoverStep = 3f;
+    /// <summary>Places tried on each side of the recovery point along the lane.</summary>
+    public int recoverTries = 10;
 
     readonly Queue<(float Time, float Speed)> _recent = new();
     float _tippedFor;
@@ -29,6 +38,8 @@ public class BikeRider : Behaviour
     Vector3 _riderLocalPos;
     Quaternion _riderLocalRot;
     Vector3 _riderVelocity;
+    /// <summary>Where the bike pointed when it crashed: the way the rider was going, whatever the bike's tumble left it.</summary>
+    Vector3 _crashForward = Vector3.Forward;
 
     public bool Crashed => _crashedAt >= 0f;
 
@@ -79,6 +90,7 @@ public class BikeRider : Behaviour
     {
         if (Crashed) return;
         _crashedAt = Time.Elapsed;
+        _crashForward = bike.BikeTransform.Forward;
         bike.Crash = true;
         ClearInput(bike);
         var rider = bike.BikerMan;
@@ -108,7 +120,10 @@ public class BikeRider : Behaviour
         rider.Rotate(new Vector3(0f, 0f, 240f * dt));
     }
 
-    /// <summary>Puts the rider back in the saddle and the bike upright on the road, at rest, facing its old heading.</summary>
+    /// <summary>
+    /// Puts the rider back in the saddle and the bike upright in the lane, at rest, facing along the lane the
+    /// way it was ridden before the crash, at the nearest place of the lane that no car or other body takes.
+    /// </summary>
     public void Recover(IRigBike bike)
     {
         _crashedAt = -1f;
@@ -122,18 +137,55 @@ public class BikeRider : Behaviour
             rider.LocalRotation = _riderLocalRot;
         }
         Transform t = bike.BikeTransform;
-        Vector3 place = roadPoint is null ? t.Position : roadPoint(t.Position);
-        place.Y = GroundBelow(place + Vector3.Up * 2f) + recoverHeight;
-        float heading = BikeRig.HeadingOf(t.Forward, 0f);
-        var upright = Quaternion.Euler(0f, heading, 0f);
+        var (point, forward) = roadPose is null ? (t.Position, _crashForward) : roadPose(t.Position, _crashForward);
+        var facing = Quaternion.Euler(0f, BikeRig.HeadingOf(forward, BikeRig.HeadingOf(_crashForward, 0f)), 0f);
+        Vector3 place = FreePlace(point, facing, t);
         var body = t.GetComponent<Rigidbody>();
         if (IsAlive(body))
         {
             body!.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
-        t.SetPositionAndRotation(place, upright);
+        t.SetPositionAndRotation(place, facing);
         bike.Crash = false;
+    }
+
+    /// <summary>
+    /// The first place along the lane, going out from <paramref name="point"/> to both sides in turn, whose
+    /// room holds no body but the ground; <paramref name="point"/> itself when every place is taken.
+    /// </summary>
+    Vector3 FreePlace(Vector3 point, Quaternion facing, Transform bikeRoot)
+    {
+        Vector3 along = facing * Vector3.Forward;
+        Vector3 first = OnGround(point);
+        for (int i = 0; i <= recoverTries * 2; i++)
+        {
+            float offset = (i + 1) / 2 * recoverStep * (i % 2 == 0 ? 1f : -1f);
+            Vector3 place = i == 0 ? first : OnGround(point + along * offset);
+            if (RoomIsFree(place, facing, bikeRoot)) return place;
+        }
+        return first;
+    }
+
+    Vector3 OnGround(Vector3 p)
+    {
+        p.Y = GroundBelow(p + Vector3.Up * 2f, staticOnly: true) + recoverHeight;
+        return p;
+    }
+
+    bool RoomIsFree(Vector3 place, Quaternion facing, Transform bikeRoot)
+    {
+        // The room starts a little above the ground, so the road itself does not count.
+        float bottom = place.Y - recoverHeight + 0.15f;
+        Vector3 centre = new(place.X, bottom + recoverRoom.Y, place.Z);
+        foreach (var c in Physics.OverlapBox(centre, recoverRoom, facing))
+        {
+            if (c.IsTrigger || c.Transform.IsChildOf(bikeRoot)) continue;
+            var rider = Bike?.BikerMan;
+            if (rider is not null && c.Transform.IsChildOf(rider)) continue;
+            return false;
+        }
+        return true;
     }
 
     static void ClearInput(IRigBike bike)
@@ -145,12 +197,14 @@ public class BikeRider : Behaviour
         bike.Shift = false;
     }
 
-    float GroundBelow(Vector3 from)
+    /// <summary>Height of the first solid below <paramref name="from"/>; with <paramref name="staticOnly"/> bodies (cars) do not count.</summary>
+    float GroundBelow(Vector3 from, bool staticOnly = false)
     {
         var bikeRoot = Bike?.BikeTransform;
         foreach (RaycastHit hit in Physics.RaycastAll(from + Vector3.Up * 0.5f, Vector3.Down, 50f).OrderBy(h => h.Distance))
         {
             if (hit.Collider is null || hit.Collider.IsTrigger) continue;
+            if (staticOnly && IsAlive(hit.Collider.AttachedRigidbody)) continue;
             if (bikeRoot is not null && hit.Collider.Transform.IsChildOf(bikeRoot)) continue;
             var riderT = Bike?.BikerMan;
             if (riderT is not null && hit.Collider.Transform.IsChildOf(riderT)) continue;

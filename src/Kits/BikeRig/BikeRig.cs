@@ -25,6 +25,8 @@ public class BikeRig : Behaviour
     public float headingDamping = 4f;
     /// <summary>Gap kept between the camera and a wall it pulls in before.</summary>
     public float wallMargin = 0.35f;
+    /// <summary>Room kept around the camera, a little more than the reach of the near plane's corners.</summary>
+    public float cameraRoom = 0.35f;
     public Key switchViewKey = Key.C;
 
     IRigBike? _bike;
@@ -78,7 +80,10 @@ public class BikeRig : Behaviour
         Transform? view = FixedView();
         if (view is not null)
         {
-            Transform.SetPositionAndRotation(view.Position, view.Rotation);
+            // A fixed view hangs on the bike and would end up inside a car or house the bike stands against.
+            Transform bike = _bike.BikeTransform;
+            Vector3 place = CameraClearance.Clamp(bike.Position + Vector3.Up * lookHeight, view.Position, wallMargin, bike.Root, cameraRoom);
+            Transform.SetPositionAndRotation(place, view.Rotation);
             _placed = false;
             return;
         }
@@ -104,7 +109,7 @@ public class BikeRig : Behaviour
         Vector3 back = Quaternion.Euler(0f, _heading, 0f) * Vector3.Forward * -distance;
         Vector3 ideal = look + back + Vector3.Up * (height - lookHeight);
         Vector3 next = _placed ? Vector3.Lerp(Transform.Position, ideal, dt * positionDamping) : ideal;
-        next = CameraClearance.Clamp(look, next, wallMargin, bike.Root);
+        next = CameraClearance.Clamp(look, next, wallMargin, bike.Root, cameraRoom);
 
         Transform.Position = next;
         Vector3 toLook = look - next;

@@ -2,18 +2,22 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Kits.BikeRig;
 
-/// <summary>Keeps a camera on the near side of any solid between it and what it looks at.</summary>
+/// <summary>Keeps a camera on the near side of any solid between it and what it looks at, and off nearby surfaces.</summary>
 public static class CameraClearance
 {
     /// <summary>Closest the camera comes to the look point when a solid is right behind it.</summary>
     public const float MinGap = 0.05f;
+    /// <summary>Most room probes taken while backing the camera off a surface beside it.</summary>
+    const int RoomSteps = 20;
 
     /// <summary>
     /// The camera place on the segment from <paramref name="look"/> to <paramref name="wanted"/> that stays
-    /// <paramref name="margin"/> in front of the first solid in the way; colliders under <paramref name="ignore"/>
-    /// (the bike and its rider) and triggers do not count.
+    /// <paramref name="margin"/> in front of the first solid in the way and, with a <paramref name="room"/>
+    /// above 0, that far from every solid around it, so the near plane's corners stay out of walls the camera
+    /// passes at a slant. Colliders under <paramref name="ignore"/> (the bike and its rider) and triggers do
+    /// not count.
     /// </summary>
-    public static Vector3 Clamp(Vector3 look, Vector3 wanted, float margin, Transform? ignore)
+    public static Vector3 Clamp(Vector3 look, Vector3 wanted, float margin, Transform? ignore, float room = 0f)
     {
         Vector3 ray = wanted - look;
         float length = ray.Magnitude;
@@ -23,13 +27,29 @@ public static class CameraClearance
         float nearest = float.PositiveInfinity;
         foreach (RaycastHit hit in Physics.RaycastAll(look, dir, reach))
         {
-            var collider = hit.Collider;
-            if (collider is null || collider.IsTrigger) continue;
-            if (ignore is not null && collider.Transform.IsChildOf(ignore)) continue;
+            if (!Counts(hit.Collider, ignore)) continue;
             if (hit.Distance < nearest) nearest = hit.Distance;
         }
-        if (float.IsPositiveInfinity(nearest)) return wanted;
-        float allowed = Mathf.Clamp(nearest - margin, MinGap, length);
+        float allowed = float.IsPositiveInfinity(nearest) ? length : Mathf.Clamp(nearest - margin, MinGap, length);
+        if (room > 0f) allowed = WithRoom(look, dir, allowed, room, ignore);
         return look + dir * allowed;
     }
+
+    /// <summary>Pulls the camera in along the ray until nothing solid lies within <paramref name="room"/> of it.</summary>
+    static float WithRoom(Vector3 look, Vector3 dir, float allowed, float room, Transform? ignore)
+    {
+        float step = MathF.Max(0.1f, allowed / RoomSteps);
+        while (allowed > MinGap && Crowded(look + dir * allowed, room, ignore)) allowed = MathF.Max(MinGap, allowed - step);
+        return allowed;
+    }
+
+    static bool Crowded(Vector3 at, float room, Transform? ignore)
+    {
+        foreach (var c in Physics.OverlapSphere(at, room))
+            if (Counts(c, ignore)) return true;
+        return false;
+    }
+
+    static bool Counts(Collider? collider, Transform? ignore) =>
+        collider is not null && !collider.IsTrigger && (ignore is null || !collider.Transform.IsChildOf(ignore));
 }

@@ -41,8 +41,13 @@ public static class CityLayout
     /// <summary>How far inside the ground's edge a point along a road is kept.</summary>
     public const float EdgeMargin = 5f;
 
-    /// <summary>The centre of the inner lane on the side of (x, z) of the nearest road, kept off the ground's edge.</summary>
-    public static (float X, float Z) NearestLanePoint(float x, float z)
+    /// <summary>
+    /// The centre of the inner lane of the nearest road, kept off the ground's edge, for a bike at (x, z)
+    /// heading along (fx, fz): the lane that runs the bike's way along the road (traffic keeps to the right),
+    /// or the lane on the bike's side of the road when it heads straight across. Returns the point and the
+    /// lane's direction of travel.
+    /// </summary>
+    public static (float X, float Z, float Fx, float Fz) NearestLanePose(float x, float z, float fx, float fz)
     {
         float limit = GroundHalfSize - EdgeMargin;
         int ix = NearestRoad(x), iz = NearestRoad(z);
@@ -51,10 +56,22 @@ public static class CityLayout
         if (dx <= dz)
         {
             float c = RoadCentre(ix);
-            return (x >= c ? c + lane : c - lane, Math.Clamp(z, -limit, limit));
+            float way = WayAlong(fz, fx, x - c);
+            // Going +z the right-hand lane lies at +x.
+            return (c + way * lane, Math.Clamp(z, -limit, limit), 0f, way);
         }
         float d = RoadCentre(iz);
-        return (Math.Clamp(x, -limit, limit), z >= d ? d + lane : d - lane);
+        float wayX = WayAlong(fx, fz, -(z - d));
+        // Going +x the right-hand lane lies at -z.
+        return (Math.Clamp(x, -limit, limit), d - wayX * lane, wayX, 0f);
+    }
+
+    /// <summary>+1 or -1: the sign of the heading along the road, or of the side when the heading runs across.</summary>
+    static float WayAlong(float along, float across, float side)
+    {
+        float length = MathF.Sqrt(along * along + across * across);
+        if (length > 1e-4f && MathF.Abs(along) / length >= 0.2f) return along >= 0f ? 1f : -1f;
+        return side >= 0f ? 1f : -1f;
     }
 
     /// <summary>Index of the road whose centre line is nearest to a coordinate across the roads.</summary>

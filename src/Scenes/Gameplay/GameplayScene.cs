@@ -105,10 +105,10 @@ public static class GameplayScene
         var rig = go.AddComponent<BikeRig>();
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
-        rider.roadPoint = p =>
+        rider.roadPose = (p, forward) =>
         {
-            var (lx, lz) = CityLayout.NearestLanePoint(p.X, p.Z);
-            return new Vector3(lx, p.Y, lz);
+            var (lx, lz, fx, fz) = CityLayout.NearestLanePose(p.X, p.Z, forward.X, forward.Z);
+            return (new Vector3(lx, p.Y, lz), new Vector3(fx, 0f, fz));
         };
         selector = go.AddComponent<BikeSelector>();
         selector.rig = rig;

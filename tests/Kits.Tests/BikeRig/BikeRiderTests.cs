@@ -28,7 +28,8 @@ public class BikeRiderTests
         rig.Follow(bike);
         var rider = camera.AddComponent<BikeRider>();
         rider.rig = rig;
-        rider.roadPoint = p => new Vector3(0f, p.Y, p.Z);
+        // A lane along z at x = 0, driven the way the bike points.
+        rider.roadPose = (p, forward) => (new Vector3(0f, p.Y, p.Z), forward.Z >= 0f ? Vector3.Forward : Vector3.Back);
         return (rider, bike);
     }
 
@@ -41,6 +42,7 @@ public class BikeRiderTests
         for (int i = 0; i < 30; i++) { bike.Speed -= 2f; Runtime.Frame(0.02f); }
         Assert.False(bike.Crash);
 
+        bike.Transform.Rotation = Quaternion.Euler(0f, 160f, 0f);
         bike.Speed = 80f;
         Runtime.Step(10);
         bike.AccelFwd = 1f;
@@ -51,6 +53,7 @@ public class BikeRiderTests
         Assert.Equal(0f, bike.AccelFwd);
         Assert.Null(bike.BikerMan!.Parent);
 
+        // The tumble leaves it pointing the other way; it is put back facing the way it was ridden.
         bike.Transform.Rotation = Quaternion.Euler(10f, 45f, 80f);
         bike.Speed = 0f;
         Runtime.StepSeconds(rider.recoverDelay + 0.2f);
@@ -58,7 +61,7 @@ public class BikeRiderTests
         Assert.False(bike.Crash);
         Assert.Same(bike.Transform, bike.BikerMan.Parent);
         Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.Up) > 0.999f);
-        Assert.Equal(45f, bike.Transform.EulerAngles.Y, 2);
+        Assert.Equal(180f, bike.Transform.EulerAngles.Y, 2);
         Assert.Equal(0f, bike.Transform.Position.X, 3);
         Assert.Equal(rider.recoverHeight, bike.Transform.Position.Y, 2);
     }
@@ -72,5 +75,33 @@ public class BikeRiderTests
         Assert.False(bike.Crash);
         Runtime.StepSeconds(rider.tippedTime, 0.02f);
         Assert.True(bike.Crash);
+    }
+
+    [Fact]
+    public void Recovery_puts_the_bike_at_rest_on_the_road_beside_a_car_standing_at_the_crash_not_on_or_in_it()
+    {
+        var (rider, bike) = Setup();
+        var car = new GameObject("Car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.9f, 1.3f, 4.6f);
+        box.Center = new Vector3(0f, 0.9f, 0f);
+        var body = bike.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        Runtime.Step(1);
+        body.Velocity = new Vector3(20f, 0f, 5f);
+        body.AngularVelocity = new Vector3(1f, 2f, 3f);
+
+        rider.ThrowOff(bike);
+        rider.Recover(bike);
+
+        Vector3 p = bike.Transform.Position;
+        Assert.Equal(0f, p.X, 3);
+        Assert.Equal(rider.recoverHeight, p.Y, 2);
+        Assert.True(MathF.Abs(p.Z) >= 2.3f + 1f, $"bike put back at {p}, in the car");
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Assert.True(Vector3.Dot(bike.Transform.Forward, Vector3.Forward) > 0.999f);
+        Assert.False(bike.Crash);
     }
 }

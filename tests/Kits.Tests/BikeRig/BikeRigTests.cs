@@ -110,6 +110,38 @@ public class BikeRigTests
         Assert.True(inFront.Z < bikePos.Z, $"camera at {inFront} is not behind the bike");
     }
 
+    [Fact]
+    public void Follow_view_keeps_room_from_a_wall_it_passes_at_a_slant_so_the_near_plane_stays_out_of_it()
+    {
+        var (rig, selector, _) = Rig(1);
+        selector.ActivateBike(0);
+        // Beside the camera's place but clear of the line to the bike.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0.4f, 2f, -5.75f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 6f, 2.5f);
+        Runtime.Step(5);
+
+        Vector3 cam = rig.Transform.Position;
+        Assert.Empty(Physics.OverlapSphere(cam, rig.cameraRoom - 0.01f));
+        Assert.True(cam.Z < -3f, $"camera at {cam} came in too far");
+    }
+
+    [Fact]
+    public void A_fixed_view_behind_a_solid_is_pulled_in_to_the_bikes_side_of_it()
+    {
+        var (rig, selector, bikes) = Rig(1);
+        selector.ActivateBike(0);
+        rig.ShowFixedView();
+        var car = new GameObject("Car");
+        car.Transform.Position = new Vector3(0f, 1f, -2f);
+        car.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.4f);
+        Runtime.Step(2);
+
+        Vector3 cam = rig.Transform.Position;
+        Assert.True(cam.Z > -2f + 0.2f, $"camera at {cam} is inside or behind the car");
+        Assert.Equal(bikes[0].Views[0].Rotation, rig.Transform.Rotation);
+    }
+
     [Theory]
     [InlineData(0, false, "R")]
     [InlineData(0, true, "N")]

@@ -48,14 +48,16 @@ public class CityLayoutTests
     }
 
     [Theory]
-    [InlineData(9f, -100f, 1.75f, -100f)]      // pavement beside the road along z at x = 0
-    [InlineData(-3f, 50f, -1.75f, 50f)]
-    [InlineData(30f, -78f, 30f, -78.25f)]      // close to the road along x at z = -80
-    [InlineData(400f, 5f, 295f, 1.75f)]        // outside the barrier: back inside it
-    public void Recovery_point_is_the_inner_lane_of_the_nearest_road_inside_the_barrier(float x, float z, float laneX, float laneZ)
+    [InlineData(9f, -100f, 0f, 1f, 1.75f, -100f, 0f, 1f)]        // on the pavement beside the road along z at x = 0
+    [InlineData(9f, -100f, 0.3f, -1f, -1.75f, -100f, 0f, -1f)]   // the same place, heading back: the other way's lane
+    [InlineData(-3f, 50f, 1f, 0.1f, -1.75f, 50f, 0f, -1f)]       // heading across the road: the lane on its side
+    [InlineData(30f, -78f, 1f, 0f, 30f, -81.75f, 1f, 0f)]        // close to the road along x at z = -80
+    [InlineData(30f, -78f, -1f, 0.2f, 30f, -78.25f, -1f, 0f)]
+    [InlineData(400f, 5f, -1f, 0f, 295f, 1.75f, -1f, 0f)]        // outside the barrier: back inside it
+    public void Recovery_pose_is_the_inner_lane_of_the_nearest_road_running_the_bikes_way(
+        float x, float z, float fx, float fz, float laneX, float laneZ, float dirX, float dirZ)
     {
-        var (px, pz) = CityLayout.NearestLanePoint(x, z);
-        Assert.Equal(laneX, px, 3);
-        Assert.Equal(laneZ, pz, 3);
+        var (px, pz, dx, dz) = CityLayout.NearestLanePose(x, z, fx, fz);
+        Assert.Equal((laneX, laneZ, dirX, dirZ), (MathF.Round(px, 3), MathF.Round(pz, 3), dx, dz));
     }
 }
