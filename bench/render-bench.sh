@@ -4,12 +4,13 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "Xvfb is needed (apt-get install xvfb)" >&2; exit 2; }
-    n=97
-    while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
-    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+    number_file="$(mktemp)"
+    # Xvfb chooses a free display and writes its number to standard output
+    Xvfb -displayfd 1 -screen 0 1280x720x24 -nolisten tcp >"$number_file" 2>/dev/null &
     xvfb_pid=$!
-    trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
-    for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
-    export DISPLAY=":$n"
+    trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -f "$number_file"' EXIT
+    for _ in $(seq 200); do [ -s "$number_file" ] && break; sleep 0.05; done
+    [ -s "$number_file" ] || { echo "Xvfb did not start" >&2; exit 2; }
+    export DISPLAY=":$(head -n1 "$number_file")"
 fi
 dotnet run -c Release --project bench/Tarnwick.Bench -- render

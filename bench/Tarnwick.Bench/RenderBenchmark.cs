@@ -11,7 +11,7 @@ namespace Tarnwick.Bench;
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
-    private const int Warmup = 60;
+    private const int Warmup = 90;
     private const int Measured = 600;
     private const double TargetMs = 8.3;
 
@@ -30,7 +30,7 @@ public sealed class RenderBenchmark : IBenchmark
         double empty = Measure(window, TestScenes.EmptyScene, out _, out var emptyParts);
         double full = Measure(window, TestScenes.RenderBenchScene, out int drawCalls, out var fullParts);
         output.WriteLine($"empty scene      median {empty:0.000} ms");
-        output.WriteLine($"500 boxes + UI   median {full:0.000} ms ({drawCalls} draw calls, {window.Scene.BatchedRenderers} renderers batched)");
+        output.WriteLine($"500 boxes + UI   median {full:0.000} ms ({drawCalls} draw calls, {window.Scene.BatchedRenderers} renderers batched, batch upkeep {window.Scene.LastSortMs:0.000} ms)");
         output.WriteLine($"  medians, empty: 3D {emptyParts.Scene:0.000}, UI {emptyParts.Ui:0.000}, finish and swap {emptyParts.Present:0.000} ms");
         output.WriteLine($"  medians, full:  3D {fullParts.Scene:0.000}, UI {fullParts.Ui:0.000}, finish and swap {fullParts.Present:0.000} ms");
         output.WriteLine($"ratio to empty   {full / Math.Max(empty, 1e-6):0.00}x");

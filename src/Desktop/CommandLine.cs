@@ -23,6 +23,7 @@ public static class CommandLine
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
+        args = SplitEquals(args);
         var options = new RunOptions();
         for (int i = 0; i < args.Count; i++)
         {
@@ -45,6 +46,26 @@ public static class CommandLine
         if (options.Headless && options.Frames is null)
             throw new UsageException("--headless needs --frames N");
         return options;
+    }
+
+    // "--flag=value" reads as "--flag value"
+    private static List<string> SplitEquals(IReadOnlyList<string> args)
+    {
+        var split = new List<string>(args.Count);
+        foreach (string a in args)
+        {
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                split.Add(a[..eq]);
+                split.Add(a[(eq + 1)..]);
+            }
+            else
+            {
+                split.Add(a);
+            }
+        }
+        return split;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

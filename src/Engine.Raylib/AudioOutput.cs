@@ -10,9 +10,13 @@ namespace Tarnwick.Engine.Raylib;
 internal sealed class AudioOutput : IDisposable
 {
     private readonly bool _ready;
+    private const float ClipKeptSeconds = 10f;
+
+    private int _frames;
     private readonly Dictionary<AudioClip, RL.Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, double> _clipLastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(RL.Sound Alias, AudioClip Clip)> _oneShotClips = new();
     private readonly Dictionary<AudioSource, AudioVoice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RL.Sound> _oneShots = new();
     private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
 
     public AudioOutput(bool enabled)
@@ -45,13 +49,35 @@ internal sealed class AudioOutput : IDisposable
             Release(_voices[gone]);
             _voices.Remove(gone);
         }
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        for (int i = _oneShotClips.Count - 1; i >= 0; i--)
         {
-            if (!RL.Raylib.IsSoundPlaying(_oneShots[i]))
+            if (!RL.Raylib.IsSoundPlaying(_oneShotClips[i].Alias))
             {
-                RL.Raylib.UnloadSoundAlias(_oneShots[i]);
-                _oneShots.RemoveAt(i);
+                RL.Raylib.UnloadSoundAlias(_oneShotClips[i].Alias);
+                _oneShotClips.RemoveAt(i);
             }
+        }
+        FreeUnusedClips();
+    }
+
+    // clips are made per scene, so sounds of clips that nothing plays any more are given back
+    private void FreeUnusedClips()
+    {
+        if (++_frames % 120 != 0)
+            return;
+        double now = RL.Raylib.GetTime();
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Clip != null)
+                _clipLastUsed[voice.Clip] = now;
+        }
+        foreach (var (_, clip) in _oneShotClips)
+            _clipLastUsed[clip] = now;
+        foreach (var clip in _clips.Keys.Where(c => now - _clipLastUsed.GetValueOrDefault(c, now) > ClipKeptSeconds).ToList())
+        {
+            RL.Raylib.UnloadSound(_clips[clip]);
+            _clips.Remove(clip);
+            _clipLastUsed.Remove(clip);
         }
     }
 
@@ -61,12 +87,12 @@ internal sealed class AudioOutput : IDisposable
             return;
         foreach (var voice in _voices.Values)
             Release(voice);
-        foreach (var s in _oneShots)
-            RL.Raylib.UnloadSoundAlias(s);
+        foreach (var (alias, _) in _oneShotClips)
+            RL.Raylib.UnloadSoundAlias(alias);
         foreach (var s in _clips.Values)
             RL.Raylib.UnloadSound(s);
         _voices.Clear();
-        _oneShots.Clear();
+        _oneShotClips.Clear();
         _clips.Clear();
         RL.Raylib.CloseAudioDevice();
     }
@@ -85,10 +111,11 @@ internal sealed class AudioOutput : IDisposable
         StartOneShots(source, voice);
         if (voice.Sound.FrameCount == 0)
             return;
-        RL.Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        RL.Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * Attenuation(source));
         RL.Raylib.SetSoundPitch(voice.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
         bool playing = RL.Raylib.IsSoundPlaying(voice.Sound);
-        if (source.IsPaused)
+        // a paused listener holds every source where it is, as the model does
+        if (source.IsPaused || (AudioListener.Pause && source.IsPlaying))
         {
             if (playing)
                 RL.Raylib.PauseSound(voice.Sound);
@@ -106,7 +133,22 @@ internal sealed class AudioOutput : IDisposable
         {
             RL.Raylib.StopSound(voice.Sound);
         }
-        voice.WasPaused = source.IsPaused;
+        voice.WasPaused = source.IsPaused || (AudioListener.Pause && source.IsPlaying);
+    }
+
+    /// <summary>
+    /// Distance fading for sources with a spatial blend: full up to the minimum distance, then falling as
+    /// min/distance and reaching silence at the maximum distance.
+    /// </summary>
+    internal static float Attenuation(AudioSource source)
+    {
+        var listener = AudioListener.Current;
+        if (source.SpatialBlend <= 0f || listener == null)
+            return 1f;
+        float d = Vector3.Distance(source.Transform.Position, listener.Transform.Position);
+        float min = MathF.Max(source.MinDistance, 0.01f), max = MathF.Max(source.MaxDistance, min + 0.01f);
+        float fade = d <= min ? 1f : min / d * Mathf.Clamp01((max - d) / (max - min));
+        return Mathf.Lerp(1f, fade, source.SpatialBlend);
     }
 
     private void StartOneShots(AudioSource source, AudioVoice voice)
@@ -118,9 +160,9 @@ internal sealed class AudioOutput : IDisposable
             if (!voice.OneShotsStarted.Add(shot.Id) || shot.Clip.SampleCount == 0)
                 continue;
             var alias = RL.Raylib.LoadSoundAlias(SoundOf(shot.Clip));
-            RL.Raylib.SetSoundVolume(alias, source.EffectiveVolume * shot.VolumeScale);
+            RL.Raylib.SetSoundVolume(alias, source.EffectiveVolume * shot.VolumeScale * Attenuation(source));
             RL.Raylib.PlaySound(alias);
-            _oneShots.Add(alias);
+            _oneShotClips.Add((alias, shot.Clip));
         }
     }
 
@@ -156,6 +198,7 @@ internal sealed class AudioOutput : IDisposable
             sound = RL.Raylib.LoadSoundFromWave(wave);
         }
         _clips[clip] = sound;
+        _clipLastUsed[clip] = RL.Raylib.GetTime();
         return sound;
     }
 }

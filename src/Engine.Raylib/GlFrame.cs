@@ -61,7 +61,7 @@ public static class GlFrame
             normalMatrix.M21 * n.X + normalMatrix.M22 * n.Y + normalMatrix.M23 * n.Z,
             normalMatrix.M31 * n.X + normalMatrix.M32 * n.Y + normalMatrix.M33 * n.Z);
         float len = v.Length();
-        return len > 1e-8f ? v / len : Num.Vector3.UnitY;
+        return len > 1e-8f ? v / len : new Num.Vector3(0f, 1f, 0f);
     }
 
     /// <summary>The inverse transpose of a model matrix's linear part, for transforming normals.</summary>

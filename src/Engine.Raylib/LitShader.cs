@@ -6,10 +6,11 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>The lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor;
+    private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor, _pointSpot, _spotStart;
     private readonly int _viewPosition, _fogColor, _fogParams, _fogMode, _unlit, _emission, _uvTransform;
     private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
-    private readonly Num.Vector3[] _pointColors = new Num.Vector3[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly List<(Light Light, float Score)> _candidates = new();
 
     public unsafe LitShader()
@@ -23,6 +24,8 @@ internal sealed class LitShader : IDisposable
         _pointCount = Location("pointCount");
         _pointPosRange = Location("pointPositionRange");
         _pointColor = Location("pointColor");
+        _pointSpot = Location("pointSpot");
+        _spotStart = Location("spotStart");
         _viewPosition = Location("viewPosition");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
@@ -92,24 +95,38 @@ internal sealed class LitShader : IDisposable
         else
         {
             Set(_sunColor, Num.Vector3.Zero);
-            Set(_sunDirection, -Num.Vector3.UnitY);
+            Set(_sunDirection, new Num.Vector3(0f, -1f, 0f));
         }
         _candidates.Sort((a, b) => a.Score.CompareTo(b.Score));
         int count = Math.Min(_candidates.Count, LitShaderSource.MaxPointLights);
+        // the chosen lights go to the shader points first, spots after
+        _candidates.Sort(0, count, Comparer<(Light Light, float Score)>.Create((a, b) => IsSpot(a.Light).CompareTo(IsSpot(b.Light))));
+        int spotStart = count;
         for (int i = 0; i < count; i++)
         {
             var light = _candidates[i].Light;
             var p = GlFrame.Point(light.Transform.Position);
             _pointPositions[i] = new Num.Vector4(p, light.Range);
-            _pointColors[i] = Rgb(light.Color, light.Intensity);
+            bool spot = IsSpot(light);
+            if (spot)
+                spotStart = Math.Min(spotStart, i);
+            float cone = spot ? MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : -1f;
+            // the edge softens over the outer fifth of the cone
+            float steepness = spot ? 1f / MathF.Max(0.2f * (1f - cone), 1e-4f) : 1f;
+            _pointColors[i] = new Num.Vector4(Rgb(light.Color, light.Intensity), steepness);
+            _pointSpots[i] = spot ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), cone) : new Num.Vector4(0, 0, 0, -1f);
         }
         SetInt(_pointCount, count);
+        SetInt(_spotStart, spotStart);
         if (count > 0)
         {
             SetArray(_pointPosRange, _pointPositions, RL.ShaderUniformDataType.Vec4, count);
-            SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec3, count);
+            SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec4, count);
+            SetArray(_pointSpot, _pointSpots, RL.ShaderUniformDataType.Vec4, count);
         }
     }
+
+    private static bool IsSpot(Light light) => light.Type == LightType.Spot;
 
     private static Num.Vector3 Rgb(Color c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
 

@@ -43,8 +43,10 @@ internal static class LitShaderSource
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform int pointCount;
+        uniform int spotStart;
         uniform vec4 pointPositionRange[MAX_POINT_LIGHTS];
-        uniform vec3 pointColor[MAX_POINT_LIGHTS];
+        uniform vec4 pointColor[MAX_POINT_LIGHTS];
+        uniform vec4 pointSpot[MAX_POINT_LIGHTS];
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -59,12 +61,23 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            // point lights first, then spot lights, so scenes without spots pay nothing for cones
+            for (int i = 0; i < spotStart; i++)
             {
                 vec3 toLight = pointPositionRange[i].xyz - fragPosition;
                 float dist = length(toLight);
                 float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+            }
+            for (int i = spotStart; i < pointCount; i++)
+            {
+                vec3 toLight = pointPositionRange[i].xyz - fragPosition;
+                float dist = length(toLight);
+                vec3 dir = toLight / max(dist, 0.0001);
+                float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                // xyz is where the spot shines, w the cosine of half its cone; pointColor.w the edge's steepness
+                fall *= clamp((dot(-dir, pointSpot[i].xyz) - pointSpot[i].w) * pointColor[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(n, dir), 0.0);
             }
             vec3 color = base.rgb * mix(light, vec3(1.0), unlit) + emission;
             // fogParams: start, end, density; fogMode: 0 none, 1 linear, 2 exponential, 3 exponential squared

@@ -68,6 +68,7 @@ public sealed class RaylibWindow : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         long scene = Stopwatch.GetTimestamp();
         _ui.Draw();
+        _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
         TakeScreenshots();
         RL.Raylib.EndDrawing();

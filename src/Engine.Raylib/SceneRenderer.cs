@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(float Distance, GpuMesh Mesh, Material Material)> _visible = new();
@@ -29,6 +30,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent sorting renderers into static batches and moving ones.</summary>
+    public double LastSortMs { get; private set; }
+
     /// <summary>Renderers drawn from merged batches in the last frame.</summary>
     public int BatchedRenderers => _batcher.BatchedRenderers;
 
@@ -38,7 +42,9 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         DrawCalls = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
+        LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var cameras = RenderWorld.CamerasByDepth();
         if (cameras.Count == 0)
             RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
@@ -79,9 +85,12 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var renderer in _dynamic)
         {
-            if (renderer is MeshRenderer mr && camera.Draws(mr) && volume.MaySee(mr.Bounds))
+            if (renderer is not MeshRenderer mr || !camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+                continue;
+            if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
+        _moving.Flush((gpu, material) => Draw(gpu, material, Num.Matrix4x4.Identity));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         _particles.Draw(camera, view);

@@ -7,8 +7,11 @@ namespace Tarnwick.Engine.Raylib;
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    /// <summary>Frames a renderer must keep its pose before it is merged.</summary>
-    public const int StableFrames = 30;
+    /// <summary>
+    /// Frames a renderer must keep its pose before it is merged: long enough that traffic waiting a moment
+    /// does not merge and split its batches over and over (moving meshes are merged per frame instead).
+    /// </summary>
+    public const int StableFrames = 60;
 
     /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
     public const float CellSize = 64f;

@@ -2,11 +2,18 @@ using RL = Raylib_cs;
 
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>GPU copies of engine textures, uploaded again when a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of engine textures, uploaded again when a texture's version changes and freed when nothing drew
+/// them for a while (scene loads leave many behind).
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private const int FramesKept = 300;
+
+    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _stale = new();
     private RL.Texture2D _white;
+    private int _frame;
 
     /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
     public RL.Texture2D White
@@ -28,17 +35,40 @@ internal sealed class TextureCache : IDisposable
         if (texture == null || texture.Width == 0 || texture.Height == 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
             return White;
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            if (entry.LastUsed != _frame)
+                _textures[texture] = entry with { LastUsed = _frame };
             return entry.Gpu;
+        }
         if (entry.Gpu.Id != 0)
             RL.Raylib.UnloadTexture(entry.Gpu);
         var gpu = Upload(texture);
-        _textures[texture] = (gpu, texture.Version);
+        _textures[texture] = (gpu, texture.Version, _frame);
         return gpu;
+    }
+
+    /// <summary>Ends a frame: frees textures that nothing drew lately.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0)
+            return;
+        _stale.Clear();
+        foreach (var (texture, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > FramesKept)
+                _stale.Add(texture);
+        }
+        foreach (var texture in _stale)
+        {
+            RL.Raylib.UnloadTexture(_textures[texture].Gpu);
+            _textures.Remove(texture);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _textures.Values)
+        foreach (var (gpu, _, _) in _textures.Values)
             RL.Raylib.UnloadTexture(gpu);
         _textures.Clear();
         if (_white.Id != 0)

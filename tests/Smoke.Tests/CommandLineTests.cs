@@ -15,6 +15,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Takes_values_joined_by_an_equals_sign()
+    {
+        var o = CommandLine.Parse(["--scene=1", "--data-dir=/tmp/a=b"]);
+
+        Assert.Equal((1, "/tmp/a=b"), (o.Scene, o.DataDir));
+    }
+
+    [Fact]
     public void Defaults_to_a_windowed_run_of_scene_0_until_closed()
     {
         var o = CommandLine.Parse([]);

@@ -8,7 +8,9 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    public static DesktopProcess Run(string? display, params string[] args)
+    public static DesktopProcess Run(string? display, params string[] args) => Run(display, null, args);
+
+    public static DesktopProcess Run(string? display, IDictionary<string, string>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -20,6 +22,8 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
         info.ArgumentList.Add(dll);
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         if (display != null)
             info.Environment["DISPLAY"] = display;
         else

@@ -121,9 +121,12 @@ public sealed class DesktopRunTests
     public void Windowed_run_draws_a_frame_that_is_not_blank()
     {
         using var dir = new TempDir();
-        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", TestScene, "--frames", "180",
+        // ALSA's null device stands in for a sound card, so the sounds of the scene and of the click play too
+        File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type null\n}\n");
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
+            "--scene", TestScene, "--frames", "180",
             "--screenshot", dir.File("shot.png"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"),
-            "--input", WriteScript(dir, "1.0 screenshot " + dir.File("early.png")));
+            "--input", WriteScript(dir, "0.5 click TestButton", "1.0 screenshot " + dir.File("early.png")));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ScreenshotCheck.Load(dir.File("shot.png"));
@@ -135,7 +138,24 @@ public sealed class DesktopRunTests
         Assert.True(File.Exists(dir.File("early.png")), "the script's screenshot is missing");
         using var state = new StateReport(dir.File("state.json"));
         Assert.Equal(180, state.Frame);
+        Assert.Equal(1, state.Test.GetProperty("clicks").GetInt32());
+        Assert.DoesNotContain("No audio device", run.Errors);
         Assert.True(state.Root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void Merged_static_geometry_draws_the_same_picture_as_the_separate_renderers()
+    {
+        using var dir = new TempDir();
+        // nothing moves in the benchmark scene; its renderers are merged into batches after their first frames
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", "91", "--frames", "100", "--data-dir", dir.File("data"),
+            "--input", WriteScript(dir, "0 screenshot " + dir.File("separate.png")), "--screenshot", dir.File("merged.png"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var separate = ScreenshotCheck.Load(dir.File("separate.png"));
+        var merged = ScreenshotCheck.Load(dir.File("merged.png"));
+        Assert.True(ScreenshotCheck.BrightnessVariance(separate) > 100, "the first frame is nearly uniform");
+        Assert.True(ScreenshotCheck.MeanDifference(separate, merged) < 1.5, "the merged frame differs from the separate one");
     }
 
     private static string WriteScript(TempDir dir, params string[] lines)

@@ -23,6 +23,17 @@ public static class ScreenshotCheck
         return sumSq / n - mean * mean;
     }
 
+    /// <summary>Mean absolute difference of the colour channels of two images of one size (0..255 scale).</summary>
+    public static double MeanDifference(ImageResult a, ImageResult b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+            return double.MaxValue;
+        long sum = 0;
+        for (int i = 0; i < a.Data.Length; i += 4)
+            sum += Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]);
+        return sum / (a.Width * a.Height * 3.0);
+    }
+
     /// <summary>The colour at a pixel, rows from the top.</summary>
     public static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
     {

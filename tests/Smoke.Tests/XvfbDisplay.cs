@@ -28,29 +28,26 @@ public static class XvfbDisplay
             return existing;
         if (XvfbPath == null)
             return null;
-        for (int n = 90; n < 140; n++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor (here its standard
+        // output), so runs side by side never race for the same one
+        var server = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-                continue;
-            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (server.HasExited)
-                continue;
-            _server = server;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
+        {
+            if (!server.HasExited)
+                server.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display");
         }
-        throw new InvalidOperationException("Xvfb could not start on any display from :90 to :139");
+        _server = server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return $":{number}";
     }
 
     // a terminate signal lets Xvfb remove its lock and socket; a kill would leave them behind

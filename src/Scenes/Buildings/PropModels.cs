@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenes.Buildings;
 
@@ -19,7 +20,8 @@ public sealed class PropModels
         {
             case PropKind.tree:
                 Part(root, PrimitiveType.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.35f, 1.3f, 0.35f), _bark);
-                Part(root, PrimitiveType.Sphere, new Vector3(0, 3.9f, 0), new Vector3(3f, 3.2f, 3f), _leaves);
+                Part(root, PrimitiveType.Sphere, new Vector3(0, 3.9f, 0), new Vector3(3f, 3.2f, 3f), _leaves)
+                    .GetComponent<MeshFilter>()!.SharedMesh = TreeCrown.Mesh;
                 Box(root, new Vector3(0, 1.3f, 0), new Vector3(0.4f, 2.6f, 0.4f));
                 break;
             case PropKind.bollard:
@@ -38,11 +40,12 @@ public sealed class PropModels
         return root;
     }
 
-    private static void Part(GameObject root, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
+    private static GameObject Part(GameObject root, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
     {
         var part = Primitives.Create(shape, shape.ToString(), root.Transform, material);
         part.Transform.LocalPosition = at;
         part.Transform.LocalScale = scale;
+        return part;
     }
 
     private static void Box(GameObject root, Vector3 center, Vector3 size)

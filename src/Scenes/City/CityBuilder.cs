@@ -161,7 +161,7 @@ public static class CityBuilder
         var crowns = new MeshMerge();
         var colliders = new GameObject("TreeColliders", parent);
         var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
-        var sphere = PrimitiveMesh.Shared(PrimitiveType.Sphere);
+        var sphere = TreeCrown.Mesh;
         var rand = new RandomSource(21);
         float offset = HalfWidth + CityLayout.PavementWidth - 0.7f;
         foreach (var (from, to) in Segments())

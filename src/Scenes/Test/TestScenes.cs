@@ -41,6 +41,10 @@ public static class TestScenes
         TestWorld.Sun(new Vector3(45, 25, 0), new Color(1f, 0.96f, 0.88f, 1f), 1f);
         TestWorld.Lamp("Red Lamp", new Vector3(-2.6f, 1.2f, -1.6f), new Color(1f, 0.2f, 0.15f, 1f), 2.5f, 4.5f);
         TestWorld.Lamp("Blue Lamp", new Vector3(2.8f, 1.2f, -1.4f), new Color(0.25f, 0.4f, 1f, 1f), 2.5f, 4.5f);
+        var spot = TestWorld.Lamp("Spot", new Vector3(-1.2f, 4.5f, 2.2f), new Color(1f, 1f, 0.8f, 1f), 3f, 9f);
+        spot.Type = LightType.Spot;
+        spot.SpotAngle = 40f;
+        spot.Transform.Rotation = Quaternion.Euler(90, 0, 0);
 
         TestWorld.Shape(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(8, 1, 12), TestWorld.Lit("Grass", new Color(0.35f, 0.55f, 0.3f, 1f)));
         TestWorld.Shape(PrimitiveType.Cube, "Red Box", new Vector3(-2.2f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), TestWorld.Lit("Red", new Color(0.85f, 0.2f, 0.15f, 1f)));
@@ -48,6 +52,10 @@ public static class TestScenes
         TestWorld.Shape(PrimitiveType.Cylinder, "Post", new Vector3(2.4f, 1f, 0.4f), new Vector3(0.8f, 1f, 0.8f), TestWorld.Lit("Green", new Color(0.2f, 0.7f, 0.3f, 1f)));
         var spinner = TestWorld.Shape(PrimitiveType.Cube, "Spinner", new Vector3(0f, 2.6f, 1.2f), new Vector3(0.7f, 0.7f, 0.7f), TestWorld.Lit("Yellow", new Color(1f, 0.85f, 0.1f, 1f)));
         spinner.AddComponent<TestSpinner>();
+        var hum = spinner.AddComponent<AudioSource>();
+        hum.Clip = AudioClip.EngineIdle();
+        hum.Loop = true;
+        hum.Volume = 0.2f;
         var glass = TestWorld.Lit("Glass", new Color(0.5f, 0.85f, 1f, 0.45f));
         glass.Transparent = true;
         TestWorld.Shape(PrimitiveType.Cube, "Glass Box", new Vector3(1.1f, 0.5f, -2.2f), Vector3.One, glass);
@@ -82,7 +90,11 @@ public static class TestScenes
         title.FontStyle = FontStyle.Bold;
 
         var button = TestUi.Button("TestButton", root, new Vector2(0f, 0f), new Vector2(40, 80), new Vector2(200, 60), "Click me", new Color(0.15f, 0.35f, 0.8f, 1f));
+        var clickSound = canvas.GameObject.AddComponent<AudioSource>();
+        clickSound.PlayOnAwake = false;
+        var click = AudioClip.ButtonClick();
         button.OnClick.AddListener(probe.Clicked);
+        button.OnClick.AddListener(() => clickSound.PlayOneShot(click));
         var toggle = TestUi.Toggle("TestToggle", root, new Vector2(0f, 0f), new Vector2(40, 170), "Sirens");
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(on => probe.toggleOn = on);
