@@ -93,7 +93,8 @@ public class WheelCollider : Collider
     public override void OnDisable()
     {
         base.OnDisable();
-        // A switched-off wheel touches nothing; its last ground hit must not linger.
+        // A switched-off wheel touches nothing and has nothing turning it; its last ground hit and spin must not linger.
+        State.AngularVelocity = 0f;
         State.Grounded = false;
         State.Hit = default;
         State.Compression = 0f;

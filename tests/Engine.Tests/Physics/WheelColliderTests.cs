@@ -95,6 +95,12 @@ public class WheelColliderTests
         car[2].GetWorldPose(out var centre, out _);
         var top = car[2].Transform.Position;
         Assert.InRange((top - centre).Magnitude, 0.199f, 0.201f);   // hanging at full extension
+
+        // a wheel switched off (a crash) comes back at rest, not at its old spin
+        car.SetMotor(0f, 2);
+        car[2].Enabled = false;
+        car[2].Enabled = true;
+        Assert.Equal(0f, car[2].Rpm);
     }
 
     [Fact]
