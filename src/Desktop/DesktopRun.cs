@@ -69,7 +69,15 @@ public static class DesktopRun
             Screenshot = host.RequestScreenshot,
         };
         var loop = new RunLoop(options, host, script);
-        loop.Run();
+        try
+        {
+            loop.Run();
+        }
+        finally
+        {
+            // progress written in the last second must not wait for the exit hook
+            PlayerPrefs.Save();
+        }
         if (options.StateFile != null)
             StateFile.Write(options.StateFile, loop.Times, UiAutomation.Buttons());
         Log.Info($"Ran {loop.FramesRun} frames, median {loop.Times.Median:0.00} ms");
