@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Tarnwick.Engine;
 
 /// <summary>
@@ -118,37 +120,70 @@ public sealed class Mesh : EngineObject
 
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { _bounds = default; Touch(); return; }
-        Vector3 min = _vertices[0], max = _vertices[0];
-        foreach (var v in _vertices)
+        var v = _vertices;
+        if (v.Length == 0) { _bounds = default; Touch(); return; }
+        // Vector128.Min and Max treat NaN and signed zeros as MathF.Min and MathF.Max do, four lanes at once
+        Vector128<float> min = Lanes(v[0]), max = min;
+        for (int i = 1; i < v.Length; i++)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            var p = Lanes(v[i]);
+            min = Vector128.Min(min, p);
+            max = Vector128.Max(max, p);
         }
         var b = new Bounds();
-        b.SetMinMax(min, max);
+        b.SetMinMax(FromLanes(min), FromLanes(max));
         _bounds = b;
         Touch();
     }
+
+    private static Vector128<float> Lanes(in Vector3 p) => Vector128.Create(p.X, p.Y, p.Z, p.Z);
+
+    private static Vector3 FromLanes(Vector128<float> q) => new(q.GetElement(0), q.GetElement(1), q.GetElement(2));
 
     /// <summary>Smooth normals: each vertex gets the area-weighted sum of the faces that use it.</summary>
     public void RecalculateNormals()
     {
         var sums = new Vector3[_vertices.Length];
-        foreach (var tris in _subMeshes)
-        {
-            for (int i = 0; i + 2 < tris.Length; i += 3)
-            {
-                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
-                Vector3 n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-                sums[a] += n;
-                sums[b] += n;
-                sums[c] += n;
-            }
-        }
-        for (int i = 0; i < sums.Length; i++) sums[i] = sums[i].Normalized;
+        foreach (var tris in _subMeshes) AddFaceNormals(_vertices, tris, sums);
+        NormalizeAll(sums);
         _normals = sums;
         Touch();
+    }
+
+    // Written out on floats: the same sums in the same order as the vector operators, without their temporaries.
+    private static void AddFaceNormals(Vector3[] v, int[] tris, Vector3[] sums)
+    {
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+            ref readonly Vector3 pa = ref v[a];
+            ref readonly Vector3 pb = ref v[b];
+            ref readonly Vector3 pc = ref v[c];
+            float ux = pb.X - pa.X, uy = pb.Y - pa.Y, uz = pb.Z - pa.Z;
+            float wx = pc.X - pa.X, wy = pc.Y - pa.Y, wz = pc.Z - pa.Z;
+            float nx = uy * wz - uz * wy, ny = uz * wx - ux * wz, nz = ux * wy - uy * wx;
+            Add(ref sums[a], nx, ny, nz);
+            Add(ref sums[b], nx, ny, nz);
+            Add(ref sums[c], nx, ny, nz);
+        }
+    }
+
+    private static void Add(ref Vector3 s, float x, float y, float z)
+    {
+        s.X += x;
+        s.Y += y;
+        s.Z += z;
+    }
+
+    // Same test and division as Vector3.Normalized; one lane-wise division rounds each component as three would.
+    private static void NormalizeAll(Vector3[] sums)
+    {
+        for (int i = 0; i < sums.Length; i++)
+        {
+            ref Vector3 s = ref sums[i];
+            float m = MathF.Sqrt(s.X * s.X + s.Y * s.Y + s.Z * s.Z);
+            s = m > 1e-5f ? FromLanes(Lanes(s) / Vector128.Create(m)) : Vector3.Zero;
+        }
     }
 
     /// <summary>Marks the mesh changed so a backend uploads it again.</summary>
@@ -175,11 +210,9 @@ public sealed class Mesh : EngineObject
         ArgumentNullException.ThrowIfNull(value);
         if (value.Length % 3 != 0)
             throw new ArgumentException($"Mesh '{Name}': triangle list length {value.Length} is not a multiple of 3.");
-        foreach (int i in value)
-        {
-            if ((uint)i >= (uint)_vertices.Length)
-                throw new ArgumentException($"Mesh '{Name}': triangle index {i} is outside {_vertices.Length} vertices.");
-        }
+        int bad = MeshIndices.FirstOutside(value, _vertices.Length);
+        if (bad >= 0)
+            throw new ArgumentException($"Mesh '{Name}': triangle index {value[bad]} is outside {_vertices.Length} vertices.");
         return (int[])value.Clone();
     }
 
@@ -188,13 +221,10 @@ public sealed class Mesh : EngineObject
     {
         for (int s = 0; s < _subMeshes.Count; s++)
         {
-            foreach (int i in _subMeshes[s])
-            {
-                if (i < vertexCount) continue;
-                Log.Warning($"Mesh '{Name}': vertices were cut below the triangle indices; triangles cleared.");
-                for (int k = 0; k < _subMeshes.Count; k++) _subMeshes[k] = [];
-                return;
-            }
+            if (MeshIndices.FirstOutside(_subMeshes[s], vertexCount) < 0) continue;
+            Log.Warning($"Mesh '{Name}': vertices were cut below the triangle indices; triangles cleared.");
+            for (int k = 0; k < _subMeshes.Count; k++) _subMeshes[k] = [];
+            return;
         }
     }
 
