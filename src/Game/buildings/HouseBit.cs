@@ -313,10 +313,7 @@ public class HouseBit : Behaviour
     private void addRing(float inY, float inWidthOffset, bool doAttach, Vector2[] UVs, Vector3[] vertices, int[] triPoints, HouseUVs.subType inType)
     {
         int k = currentVert;
-        WriteFace(vertices, k, backBottomLeft, backBottomRight, inY, inWidthOffset);
-        WriteFace(vertices, k + 4, frontBottomLeft, backBottomLeft, inY, inWidthOffset);
-        WriteFace(vertices, k + 8, frontBottomRight, frontBottomLeft, inY, inWidthOffset);
-        WriteFace(vertices, k + 12, backBottomRight, frontBottomRight, inY, inWidthOffset);
+        WriteRing(vertices, k, inY, inWidthOffset);
         if (inType == HouseUVs.subType.generic_roof) ShapeRoof(vertices, k, inY);
         currentVert += 16;
 
@@ -338,13 +335,31 @@ public class HouseBit : Behaviour
         lastWidthOffset = inWidthOffset;
     }
 
-    /// <summary>Low first corner, high first corner, high second corner, low second corner.</summary>
-    private void WriteFace(Vector3[] vertices, int at, Vector3 first, Vector3 second, float highY, float highOffset)
+    /// <summary>
+    /// The four walls back, left, front, right, each listed low first corner, high first corner, high second
+    /// corner, low second corner. Each footprint corner is pushed out once per height and shared by its two walls.
+    /// </summary>
+    private void WriteRing(Vector3[] vertices, int k, float highY, float highOffset)
     {
-        vertices[at] = oMag(first + new Vector3(0, lastHeight, 0), lastWidthOffset);
-        vertices[at + 1] = oMag(first + new Vector3(0, highY, 0), highOffset);
-        vertices[at + 2] = oMag(second + new Vector3(0, highY, 0), highOffset);
-        vertices[at + 3] = oMag(second + new Vector3(0, lastHeight, 0), lastWidthOffset);
+        var bl = Corners(backBottomLeft, highY, highOffset);
+        var br = Corners(backBottomRight, highY, highOffset);
+        var fl = Corners(frontBottomLeft, highY, highOffset);
+        var fr = Corners(frontBottomRight, highY, highOffset);
+        WriteFace(vertices, k, bl, br);
+        WriteFace(vertices, k + 4, fl, bl);
+        WriteFace(vertices, k + 8, fr, fl);
+        WriteFace(vertices, k + 12, br, fr);
+    }
+
+    private (Vector3 Low, Vector3 High) Corners(Vector3 corner, float highY, float highOffset) =>
+        (oMag(corner + new Vector3(0, lastHeight, 0), lastWidthOffset), oMag(corner + new Vector3(0, highY, 0), highOffset));
+
+    private static void WriteFace(Vector3[] vertices, int at, (Vector3 Low, Vector3 High) first, (Vector3 Low, Vector3 High) second)
+    {
+        vertices[at] = first.Low;
+        vertices[at + 1] = first.High;
+        vertices[at + 2] = second.High;
+        vertices[at + 3] = second.Low;
     }
 
     private void ShapeRoof(Vector3[] v, int k, float y)
