@@ -213,7 +213,7 @@ public sealed class Mesh : EngineObject
         int bad = MeshIndices.FirstOutside(value, _vertices.Length);
         if (bad >= 0)
             throw new ArgumentException($"Mesh '{Name}': triangle index {value[bad]} is outside {_vertices.Length} vertices.");
-        return (int[])value.Clone();
+        return value.AsSpan().ToArray();
     }
 
     // Shrinking the vertex list under existing triangles would leave indices a backend cannot draw.
@@ -231,7 +231,7 @@ public sealed class Mesh : EngineObject
     private static T[] Copy<T>(T[] value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return (T[])value.Clone();
+        return value.AsSpan().ToArray();
     }
 
     private void Touch() => Version++;
