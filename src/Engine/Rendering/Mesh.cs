@@ -122,16 +122,9 @@ public sealed class Mesh : EngineObject
     {
         var v = _vertices;
         if (v.Length == 0) { _bounds = default; Touch(); return; }
-        // Vector128.Min and Max treat NaN and signed zeros as MathF.Min and MathF.Max do, four lanes at once
-        Vector128<float> min = Lanes(v[0]), max = min;
-        for (int i = 1; i < v.Length; i++)
-        {
-            var p = Lanes(v[i]);
-            min = Vector128.Min(min, p);
-            max = Vector128.Max(max, p);
-        }
+        var (min, max) = MeshBoundsScan.MinMax(v);
         var b = new Bounds();
-        b.SetMinMax(FromLanes(min), FromLanes(max));
+        b.SetMinMax(min, max);
         _bounds = b;
         Touch();
     }
