@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.Intrinsics;
 
 namespace Tarnwick.Engine;
@@ -129,22 +130,29 @@ public sealed class Mesh : EngineObject
         Touch();
     }
 
-    private static Vector128<float> Lanes(in Vector3 p) => Vector128.Create(p.X, p.Y, p.Z, p.Z);
-
     private static Vector3 FromLanes(Vector128<float> q) => new(q.GetElement(0), q.GetElement(1), q.GetElement(2));
 
     /// <summary>Smooth normals: each vertex gets the area-weighted sum of the faces that use it.</summary>
     public void RecalculateNormals()
     {
-        var sums = new Vector3[_vertices.Length];
-        foreach (var tris in _subMeshes) AddFaceNormals(_vertices, tris, sums);
-        NormalizeAll(sums);
-        _normals = sums;
+        // sums kept as four-lane vectors: one add per vertex and face, each lane rounding as its own float add would
+        var pooled = ArrayPool<Vector128<float>>.Shared.Rent(_vertices.Length);
+        try
+        {
+            var sums = pooled.AsSpan(0, _vertices.Length);
+            sums.Clear();
+            foreach (var tris in _subMeshes) AddFaceNormals(_vertices, tris, sums);
+            _normals = Normalized(sums);
+        }
+        finally
+        {
+            ArrayPool<Vector128<float>>.Shared.Return(pooled);
+        }
         Touch();
     }
 
-    // Written out on floats: the same sums in the same order as the vector operators, without their temporaries.
-    private static void AddFaceNormals(Vector3[] v, int[] tris, Vector3[] sums)
+    // Written out on floats: the same products and differences as Vector3.Cross of the two edges.
+    private static void AddFaceNormals(Vector3[] v, int[] tris, Span<Vector128<float>> sums)
     {
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
@@ -154,29 +162,25 @@ public sealed class Mesh : EngineObject
             ref readonly Vector3 pc = ref v[c];
             float ux = pb.X - pa.X, uy = pb.Y - pa.Y, uz = pb.Z - pa.Z;
             float wx = pc.X - pa.X, wy = pc.Y - pa.Y, wz = pc.Z - pa.Z;
-            float nx = uy * wz - uz * wy, ny = uz * wx - ux * wz, nz = ux * wy - uy * wx;
-            Add(ref sums[a], nx, ny, nz);
-            Add(ref sums[b], nx, ny, nz);
-            Add(ref sums[c], nx, ny, nz);
+            var n = Vector128.Create(uy * wz - uz * wy, uz * wx - ux * wz, ux * wy - uy * wx, 0f);
+            sums[a] += n;
+            sums[b] += n;
+            sums[c] += n;
         }
     }
 
-    private static void Add(ref Vector3 s, float x, float y, float z)
+    // Same length, test and division as Vector3.Normalized; one lane-wise division rounds each component as three would.
+    private static Vector3[] Normalized(ReadOnlySpan<Vector128<float>> sums)
     {
-        s.X += x;
-        s.Y += y;
-        s.Z += z;
-    }
-
-    // Same test and division as Vector3.Normalized; one lane-wise division rounds each component as three would.
-    private static void NormalizeAll(Vector3[] sums)
-    {
+        var result = new Vector3[sums.Length];
         for (int i = 0; i < sums.Length; i++)
         {
-            ref Vector3 s = ref sums[i];
-            float m = MathF.Sqrt(s.X * s.X + s.Y * s.Y + s.Z * s.Z);
-            s = m > 1e-5f ? FromLanes(Lanes(s) / Vector128.Create(m)) : Vector3.Zero;
+            var s = sums[i];
+            float x = s.GetElement(0), y = s.GetElement(1), z = s.GetElement(2);
+            float m = MathF.Sqrt(x * x + y * y + z * z);
+            result[i] = m > 1e-5f ? FromLanes(s / Vector128.Create(m)) : Vector3.Zero;
         }
+        return result;
     }
 
     /// <summary>Marks the mesh changed so a backend uploads it again.</summary>
