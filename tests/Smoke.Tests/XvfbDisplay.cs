@@ -29,8 +29,9 @@ public static class XvfbDisplay
         if (XvfbPath == null)
             return null;
         // Xvfb picks a free display itself and writes its number to the given descriptor (here its standard
-        // output), so runs side by side never race for the same one
-        var server = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // output), so runs side by side never race for the same one; -noreset keeps the server up between runs,
+        // where a reset after the last client left would refuse the next window for a moment
+        var server = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
