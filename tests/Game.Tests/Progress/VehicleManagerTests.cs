@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Tests.BikeRig;
 
 namespace Tarnwick.Game.Tests.Progress;
 
