@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Bench;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tarnwick.Engine;
-using Tarnwick.Game;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Traffic;

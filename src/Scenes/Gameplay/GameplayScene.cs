@@ -1,9 +1,10 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Util;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes.Bikes;
+using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Traffic;
 

@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.Ui;
 

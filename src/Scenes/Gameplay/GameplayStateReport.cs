@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenes.Gameplay;
 

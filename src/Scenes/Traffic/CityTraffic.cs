@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 

@@ -1,3 +1,4 @@
+using Tarnwick.Game.Ads;
 namespace Tarnwick.Game.Tests.Progress;
 
 /// <summary>Counts the ad requests the gameplay controller makes.</summary>

@@ -1,4 +1,7 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Fuel;
+using Tarnwick.Game.Missions;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Game.Tests.Progress;
 

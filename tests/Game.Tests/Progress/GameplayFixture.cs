@@ -1,4 +1,6 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Ads;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Game.Tests.Progress;
 

@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Game.Tests.Progress;
 

@@ -1,4 +1,6 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Missions;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Tests.BikeRig;
 

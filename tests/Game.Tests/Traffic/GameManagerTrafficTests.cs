@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Traffic;
 
 namespace Tarnwick.Game.Tests.Traffic;
 

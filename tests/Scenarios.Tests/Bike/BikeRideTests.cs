@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Scenes.Bikes;
+using Tarnwick.Scenes.Bike;
 
 namespace Tarnwick.Scenarios.Tests.Bike;
 

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Scenes.Bikes;
+using Tarnwick.Scenes.Bike;
 
 namespace Tarnwick.Scenarios.Tests.Bike;
 

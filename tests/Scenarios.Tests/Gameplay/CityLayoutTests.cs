@@ -1,8 +1,9 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
-using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

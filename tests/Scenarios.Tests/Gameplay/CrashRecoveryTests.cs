@@ -1,10 +1,10 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

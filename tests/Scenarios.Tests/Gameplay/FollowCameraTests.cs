@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
 

@@ -1,9 +1,10 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
-using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

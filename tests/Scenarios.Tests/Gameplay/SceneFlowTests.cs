@@ -1,7 +1,8 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
-using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Util;
 using Tarnwick.Scenes.Placeholder;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

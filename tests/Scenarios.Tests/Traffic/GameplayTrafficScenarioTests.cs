@@ -1,10 +1,11 @@
 using Tarnwick.Engine;
-using Tarnwick.Game;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes;
 using Tarnwick.Scenes.Gameplay;
 using Tarnwick.Scenes.Traffic;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Traffic;
 

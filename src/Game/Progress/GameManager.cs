@@ -1,0 +1,163 @@
+using System.Globalization;
+using Tarnwick.Engine;
+using Tarnwick.Game.Ads;
+using Tarnwick.Game.Fuel;
+using Tarnwick.Game.Missions;
+
+namespace Tarnwick.Game.Progress;
+
+/// <summary>
+/// Controller of the gameplay scene: cash counter, loading panel, ad moments, pause, quit panel,
+/// restart and the fade back to the menu.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public const int MenuScene = 1;
+    public const int GameplayScene = 2;
+    public const string PackageId = "com.Quillmoor.Tarnwick";
+
+    public static GameManager? Instance;
+
+    public VehicleManager? vehicleManager;
+    public GameObject? GameMap;
+    public GameObject? Collectable;
+    public GameObject? C_Player;
+    public int Total_coins;
+    public Text? Total_Coins_UI;
+    public GameObject? Pause_panel;
+    public GameObject? Quite_panel;
+    public GameObject? Fade_Panel;
+    public GameObject? LoadingPanel;
+    public bool FadeNow;
+    /// <summary>Store page address; the package id is appended.</summary>
+    public string storePageAddress = "https://play.google.com/store/apps/details?id=";
+
+    public override void Awake()
+    {
+        if (!IsAlive(Instance)) Instance = this;
+        GameMap?.SetActive(true);
+        Total_coins = PlayerPrefs.GetInt(StoredKeys.GameScore);
+        Collectable?.SetActive(true);
+    }
+
+    public override void Start()
+    {
+        C_Player = vehicleManager?.CurrentPlayer;
+        RefreshCounter();
+        Invoke(nameof(DisableLoadingScreen), 1f);
+        AskInterstitial();
+        Invoke(nameof(ShowBannerAd), 0.5f);
+    }
+
+    public override void Update()
+    {
+        if (FadeNow && FadeAlpha() == 1f)
+        {
+            FadeNow = false;
+            LoadScene();
+            return;
+        }
+        if (!Input.GetKeyDown(Key.Escape) || !IsAlive(Quite_panel)) return;
+        if (!Quite_panel!.ActiveInHierarchy)
+        {
+            Quite_panel.SetActive(true);
+            return;
+        }
+        Quite_panel.SetActive(false);
+        Time.TimeScale = 1f;
+        AskInterstitial();
+    }
+
+    public void Pause_Mehtod()
+    {
+        Pause_panel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume_Mehtod()
+    {
+        Pause_panel?.SetActive(false);
+        Quite_panel?.SetActive(false);
+        Time.TimeScale = 1f;
+        AskInterstitial();
+    }
+
+    public void Home()
+    {
+        if (IsAlive(AdMob.Instance)) AdMob.Instance!.Hidebanner();
+        Time.TimeScale = 1f;
+        FadeNow = true;
+        Fade_Panel?.SetActive(true);
+    }
+
+    public void Quit()
+    {
+        Time.TimeScale = 1f;
+        FadeNow = true;
+        Fade_Panel?.SetActive(true);
+        Invoke(nameof(QuiteNow), 1f);
+    }
+
+    public void QuiteNow()
+    {
+        MissionManager.MissionContinueReset = false;
+        Application.Quit();
+    }
+
+    public void Rate_us() => Application.OpenURL(storePageAddress + PackageId);
+
+    /// <summary>
+    /// Reloads the gameplay scene. Time runs again first: a restart from the pause panel would otherwise
+    /// open the new scene frozen behind its loading panel.
+    /// </summary>
+    public void RestartScene()
+    {
+        Time.TimeScale = 1f;
+        LoadingPanel?.SetActive(true);
+        SceneManager.LoadScene(GameplayScene);
+    }
+
+    public void IncreaseCash(int _coins)
+    {
+        Total_coins += _coins;
+        PlayerPrefs.SetInt(StoredKeys.GameScore, Total_coins);
+        RefreshCounter();
+    }
+
+    public void LoadBanner() => ShowBanner();
+
+    public void ShowBannerAd() => ShowBanner();
+
+    public void DisableLoadingScreen() => LoadingPanel?.SetActive(false);
+
+    public void LoadScene()
+    {
+        MissionManager.MissionContinueReset = false;
+        Refuel_Script.IsDoubleFuel = false;
+        Refuel_Script.thisAngleFUel = Refuel_Script.FullTank;
+        Refuel_Script.thisAngleFUel2x = Refuel_Script.FullTank;
+        SceneManager.LoadScene(MenuScene);
+    }
+
+    /// <summary>Writes <see cref="Total_coins"/> to the counter as a plain decimal.</summary>
+    public void RefreshCounter()
+    {
+        if (IsAlive(Total_Coins_UI)) Total_Coins_UI!.Value = Total_coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    float FadeAlpha()
+    {
+        var group = Fade_Panel?.GetComponent<CanvasGroup>();
+        return IsAlive(group) ? group!.Alpha : 0f;
+    }
+
+    static void AskInterstitial()
+    {
+        if (IsAlive(AdMob.Instance)) AdMob.Instance!.ShowInterstitialAd();
+    }
+
+    static void ShowBanner()
+    {
+        if (IsAlive(AdMob.Instance)) AdMob.Instance!.ShowBanner();
+    }
+}

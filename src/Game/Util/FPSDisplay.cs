@@ -1,0 +1,29 @@
+using System.Globalization;
+using Tarnwick.Engine;
+
+namespace Tarnwick.Game.Util;
+
+/// <summary>Draws the smoothed frame time and rate in the top-left corner.</summary>
+public class FPSDisplay : Behaviour
+{
+    float deltaTime;
+
+    /// <summary>The smoothed frame time in seconds.</summary>
+    public float SmoothedDeltaTime => deltaTime;
+
+    public override void Update() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+
+    public override void OnGUI()
+    {
+        int w = Screen.Width, h = Screen.Height;
+        int size = FontSize(h);
+        var style = new GuiStyle { Alignment = TextAnchor.UpperLeft, FontSize = size, TextColor = new Color(1f, 1f, 1f, 1f) };
+        Gui.Label(new Rect(0, 0, w, size), Label(deltaTime), style);
+    }
+
+    /// <summary>Font size and label height for a screen of this many pixels high.</summary>
+    public static int FontSize(int screenHeight) => screenHeight * 2 / 100;
+
+    public static string Label(float deltaTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+}
