@@ -82,6 +82,7 @@ public static class Runtime
         WebRequest.CancelAll();
         GameStateReport.Reset();
         foreach (IEngineModule m in Modules) m.Reset();
+        ClassState.ResetAll();
     }
 
     /// <summary>Runs frames of a fixed real length.</summary>
