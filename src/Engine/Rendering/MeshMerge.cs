@@ -39,7 +39,9 @@ public sealed class MeshMerge
             for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
                 var (a, b, c) = Corners(t, place.Mirrors);
-                _triangles.AddRange([start + triangles[a], start + triangles[b], start + triangles[c]]);
+                _triangles.Add(start + triangles[a]);
+                _triangles.Add(start + triangles[b]);
+                _triangles.Add(start + triangles[c]);
             }
         }
     }
