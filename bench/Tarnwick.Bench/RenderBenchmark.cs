@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib;
-using Tarnwick.Scenes.Test;
+using Tarnwick.TestHost;
 
 namespace Tarnwick.Bench;
 

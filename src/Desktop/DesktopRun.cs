@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using Tarnwick.Engine;
-using Tarnwick.Scenes;
-using Tarnwick.Scenes.Test;
 
 namespace Tarnwick.Desktop;
 
@@ -12,14 +10,15 @@ public static class DesktopRun
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Execute(RunOptions options)
+    /// <summary>Runs with the scenes <paramref name="registerScenes"/> registers: the game's, or a test host's beside them.</summary>
+    public static int Execute(RunOptions options, Action registerScenes)
     {
         Log.ToConsole = true;
         LogFileSink? logFile = null;
         try
         {
             logFile = OpenLog(options.LogFile);
-            return Run(options);
+            return Run(options, registerScenes);
         }
         catch (Exception e)
         {
@@ -36,7 +35,7 @@ public static class DesktopRun
         }
     }
 
-    private static int Run(RunOptions options)
+    private static int Run(RunOptions options, Action registerScenes)
     {
         IReadOnlyList<ScriptStep> steps;
         try
@@ -51,8 +50,7 @@ public static class DesktopRun
         if (options.DataDir != null)
             Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(Application.PersistentDataPath);
-        GameScenes.RegisterAll();
-        TestScenes.Register();
+        registerScenes();
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"Tarnwick: no scene has build index {options.Scene}");

@@ -1,17 +1,4 @@
 using Tarnwick.Desktop;
+using Tarnwick.Scenes;
 
-try
-{
-    return DesktopRun.Execute(CommandLine.Parse(args));
-}
-catch (UsageException e)
-{
-    if (e.Message.Length == 0)
-    {
-        Console.WriteLine(CommandLine.Usage);
-        return DesktopRun.ExitOk;
-    }
-    Console.Error.WriteLine("Tarnwick: " + e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return DesktopRun.ExitUsage;
-}
+return DesktopMain.Run(args, GameScenes.RegisterAll);

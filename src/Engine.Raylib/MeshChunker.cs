@@ -9,9 +9,7 @@ namespace Tarnwick.Engine.Raylib;
 internal sealed class MeshChunker
 {
     private readonly List<MeshChunk> _chunks = new();
-    private int[] _remap = [];
-    private int[] _remapStamp = [];
-    private int _stamp;
+    private readonly IndexRemap _remap = new();
 
     public IReadOnlyList<MeshChunk> Chunks => _chunks;
 
@@ -29,34 +27,34 @@ internal sealed class MeshChunker
             return;
         var normalMatrix = GlFrame.NormalMatrix(model);
         bool hasNormals = normals.Length == vertices.Length;
-        Vector3[]? computed = hasNormals ? null : FaceNormals(vertices, triangles);
+        Vector3[]? computed = hasNormals ? null : FaceNormals.Of(vertices, triangles);
         // the z mirror and raylib's camera cancel out on screen, so the engine's clockwise fronts stay clockwise
         // there; OpenGL's fronts are counter-clockwise, so a mirroring matrix means swapping the winding (and a
         // second mirror from a negative scale means leaving it)
         bool swap = Determinant3(model) < 0;
-        BeginMesh(vertices.Length);
+        _remap.Begin(vertices.Length);
         var chunk = Current();
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             if (chunk.VertexCount + 3 > MeshChunk.MaxVertices)
             {
                 chunk = NewChunk();
-                _stamp++;
+                _remap.Forget();
             }
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             if (swap)
                 (b, c) = (c, b);
             foreach (int v in (ReadOnlySpan<int>)[a, b, c])
             {
-                if (_remapStamp[v] != _stamp)
+                if (!_remap.TryGet(v, out int index))
                 {
                     Vector3 n = hasNormals ? normals[v] : computed![v];
                     Vector2 tc = uv.Length == vertices.Length ? uv[v] : default;
                     Color col = (colors.Length == vertices.Length ? colors[v] : Color.White) * tint;
-                    _remap[v] = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col);
-                    _remapStamp[v] = _stamp;
+                    index = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col);
+                    _remap.Set(v, index);
                 }
-                chunk.Indices.Add((ushort)_remap[v]);
+                chunk.Indices.Add((ushort)index);
             }
         }
     }
@@ -66,17 +64,6 @@ internal sealed class MeshChunker
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    private void BeginMesh(int vertexCount)
-    {
-        if (_remap.Length < vertexCount)
-        {
-            _remap = new int[vertexCount];
-            _remapStamp = new int[vertexCount];
-            _stamp = 0;
-        }
-        _stamp++;
-    }
-
     private MeshChunk Current() => _chunks.Count > 0 ? _chunks[^1] : NewChunk();
 
     private MeshChunk NewChunk()
@@ -84,21 +71,5 @@ internal sealed class MeshChunker
         var chunk = new MeshChunk();
         _chunks.Add(chunk);
         return chunk;
-    }
-
-    private static Vector3[] FaceNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
-    {
-        var sums = new Vector3[vertices.Length];
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            sums[a] += n;
-            sums[b] += n;
-            sums[c] += n;
-        }
-        for (int i = 0; i < sums.Length; i++)
-            sums[i] = sums[i].SqrMagnitude > 0 ? sums[i].Normalized : Vector3.Up;
-        return sums;
     }
 }

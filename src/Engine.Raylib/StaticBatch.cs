@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
@@ -39,7 +41,7 @@ internal sealed class StaticBatch : IDisposable
     {
         Dirty = false;
         DisposeParts();
-        var cells = new Dictionary<(int, int), (MeshChunker Chunker, Bounds Bounds, bool HasBounds)>();
+        var cells = new Dictionary<(int, int), MeshMerge>();
         var cellTriangles = new Dictionary<(int, int), List<int>>();
         foreach (var (renderer, slot) in _members)
         {
@@ -47,23 +49,25 @@ internal sealed class StaticBatch : IDisposable
             if (mesh == null || slot >= mesh.SubMeshCount)
                 continue;
             var t = renderer.Transform;
-            var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
-            SplitByCell(mesh.VertexSpan, mesh.GetTriangleSpan(slot), model, cellTriangles);
+            var (position, rotation, scale) = (t.Position, t.Rotation, t.LossyScale);
+            SplitByCell(mesh.VertexSpan, mesh.GetTriangleSpan(slot), GlFrame.Model(position, rotation, scale), cellTriangles);
             foreach (var (cell, triangles) in cellTriangles)
             {
                 if (triangles.Count == 0)
                     continue;
-                if (!cells.TryGetValue(cell, out var entry))
-                    entry = (new MeshChunker(), default, false);
-                entry.Chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, triangles.ToArray(), model, Color.White);
-                entry.Bounds = Encapsulate(entry.Bounds, !entry.HasBounds, mesh.VertexSpan, triangles, model);
-                entry.HasBounds = true;
-                cells[cell] = entry;
+                if (!cells.TryGetValue(cell, out var merge))
+                    cells[cell] = merge = new MeshMerge();
+                merge.Add(mesh, CollectionsMarshal.AsSpan(triangles), position, rotation, scale);
                 triangles.Clear();
             }
         }
-        foreach (var (chunker, bounds, _) in cells.Values)
-            _parts.Add(new BatchPart(new GpuMesh(chunker.Chunks), bounds));
+        foreach (var merge in cells.Values)
+        {
+            // merged in the engine's world frame, so only the mirror is left to apply
+            var chunker = new MeshChunker();
+            chunker.Add(merge.Vertices, merge.Normals, merge.Uv, merge.Colors, merge.Triangles, GlFrame.Mirror, Color.White);
+            _parts.Add(new BatchPart(new GpuMesh(chunker.Chunks), BoundsOf(merge.Vertices)));
+        }
     }
 
     public void Dispose() => DisposeParts();
@@ -93,23 +97,11 @@ internal sealed class StaticBatch : IDisposable
     }
 
     // the box is kept in the engine's frame, where cameras cull
-    private static Bounds Encapsulate(Bounds bounds, bool empty, ReadOnlySpan<Vector3> vertices, List<int> triangles, in System.Numerics.Matrix4x4 model)
+    private static Bounds BoundsOf(ReadOnlySpan<Vector3> vertices)
     {
-        foreach (int index in triangles)
-        {
-            var gl = GlFrame.Apply(model, vertices[index]);
-            var p = new Vector3(gl.X, gl.Y, -gl.Z);
-            if (empty)
-            {
-                bounds = new Bounds(p, Vector3.Zero);
-                empty = false;
-            }
-            else
-            {
-                bounds.Encapsulate(p);
-            }
-        }
+        var bounds = new Bounds(vertices[0], Vector3.Zero);
+        foreach (var p in vertices)
+            bounds.Encapsulate(p);
         return bounds;
     }
-
 }

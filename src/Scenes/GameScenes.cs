@@ -1,15 +1,17 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Progress;
 using Tarnwick.Scenes.Gameplay;
 using Tarnwick.Scenes.Placeholder;
 
 namespace Tarnwick.Scenes;
 
-/// <summary>Registers the game's scenes by build index.</summary>
+/// <summary>Registers the game's scenes under their build indices, which the game keeps in <see cref="SceneIndex"/>.</summary>
 public static class GameScenes
 {
-    public const int StartUp = 0;
-    public const int Menu = 1;
-    public const int Gameplay = 2;
+    // shorthands for the scene layer's callers; the numbers themselves live in SceneIndex
+    public const int StartUp = SceneIndex.StartUp;
+    public const int Menu = SceneIndex.Menu;
+    public const int Gameplay = SceneIndex.Gameplay;
 
     public static void RegisterAll()
     {

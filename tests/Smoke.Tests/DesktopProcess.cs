@@ -3,16 +3,26 @@ using System.Text;
 
 namespace Tarnwick.Smoke.Tests;
 
-/// <summary>Runs the built executable (Tarnwick.dll beside the tests) and collects its exit code and output.</summary>
+/// <summary>
+/// Runs a built executable beside the tests and collects its exit code and output: the shipped game
+/// (Tarnwick.dll), or the test host (Tarnwick.TestHost.dll), the same run with the test scenes added.
+/// </summary>
 public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
 {
+    private const string Game = "Tarnwick.dll";
+    private const string TestHost = "Tarnwick.TestHost.dll";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    public static DesktopProcess Run(string? display, params string[] args) => Run(display, null, args);
+    public static DesktopProcess Run(string? display, params string[] args) => Start(Game, display, null, args);
 
-    public static DesktopProcess Run(string? display, IDictionary<string, string>? environment, params string[] args)
+    public static DesktopProcess WithTestScenes(string? display, params string[] args) => Start(TestHost, display, null, args);
+
+    public static DesktopProcess WithTestScenes(string? display, IDictionary<string, string>? environment, params string[] args) =>
+        Start(TestHost, display, environment, args);
+
+    private static DesktopProcess Start(string executable, string? display, IDictionary<string, string>? environment, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, executable);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -38,7 +48,7 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Tarnwick {string.Join(' ', args)} did not finish in {Limit.TotalSeconds} s");
+            throw new TimeoutException($"{executable} {string.Join(' ', args)} did not finish in {Limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new DesktopProcess(process.ExitCode, output.ToString(), errors.ToString());

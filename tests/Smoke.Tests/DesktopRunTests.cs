@@ -1,6 +1,6 @@
 namespace Tarnwick.Smoke.Tests;
 
-/// <summary>The executable end to end: headless and windowed runs of the test scene, scripts, and failures.</summary>
+/// <summary>The executable end to end: headless and windowed runs of the test scene in the test host, scripts, and failures.</summary>
 public sealed class DesktopRunTests
 {
     private const string TestScene = "90";
@@ -9,7 +9,7 @@ public sealed class DesktopRunTests
     public void Headless_run_writes_the_state_of_the_test_scene()
     {
         using var dir = new TempDir();
-        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "120", "--fixed-dt", "0.02",
+        var run = DesktopProcess.WithTestScenes(null, "--headless", "--scene", TestScene, "--frames", "120", "--fixed-dt", "0.02",
             "--state", dir.File("state.json"), "--data-dir", dir.File("data"), "--log", dir.File("run.log"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -45,7 +45,7 @@ public sealed class DesktopRunTests
             "0.7 click NoSuchButton",
             "0.8 screenshot ignored.png",
         ]);
-        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "60",
+        var run = DesktopProcess.WithTestScenes(null, "--headless", "--scene", TestScene, "--frames", "60",
             "--input", dir.File("script.txt"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -68,6 +68,7 @@ public sealed class DesktopRunTests
     [InlineData("--bogus")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--scene", "77")]
+    [InlineData("--headless", "--frames", "5", "--scene", "90")]   // the test scenes stay out of the shipped game
     public void Bad_flags_print_the_usage_and_exit_with_2(params string[] args)
     {
         var run = DesktopProcess.Run(null, args);
@@ -93,7 +94,7 @@ public sealed class DesktopRunTests
     {
         using var dir = new TempDir();
         // the state file's path is a directory, so writing it at exit fails
-        var run = DesktopProcess.Run(null, "--headless", "--scene", TestScene, "--frames", "3",
+        var run = DesktopProcess.WithTestScenes(null, "--headless", "--scene", TestScene, "--frames", "3",
             "--state", dir.Path, "--data-dir", dir.File("data"), "--log", dir.File("run.log"));
 
         Assert.True(run.ExitCode == 1, run.ToString());
@@ -111,7 +112,7 @@ public sealed class DesktopRunTests
         if (display != null && File.Exists("/tmp/.X11-unix/X57"))
             return;
 
-        var run = DesktopProcess.Run(display, "--scene", TestScene, "--frames", "5", "--data-dir", dir.File("data"));
+        var run = DesktopProcess.WithTestScenes(display, "--scene", TestScene, "--frames", "5", "--data-dir", dir.File("data"));
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("The window cannot open", run.Errors);
@@ -123,7 +124,7 @@ public sealed class DesktopRunTests
         using var dir = new TempDir();
         // ALSA's null device stands in for a sound card, so the sounds of the scene and of the click play too
         File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type null\n}\n");
-        var run = DesktopProcess.Run(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
+        var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
             "--scene", TestScene, "--frames", "180",
             "--screenshot", dir.File("shot.png"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"),
             "--input", WriteScript(dir, "0.5 click TestButton", "1.0 screenshot " + dir.File("early.png")));
@@ -148,7 +149,7 @@ public sealed class DesktopRunTests
     {
         using var dir = new TempDir();
         // nothing moves in the benchmark scene; its renderers are merged into batches after their first frames
-        var run = DesktopProcess.Run(XvfbDisplay.Get(), "--scene", "91", "--frames", "100", "--data-dir", dir.File("data"),
+        var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), "--scene", "91", "--frames", "100", "--data-dir", dir.File("data"),
             "--input", WriteScript(dir, "0 screenshot " + dir.File("separate.png")), "--screenshot", dir.File("merged.png"));
 
         Assert.True(run.ExitCode == 0, run.ToString());

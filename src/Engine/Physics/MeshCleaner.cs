@@ -13,7 +13,7 @@ internal static class MeshCleaner
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
             if (!InRange(a, vertices.Length) || !InRange(b, vertices.Length) || !InRange(c, vertices.Length)
-                || Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).SqrMagnitude < 1e-14f
+                || !SolidTriangles.HasArea(vertices[a], vertices[b], vertices[c])
                 || !JitterMath.IsFinite(vertices[a]) || !JitterMath.IsFinite(vertices[b]) || !JitterMath.IsFinite(vertices[c]))
             {
                 dropped++;

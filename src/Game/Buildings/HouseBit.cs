@@ -60,6 +60,8 @@ public class HouseBit : Behaviour
     public Vector3 frontBottomLeft = DefaultFrontLeft;
     public Vector3 frontBottomRight = DefaultFrontRight;
     public Mesh? lastMesh;
+    /// <summary>The time a first mesh is named after; the wall clock unless a test fixes it.</summary>
+    public Func<DateTime> clock = () => DateTime.UtcNow;
     private Transform? _tempTransform;
     private int currentFace, currentVert, currentTri, currentUV;
     public int lastNumFaces, lastNumTris, lastNumVerts;
@@ -74,7 +76,6 @@ public class HouseBit : Behaviour
     private static readonly DateTime NameEpoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
 
     private const float NoDirection = 0.00001f;
-    private const float DegenerateArea = 1e-12f;
 
     public Vector3 frontPos
     {
@@ -241,7 +242,7 @@ public class HouseBit : Behaviour
         }
         else
         {
-            double seconds = (DateTime.UtcNow - NameEpoch).TotalSeconds;
+            double seconds = (clock() - NameEpoch).TotalSeconds;
             mesh.Name = "house_" + seconds.ToString("G15", CultureInfo.InvariantCulture);
         }
         return mesh;
@@ -426,27 +427,9 @@ public class HouseBit : Behaviour
     private void Install(Mesh mesh, Vector3[] vertices, int[] triPoints)
     {
         var collider = GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
-        collider.SetTriangles(vertices, SolidTriangles(vertices, triPoints));
+        // collapsed roof and slot triangles would only be dropped again by the collider, with a warning
+        collider.SetTriangles(vertices, SolidTriangles.Of(vertices, triPoints));
         var filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
         filter.Mesh = mesh;
-    }
-
-    /// <summary>
-    /// The triangles with an area. Gables, pyramids and the unfilled block-roof slots collapse some triangles to
-    /// lines or points; they draw nothing and the collider would only drop them again with a warning.
-    /// </summary>
-    private static int[] SolidTriangles(Vector3[] v, int[] t)
-    {
-        int solid = 0;
-        var kept = new int[t.Length];
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            Vector3 a = v[t[i]];
-            if (Vector3.Cross(v[t[i + 1]] - a, v[t[i + 2]] - a).SqrMagnitude < DegenerateArea) continue;
-            kept[solid++] = t[i];
-            kept[solid++] = t[i + 1];
-            kept[solid++] = t[i + 2];
-        }
-        return solid == t.Length ? kept : kept[..solid];
     }
 }

@@ -12,8 +12,6 @@ namespace Tarnwick.Game.Progress;
 /// </summary>
 public class GameManager : Behaviour
 {
-    public const int MenuScene = 1;
-    public const int GameplayScene = 2;
     public const string PackageId = "com.Quillmoor.Tarnwick";
 
     public static GameManager? Instance;
@@ -114,7 +112,7 @@ public class GameManager : Behaviour
     {
         Time.TimeScale = 1f;
         LoadingPanel?.SetActive(true);
-        SceneManager.LoadScene(GameplayScene);
+        SceneManager.LoadScene(SceneIndex.Gameplay);
     }
 
     public void IncreaseCash(int _coins)
@@ -136,7 +134,7 @@ public class GameManager : Behaviour
         Refuel_Script.IsDoubleFuel = false;
         Refuel_Script.thisAngleFUel = Refuel_Script.FullTank;
         Refuel_Script.thisAngleFUel2x = Refuel_Script.FullTank;
-        SceneManager.LoadScene(MenuScene);
+        SceneManager.LoadScene(SceneIndex.Menu);
     }
 
     /// <summary>Writes <see cref="Total_coins"/> to the counter as a plain decimal.</summary>

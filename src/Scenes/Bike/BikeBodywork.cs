@@ -23,7 +23,7 @@ public static class BikeBodywork
 
     private static void BuildCore(BikeDesign d, Transform bw, BikePalette p)
     {
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         var head = BikeGeometry.SteeringHead(d);
         var seat = BikeGeometry.Seat(d);
@@ -69,7 +69,7 @@ public static class BikeBodywork
         Part.Box("Screen", bw, head + new Vector3(0f, 0.2f, 0.12f), new Vector3(0.44f, 0.3f, 0.02f), p.Screen, new Vector3(-25f, 0f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
-            var box = new Vector3(side * 0.27f, d.WheelRadius + 0.3f, -half + 0.3f);
+            var box = new Vector3(side * 0.27f, d.Wheel.Radius + 0.3f, -half + 0.3f);
             Part.Box("Pannier", bw, box, new Vector3(0.16f, 0.3f, 0.44f), p.Paint);
             Part.Box("PannierStripe", bw, box, new Vector3(0.17f, 0.07f, 0.45f), p.Trim);
             Part.Sphere("PoliceLamp", bw, head + new Vector3(side * 0.2f, 0.05f, 0.2f), 0.07f, side < 0f ? p.PoliceBlue : p.PoliceRed);
@@ -82,7 +82,7 @@ public static class BikeBodywork
     private static void Scrambler(BikeDesign d, Transform bw, BikePalette p)
     {
         var head = BikeGeometry.SteeringHead(d);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         Part.Box("Tank", bw, new Vector3(0f, d.SeatHeight - 0.03f, 0.12f), new Vector3(0.24f, 0.18f, 0.4f), p.Trim);
         Part.Box("HighFender", bw, head + new Vector3(0f, -0.22f, 0.22f), new Vector3(0.14f, 0.03f, 0.48f), p.Paint, new Vector3(8f, 0f, 0f));
@@ -97,7 +97,7 @@ public static class BikeBodywork
     private static void Cruiser(BikeDesign d, Transform bw, BikePalette p)
     {
         var head = BikeGeometry.SteeringHead(d);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         Part.Sphere("Tank", bw, new Vector3(0f, d.SeatHeight + 0.08f, 0.2f), 0.36f, p.Paint);
         Part.Box("TankStripe", bw, new Vector3(0f, d.SeatHeight + 0.2f, 0.2f), new Vector3(0.1f, 0.08f, 0.38f), p.Trim);
@@ -114,7 +114,7 @@ public static class BikeBodywork
     private static void Sport(BikeDesign d, Transform bw, BikePalette p)
     {
         var head = BikeGeometry.SteeringHead(d);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         Part.Box("Tank", bw, new Vector3(0f, d.SeatHeight + 0.02f, 0.12f), new Vector3(0.34f, 0.22f, 0.42f), p.Paint);
         Part.Box("Nose", bw, head + new Vector3(0f, -0.1f, 0.14f), new Vector3(0.42f, 0.3f, 0.3f), p.Paint, new Vector3(15f, 0f, 0f));
@@ -129,7 +129,7 @@ public static class BikeBodywork
     private static void Tourer(BikeDesign d, Transform bw, BikePalette p)
     {
         var head = BikeGeometry.SteeringHead(d);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         Part.Box("Tank", bw, new Vector3(0f, d.SeatHeight, 0.15f), new Vector3(0.38f, 0.22f, 0.46f), p.Paint);
         Part.Box("Fairing", bw, head + new Vector3(0f, -0.12f, 0.1f), new Vector3(0.7f, 0.5f, 0.3f), p.Paint);
@@ -146,7 +146,7 @@ public static class BikeBodywork
     private static void Hyper(BikeDesign d, Transform bw, BikePalette p)
     {
         var head = BikeGeometry.SteeringHead(d);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         float half = d.Wheelbase * 0.5f;
         Part.Box("Tank", bw, new Vector3(0f, d.SeatHeight + 0.02f, 0.1f), new Vector3(0.38f, 0.24f, 0.5f), p.Paint);
         Part.Box("LongNose", bw, head + new Vector3(0f, -0.14f, 0.24f), new Vector3(0.44f, 0.26f, 0.5f), p.Paint, new Vector3(12f, 0f, 0f));

@@ -27,6 +27,7 @@ public static class BikeBuilder
         hull.Size = new Vector3(0.42f, 0.6f, d.Wheelbase + 0.1f);
 
         var bike = root.AddComponent<BikeControl>();
+        Tune(d, bike);
         // The visual body pivots on the ground under the rear wheel, so it leans and lifts like the whole bike.
         var mainBody = Part.Empty("MainBody", root.Transform, new Vector3(0f, -RideHeight, -d.Wheelbase * 0.5f));
         var bodywork = Part.Empty("Bodywork", mainBody, new Vector3(0f, 0f, d.Wheelbase * 0.5f));
@@ -40,14 +41,13 @@ public static class BikeBuilder
         BikeEffects.Build(d, root.Transform, bodywork, palette, bike);
         BikeAudio.Build(d, root.Transform, bike);
         BuildViews(d, root.Transform, bike);
-        Tune(d, bike);
         return root;
     }
 
     /// <summary>Axles on the visual body at the ride height's rest position: they lean and lift with it.</summary>
     private static void BuildWheels(BikeDesign d, Transform bodywork, BikePalette palette, BikeControl bike)
     {
-        float axleY = d.WheelRadius + d.SuspensionTravel * 0.5f;
+        float axleY = d.Wheel.Radius + d.Wheel.Distance * 0.5f;
         var front = Part.Empty("AxleFront", bodywork, new Vector3(0f, axleY, d.Wheelbase * 0.5f));
         var back = Part.Empty("AxleBack", bodywork, new Vector3(0f, axleY, -d.Wheelbase * 0.5f));
         var wheelFront = BuildWheel("WheelFront", front, d, palette, d.TyreWidth);
@@ -75,7 +75,7 @@ public static class BikeBuilder
     private static Transform BuildWheel(string name, Transform axle, BikeDesign d, BikePalette palette, float width)
     {
         var wheel = Part.Empty(name, axle, Vector3.Zero);
-        float r = d.WheelRadius;
+        float r = d.Wheel.Radius;
         Part.CrossCylinder("Tyre", wheel, Vector3.Zero, r * 2f, width, palette.Tyre);
         Part.CrossCylinder("Rim", wheel, Vector3.Zero, r * 1.45f, width + 0.01f, palette.Chrome);
         Part.CrossCylinder("Disc", wheel, new Vector3(0.06f, 0f, 0f), r * 1.0f, 0.012f, palette.Frame);
@@ -122,33 +122,14 @@ public static class BikeBuilder
     /// the wheel keeps turning and brakes hard, above it the wheel locks and slides.
     /// </summary>
     public static float BrakeTorque(BikeDesign d) =>
-        d.BrakeGrip * d.Mass * 9.81f * 0.5f * WheelFrictionCurve.DefaultForward.ExtremumValue * d.Stiffness * d.WheelRadius;
+        d.BrakeGrip * d.Mass * 9.81f * 0.5f * WheelFrictionCurve.DefaultForward.ExtremumValue * d.Setting.stiffness * d.Wheel.Radius;
 
+    /// <summary>The bike takes the design's tuning records as they are; only the brake torque is worked out.</summary>
     private static void Tune(BikeDesign d, BikeControl bike)
     {
-        var wheelSetting = bike.bikeWheels.setting;
-        wheelSetting.Radius = d.WheelRadius;
-        wheelSetting.Weight = d.WheelWeight;
-        wheelSetting.Distance = d.SuspensionTravel;
-
-        var s = bike.bikeSetting;
-        s.springs = d.Springs;
-        s.dampers = d.Dampers;
-        s.bikePower = d.BikePower;
-        s.shiftPower = d.ShiftPower;
-        s.brakePower = BrakeTorque(d);
-        s.shiftCentre = d.CentreOfMass;
-        s.maxSteerAngle = d.MaxSteerAngle;
-        s.maxTurn = d.MaxTurn;
-        s.shiftUpRPM = d.ShiftUpRpm;
-        s.shiftDownRPM = d.ShiftDownRpm;
-        s.idleRPM = d.IdleRpm;
-        s.stiffness = d.Stiffness;
-        s.maxWheelie = d.MaxWheelie;
-        s.speedWheelie = d.SpeedWheelie;
-        s.gears = (float[])d.Gears.Clone();
-        s.LimitForwardSpeed = d.LimitForwardSpeed;
-        s.LimitBackwardSpeed = d.LimitBackwardSpeed;
+        bike.bikeWheels.setting = d.Wheel;
+        bike.bikeSetting = d.Setting;
+        bike.bikeSetting.brakePower = BrakeTorque(d);
         // The rear tyre starts at its normal grip rather than the controller's zero slip.
         bike.slip = 1f;
     }

@@ -1,15 +1,15 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 
 namespace Tarnwick.Scenes.Bike;
 
-/// <summary>Shape, colours, sound and tuning of one bike model.</summary>
+/// <summary>Shape, colours, sound and tuning of one bike model; each design is built into one bike, which takes its tuning records.</summary>
 public sealed class BikeDesign
 {
     public string Name = "Bike";
     public BodyStyle Style;
 
     // Shape (metres).
-    public float WheelRadius = 0.31f;
     public float TyreWidth = 0.14f;
     public float Wheelbase = 1.45f;
     public float SeatHeight = 0.82f;
@@ -27,26 +27,11 @@ public sealed class BikeDesign
     public float HighHz = 82f;
     public float Roughness = 0.35f;
 
-    // Tuning.
+    // Tuning: the controller's own records, handed to the built bike as they are; only what differs from
+    // their defaults is given here.
     public float Mass = 220f;
-    public Vector3 CentreOfMass = new(0f, -0.45f, 0f);
-    public float WheelWeight = 30f;
-    public float SuspensionTravel = 0.2f;
-    public float Springs = 35000f;
-    public float Dampers = 4000f;
-    public float BikePower = 20f;
-    public float ShiftPower = 25f;
     /// <summary>Brake torque as a share of the most the tyre can take before it locks (above 1 the wheel locks and slides).</summary>
     public float BrakeGrip = 0.72f;
-    public float MaxSteerAngle = 30f;
-    public float MaxTurn = 1.5f;
-    public float ShiftUpRpm = 4000f;
-    public float ShiftDownRpm = 1500f;
-    public float IdleRpm = 700f;
-    public float Stiffness = 1f;
-    public float MaxWheelie = 40f;
-    public float SpeedWheelie = 30f;
-    public float[] Gears = [-10f, 9f, 6f, 4.5f, 3f, 2.5f];
-    public float LimitForwardSpeed = 220f;
-    public float LimitBackwardSpeed = 60f;
+    public WheelSetting Wheel = new() { Radius = 0.31f, Weight = 30f };
+    public BikeSetting Setting = new() { bikePower = 20f, shiftPower = 25f, shiftCentre = new(0f, -0.45f, 0f) };
 }

@@ -13,7 +13,7 @@ public static class BikeEffects
 
     /// <summary>Exhaust tip on one side (1 right, -1 left), in bodywork space.</summary>
     public static Vector3 ExhaustTip(BikeDesign d, float side) =>
-        new(side * 0.18f, d.WheelRadius + (d.Style == BodyStyle.Sport ? 0.3f : 0.12f), -d.Wheelbase * 0.5f - 0.05f);
+        new(side * 0.18f, d.Wheel.Radius + (d.Style == BodyStyle.Sport ? 0.3f : 0.12f), -d.Wheelbase * 0.5f - 0.05f);
 
     public static void Build(BikeDesign d, Transform root, Transform bodywork, BikePalette p, BikeControl bike)
     {

@@ -24,6 +24,6 @@ public static class BikeGeometry
 
     /// <summary>Foot peg on the right side; the left one mirrors it.</summary>
     public static Vector3 Peg(BikeDesign d) => d.Style == BodyStyle.Cruiser
-        ? new Vector3(0.26f, d.WheelRadius + 0.05f, 0.35f)
-        : new Vector3(0.2f, d.WheelRadius + 0.02f, -0.2f);
+        ? new Vector3(0.26f, d.Wheel.Radius + 0.05f, 0.35f)
+        : new Vector3(0.2f, d.Wheel.Radius + 0.02f, -0.2f);
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenes.Buildings;
 
@@ -11,6 +12,15 @@ public static class CityHouses
     public const string HousesResource = "Tarnwick.Scenes.Content.houses.mesh";
     public const string PropsResource = "Tarnwick.Scenes.Content.props.txt";
     public const string AtlasResource = "Tarnwick.Scenes.Content.atlas.png";
+
+    /// <summary>Adds the "Buildings" of <paramref name="city"/>, on the city's layer.</summary>
+    public static GameObject AddTo(GameObject city)
+    {
+        var buildings = new GameObject("Buildings", city.Transform);
+        Spawn(buildings.Transform);
+        CityBuilder.SetLayer(buildings.Transform, city.Layer);
+        return buildings;
+    }
 
     /// <summary>Adds a "Houses" and a "Props" group under <paramref name="parent"/> and fills them.</summary>
     public static void Spawn(Transform parent)

@@ -1,9 +1,8 @@
 using Tarnwick.Engine;
-using Tarnwick.Scenes.Buildings;
 
 namespace Tarnwick.Scenes.City;
 
-/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps, trees and buildings.</summary>
+/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps and trees; the buildings are added to it apart.</summary>
 public static class CityBuilder
 {
     /// <summary>Tag of the road surfaces; the bike's default ground kind.</summary>
@@ -30,13 +29,12 @@ public static class CityBuilder
         Pavements(city.Transform);
         Trees(city.Transform);
         Lamps(city.Transform);
-        var buildings = new GameObject("Buildings", city.Transform);
-        CityHouses.Spawn(buildings.Transform);
         SetLayer(city.Transform, CityLayer);
         return city;
     }
 
-    static void SetLayer(Transform t, int layer)
+    /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>.</summary>
+    public static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);

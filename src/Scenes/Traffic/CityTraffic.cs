@@ -25,6 +25,8 @@ public static class CityTraffic
         var manager = new GameObject("Game Manager Traffic", sceneRoot.Transform).AddComponent<GameManagerTraffic>();
         manager.Maps.Add(new MapSettings { Object = map, TotalTrafficVehicles = TotalTrafficVehicles });
 
+        // traffic follows its lanes without touching the roads and buildings: sparing those contacts keeps the scene fast
+        Physics.IgnoreLayerCollision(system.VehicleLayer, CityBuilder.CityLayer);
         GameStateReport.Set("traffic", () => StateOf(system, manager));
         return manager;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Buildings;
 using static Tarnwick.Game.Tests.Buildings.HouseFixture;
@@ -65,13 +64,11 @@ public class HouseEditingTests
     [Fact]
     public void RebuildKeepsTheNameAndDestroysTheOldMesh()
     {
-        var h = NewHouse();
+        // names count seconds from 1970-01-01 08:00 UTC, so 2000-01-01 08:00:00.25 is 10957 days and a quarter second on
+        var h = NewHouse(x => x.clock = () => new DateTime(2000, 1, 1, 8, 0, 0, 250, DateTimeKind.Utc));
         h.updateMesh(false);
         var first = h.lastMesh!;
-        Assert.StartsWith("house_", first.Name);
-        double seconds = double.Parse(first.Name["house_".Length..], CultureInfo.InvariantCulture);
-        double expected = (DateTime.UtcNow - new DateTime(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc)).TotalSeconds;
-        Assert.InRange(seconds, expected - 60, expected + 1);
+        Assert.Equal("house_946684800.25", first.Name);
 
         h.numSegments = 3;
         h.roofStyle = HouseUVs.roofStyle.block;

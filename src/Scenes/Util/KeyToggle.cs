@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Gameplay;
+namespace Tarnwick.Scenes.Util;
 
 /// <summary>Shows or hides an object each time a key goes down.</summary>
 public class KeyToggle : Behaviour

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>
 /// Counts what the test scene was given (clicks, toggles, slider moves, Space taps, touches), shows a label

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>
 /// Paints a word in block letters onto a texture, so a sign in the test scene shows whether text reads the right

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>Builders for the test scenes' world: materials, shapes, lights and the camera.</summary>
 public static class TestWorld

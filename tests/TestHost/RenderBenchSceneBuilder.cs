@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>The render benchmark's scene: 500 lit boxes on a ground plane, a sun and four lamps, and 30 UI elements.</summary>
 public static class RenderBenchSceneBuilder

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>
 /// Scenes for checking the desktop backend: a lit scene with UI (90), a render benchmark of ~500 lit boxes

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>Small builders for the test scenes' UI: canvas, panels, texts, buttons, toggles and sliders.</summary>
 public static class TestUi

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Test;
+namespace Tarnwick.TestHost;
 
 /// <summary>Turns its object about the up axis, so the test scenes always have something moving.</summary>
 public sealed class TestSpinner : Behaviour

@@ -3,7 +3,7 @@ using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.Ui;
 
-namespace Tarnwick.Scenes.Gameplay;
+namespace Tarnwick.Scenes.Progress;
 
 /// <summary>The gameplay scene's screens: HUD with cash and gauges, on-screen controls, pause, quit, loading and fade.</summary>
 public static class GameplayScreens

@@ -1,0 +1,89 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
+using Tarnwick.Kits.BikeRig;
+using Tarnwick.Scenes.City;
+
+namespace Tarnwick.Scenes.Bike;
+
+/// <summary>The gameplay scene's bikes: the start point, one bike per garage index, the camera rig over them and the "bike" read-out.</summary>
+public static class PlayerBikes
+{
+    /// <summary>Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera; <paramref name="touchControls"/> gives the bikes the on-screen controls.</summary>
+    public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
+    {
+        var startPoint = StartPoint(sceneRoot.Transform);
+        var bikes = Bikes(startPoint, touchControls);
+        var (rig, selector) = CameraRig(bikes);
+        GameStateReport.Set("bike", Report);
+        return new PlayerBikeSet(bikes, startPoint, rig, selector);
+    }
+
+    static Transform StartPoint(Transform parent)
+    {
+        var (x, y, z) = CityLayout.StartPoint;
+        var start = new GameObject("StartPoint", parent);
+        start.Transform.SetPositionAndRotation(new Vector3(x, y, z), Quaternion.Euler(0f, CityLayout.StartHeading, 0f));
+        return start.Transform;
+    }
+
+    /// <summary>
+    /// One inactive bike per garage index, each standing at the start point. Bikes are top-level objects:
+    /// a bike hangs its wheel colliders on its root.
+    /// </summary>
+    static GameObject[] Bikes(Transform startPoint, bool touchControls)
+    {
+        var bikes = new GameObject[BikeFactory.BikeCount];
+        for (int i = 0; i < bikes.Length; i++)
+        {
+            var bike = BikeFactory.Build(i, null);
+            bike.Transform.SetPositionAndRotation(startPoint.Position, startPoint.Rotation);
+            if (touchControls && bike.GetComponent<BikeControl>() is { } control) control.controlMode = ControlMode.touch;
+            bikes[i] = bike;
+        }
+        return bikes;
+    }
+
+    /// <summary>The camera with the follow rig, the rider watch and the bike selector over the same bikes.</summary>
+    static (BikeRig, BikeSelector) CameraRig(GameObject[] bikes)
+    {
+        var go = new GameObject("BikeCamera") { Tag = "MainCamera" };
+        var (x, y, z) = CityLayout.StartPoint;
+        go.Transform.Position = new Vector3(x, y + 2f, z - 6f);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 420f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        go.AddComponent<AudioListener>();
+        var rig = go.AddComponent<BikeRig>();
+        var rider = go.AddComponent<BikeRider>();
+        rider.rig = rig;
+        rider.roadPose = (p, forward) =>
+        {
+            var (lx, lz, fx, fz) = CityLayout.NearestLanePose(p.X, p.Z, forward.X, forward.Z);
+            return (new Vector3(lx, p.Y, lz), new Vector3(fx, 0f, fz));
+        };
+        var selector = go.AddComponent<BikeSelector>();
+        selector.rig = rig;
+        selector.bikes = bikes.ToList();
+        return (rig, selector);
+    }
+
+    static object? Report()
+    {
+        var manager = VehicleManager.Instance;
+        if (!EngineObject.IsAlive(manager) || !EngineObject.IsAlive(manager!.CurrentPlayer)) return null;
+        var bike = manager.CurrentPlayer!;
+        var control = bike.GetComponent<BikeControl>();
+        Vector3 p = bike.Transform.Position;
+        return new Dictionary<string, object?>
+        {
+            ["position"] = new[] { p.X, p.Y, p.Z },
+            ["speed"] = control?.speed,
+            ["gear"] = control?.currentGear,
+            ["rpm"] = control?.motorRPM,
+            ["crash"] = control?.crash,
+        };
+    }
+}
