@@ -10,12 +10,12 @@ internal sealed class TrafficPlacer
 {
     private readonly TrafficSettings _settings;
     private readonly MonitoredPositions _monitors;
-    private readonly IReadOnlyList<TrafficAgent> _agents;
+    private readonly List<TrafficAgent> _agents;
     private readonly Func<RandomSource> _random;
     private readonly Func<Footprint, bool> _accepts;
     private readonly List<Road> _candidates = new();
 
-    public TrafficPlacer(TrafficSettings settings, MonitoredPositions monitors, IReadOnlyList<TrafficAgent> agents,
+    public TrafficPlacer(TrafficSettings settings, MonitoredPositions monitors, List<TrafficAgent> agents,
         Func<RandomSource> random, Func<Footprint, bool> accepts)
     {
         _settings = settings;

@@ -8,13 +8,13 @@ internal sealed class TrafficRelocator
 {
     private readonly TrafficSettings _settings;
     private readonly MonitoredPositions _monitors;
-    private readonly IReadOnlyList<TrafficAgent> _agents;
+    private readonly List<TrafficAgent> _agents;
     private readonly TrafficPlacer _placer;
     private readonly TrafficDriver _driver;
     private readonly Action<TrafficAgent> _moved;
     private int _cursor;
 
-    public TrafficRelocator(TrafficSettings settings, MonitoredPositions monitors, IReadOnlyList<TrafficAgent> agents,
+    public TrafficRelocator(TrafficSettings settings, MonitoredPositions monitors, List<TrafficAgent> agents,
         TrafficPlacer placer, TrafficDriver driver, Action<TrafficAgent> moved)
     {
         _settings = settings;
