@@ -6,7 +6,7 @@ namespace Tarnwick.Kits.Traffic;
 /// One lane: a polyline driven from its first point to its last at up to <see cref="SpeedLimit"/>.
 /// A lane belongs either to a road or, as a connector, to a junction.
 /// </summary>
-public sealed class Lane
+internal sealed class Lane
 {
     private readonly Vector3[] _points;
     private readonly Vector3[] _vertexDirs;

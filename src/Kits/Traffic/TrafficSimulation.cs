@@ -7,7 +7,7 @@ namespace Tarnwick.Kits.Traffic;
 /// place them, drive them and move far ones nearer to the monitored positions. Spacing depends on lane
 /// positions only, never on physics contacts.
 /// </summary>
-public sealed class TrafficSimulation
+internal sealed class TrafficSimulation
 {
     private readonly List<TrafficAgent> _agents = new();
     private readonly Stack<TrafficAgent> _pool = new();
