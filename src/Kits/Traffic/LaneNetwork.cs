@@ -1,8 +1,16 @@
+using Tarnwick.Engine;
+
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>The lane network of one map: roads with lanes, joined by junctions.</summary>
 public sealed class LaneNetwork
 {
+    /// <summary>
+    /// How much farther a lane running against the asked heading counts: more than a road is wide, so the
+    /// lanes the other way lose to one the asked way across the road, and far less than the next road is away.
+    /// </summary>
+    private const float WrongWayMetres = 20f;
+
     private readonly List<Road> _roads = new();
     private readonly List<Junction> _junctions = new();
 
@@ -40,6 +48,33 @@ public sealed class LaneNetwork
     internal void Prepare()
     {
         foreach (var j in _junctions) j.Prepare();
+    }
+
+    /// <summary>
+    /// The lane point nearest to <paramref name="position"/> (ignoring height), preferring lanes that run along
+    /// <paramref name="heading"/>: beside a road, its nearest lane that way; in a junction, the way across it
+    /// along the heading rather than the crossing one. A zero heading asks for the nearest lane point alone.
+    /// Empty for a network without lanes.
+    /// </summary>
+    public LanePose? NearestLanePose(Vector3 position, Vector3 heading)
+    {
+        var way = Lane.Flat(heading).Normalized;
+        Lane? best = null;
+        float bestS = 0f, bestCost = float.MaxValue;
+        void Consider(Lane lane)
+        {
+            float s = lane.NearestDistance(position, way, WrongWayMetres, out float cost);
+            if (cost >= bestCost) return;
+            (best, bestS, bestCost) = (lane, s, cost);
+        }
+        foreach (var road in _roads)
+            foreach (var lane in road.Lanes) Consider(lane);
+        foreach (var junction in _junctions)
+            foreach (var connector in junction.Connectors) Consider(connector);
+        if (best == null) return null;
+        int segment = 0;
+        best.Sample(bestS, ref segment, out var point, out var direction);
+        return new LanePose(point, direction);
     }
 
     internal int LaneCount => _roads.Sum(r => r.Lanes.Count);

@@ -67,6 +67,12 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
 
     internal LaneNetwork? ActiveNetwork => ActiveMap >= 0 ? Networks[ActiveMap] : null;
 
+    /// <summary>
+    /// The nearest point of the active map's lanes to <paramref name="position"/>, on a lane running along
+    /// <paramref name="heading"/> where one is near, with the lane's direction there; empty before a map is selected.
+    /// </summary>
+    public LanePose? NearestLanePose(Vector3 position, Vector3 heading) => ActiveNetwork?.NearestLanePose(position, heading);
+
     internal void CloseRoad(int road) => ActiveNetwork?.CloseRoad(road);
 
     public bool TrySpawn(int road, int lane)
