@@ -56,7 +56,7 @@ public sealed class LaneNetwork
     /// along the heading rather than the crossing one. A zero heading asks for the nearest lane point alone.
     /// Empty for a network without lanes.
     /// </summary>
-    public LanePose? NearestLanePose(Vector3 position, Vector3 heading)
+    internal LanePose? NearestLanePose(Vector3 position, Vector3 heading)
     {
         var way = Lane.Flat(heading).Normalized;
         Lane? best = null;

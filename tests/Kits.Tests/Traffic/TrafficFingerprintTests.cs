@@ -5,7 +5,8 @@ namespace Tarnwick.Kits.Tests.Traffic;
 
 /// <summary>
 /// Pins a seeded run of busy traffic bit for bit: placing, driving, junction turns, a bike that stands in the
-/// way and rides off, a closed road and relocations. A change that moves any vehicle anywhere shows here.
+/// way and rides off, a closed road and relocations. A change that moves any vehicle anywhere shows here;
+/// one that means to change how traffic drives pins the new value.
 /// </summary>
 public class TrafficFingerprintTests
 {
