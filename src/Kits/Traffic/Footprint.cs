@@ -3,7 +3,7 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>A vehicle's rectangle on the ground, for overlap checks.</summary>
-public readonly struct Footprint
+internal readonly struct Footprint
 {
     public Footprint(Vector3 centre, Vector3 forward, float halfLength, float halfWidth)
     {

@@ -6,7 +6,7 @@ namespace Tarnwick.Kits.Traffic;
 /// Where roads meet. Vehicles cross on connector lanes; a vehicle reserves its connector before it enters,
 /// and no two crossing connectors are reserved at once, so vehicles in a junction never meet.
 /// </summary>
-public sealed class Junction
+internal sealed class Junction
 {
     private readonly List<Lane> _connectors = new();
     private bool[] _conflicts = Array.Empty<bool>();

@@ -6,7 +6,7 @@ namespace Tarnwick.Kits.Traffic;
 /// One lane: a polyline driven from its first point to its last at up to <see cref="SpeedLimit"/>.
 /// A lane belongs either to a road or, as a connector, to a junction.
 /// </summary>
-public sealed class Lane
+internal sealed class Lane
 {
     private readonly Vector3[] _points;
     private readonly Vector3[] _vertexDirs;
@@ -77,21 +77,54 @@ public sealed class Lane
     /// <summary>Distance along the lane of the point nearest to <paramref name="p"/> (ignoring height).</summary>
     public float NearestDistance(Vector3 p, out float offset)
     {
+        Vector3 flat = Flat(p);
         float best = float.MaxValue, bestS = 0f;
         for (int i = 0; i + 1 < _points.Length; i++)
         {
-            Vector3 a = Flat(_points[i]), ab = Flat(_points[i + 1]) - a;
-            float len2 = ab.SqrMagnitude;
-            float t = len2 > 0f ? Mathf.Clamp01(Vector3.Dot(Flat(p) - a, ab) / len2) : 0f;
-            float d = (Flat(p) - (a + ab * t)).SqrMagnitude;
+            float s = ProjectOnSegment(i, flat, out float d, out _);
             if (d < best)
             {
                 best = d;
-                bestS = _distances[i] + t * (_distances[i + 1] - _distances[i]);
+                bestS = s;
             }
         }
         offset = MathF.Sqrt(best);
         return bestS;
+    }
+
+    /// <summary>
+    /// Distance along the lane of its point nearest to <paramref name="p"/> (ignoring height), where a piece of
+    /// the lane that runs against <paramref name="heading"/> (flat, of unit length) counts as
+    /// <paramref name="wrongWay"/> metres farther, and one across it half that; <paramref name="cost"/> is that
+    /// weighed distance.
+    /// </summary>
+    public float NearestDistance(Vector3 p, Vector3 heading, float wrongWay, out float cost)
+    {
+        Vector3 flat = Flat(p);
+        float bestS = 0f;
+        cost = float.MaxValue;
+        for (int i = 0; i + 1 < _points.Length; i++)
+        {
+            float s = ProjectOnSegment(i, flat, out float d, out var along);
+            float weighed = MathF.Sqrt(d) + wrongWay * 0.5f * (1f - Vector3.Dot(along.Normalized, heading));
+            if (weighed < cost)
+            {
+                cost = weighed;
+                bestS = s;
+            }
+        }
+        return bestS;
+    }
+
+    /// <summary>Distance along the lane of the point of segment <paramref name="i"/> nearest to the flat point <paramref name="p"/>.</summary>
+    private float ProjectOnSegment(int i, Vector3 p, out float sqrDistance, out Vector3 along)
+    {
+        Vector3 a = Flat(_points[i]);
+        along = Flat(_points[i + 1]) - a;
+        float len2 = along.SqrMagnitude;
+        float t = len2 > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, along) / len2) : 0f;
+        sqrDistance = (p - (a + along * t)).SqrMagnitude;
+        return _distances[i] + t * (_distances[i + 1] - _distances[i]);
     }
 
     private int FindSegment(float s, int hint)

@@ -14,10 +14,10 @@ public sealed class LaneNetworkBuilder
     private readonly List<BuilderRoad> _roads = new();
 
     /// <summary>Speed limit of turning connectors, metres per second.</summary>
-    public float TurnSpeed { get; set; } = 7f;
+    internal float TurnSpeed { get; set; } = 7f;
     /// <summary>Extra room between the kerb and the junction's edge, metres.</summary>
-    public float JunctionMargin { get; set; } = 3f;
-    public int TurnSegments { get; set; } = 12;
+    internal float JunctionMargin { get; set; } = 3f;
+    internal int TurnSegments { get; set; } = 12;
 
     public int AddNode(Vector3 position)
     {

@@ -1,7 +1,7 @@
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>Which colour a vehicle part takes.</summary>
-public enum PartColour
+internal enum PartColour
 {
     Body,
     Glass,

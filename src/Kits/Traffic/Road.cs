@@ -3,7 +3,7 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>A stretch of road between junctions with one or more lanes. Closed roads take no new traffic.</summary>
-public sealed class Road
+internal sealed class Road
 {
     private readonly List<Lane> _lanes = new();
 

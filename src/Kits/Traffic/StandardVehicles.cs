@@ -18,16 +18,16 @@ public static class StandardVehicles
 
     public static List<VehicleTemplate> All() => new() { Saloon(), Hatchback(), Estate(), Van(), BoxVan() };
 
-    public static VehicleTemplate Saloon() =>
+    internal static VehicleTemplate Saloon() =>
         Car("Saloon", length: 4.6f, width: 1.85f, cabinLength: 2.3f, cabinShift: -0.15f);
 
-    public static VehicleTemplate Hatchback() =>
+    internal static VehicleTemplate Hatchback() =>
         Car("Hatchback", length: 3.9f, width: 1.75f, cabinLength: 2.2f, cabinShift: -0.35f);
 
-    public static VehicleTemplate Estate() =>
+    internal static VehicleTemplate Estate() =>
         Car("Estate", length: 4.8f, width: 1.85f, cabinLength: 3.0f, cabinShift: -0.6f);
 
-    public static VehicleTemplate Van()
+    internal static VehicleTemplate Van()
     {
         const float L = 5.2f, W = 2f, H = 2.2f;
         var t = new VehicleTemplate("Van", L, W, H);
@@ -41,7 +41,7 @@ public static class StandardVehicles
         return t;
     }
 
-    public static VehicleTemplate BoxVan()
+    internal static VehicleTemplate BoxVan()
     {
         const float L = 6.2f, W = 2.2f, H = 2.9f;
         var t = new VehicleTemplate("Box Van", L, W, H);

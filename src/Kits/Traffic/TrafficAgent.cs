@@ -3,7 +3,7 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>The driving state of one traffic vehicle: where it is on its lane and how fast it goes.</summary>
-public sealed class TrafficAgent
+internal sealed class TrafficAgent
 {
     internal TrafficAgent(int id) => Id = id;
 

@@ -1,7 +1,7 @@
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>Tunings of the traffic: distances in metres, speeds in m/s, rates in m/s².</summary>
-public sealed class TrafficSettings
+internal sealed class TrafficSettings
 {
     /// <summary>Bumper-to-bumper room a vehicle keeps at a standstill.</summary>
     public float MinGap { get; set; } = 2.5f;

@@ -13,7 +13,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     /// <summary>One lane network per map, in the order of the game's maps.</summary>
     public List<LaneNetwork> Networks = new();
     public List<VehicleTemplate> Templates = new();
-    public TrafficSettings Settings = new();
+    internal TrafficSettings Settings = new();
     /// <summary>Layer of the vehicles' bodies; vehicles of this layer do not collide with each other.</summary>
     public int VehicleLayer = 8;
 
@@ -23,11 +23,11 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     private Transform? _vehicleRoot;
     private readonly VehicleMaterials _materials = new();
 
-    public int ActiveMap { get; private set; } = -1;
-    public IReadOnlyList<Transform> MonitoredTransforms => _monitored;
+    internal int ActiveMap { get; private set; } = -1;
+    internal IReadOnlyList<Transform> MonitoredTransforms => _monitored;
     public int TrafficVehicleCount => _simulation?.Count ?? 0;
 
-    public TrafficSimulation Simulation => _simulation ??= CreateSimulation();
+    internal TrafficSimulation Simulation => _simulation ??= CreateSimulation();
 
     public override void Awake()
     {
@@ -47,7 +47,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         _monitored.Add(target);
     }
 
-    public void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
+    internal void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
 
     public void SelectMap(int mapIndex)
     {
@@ -65,9 +65,15 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         Simulation.SetNetwork(Networks[mapIndex]);
     }
 
-    public LaneNetwork? ActiveNetwork => ActiveMap >= 0 ? Networks[ActiveMap] : null;
+    internal LaneNetwork? ActiveNetwork => ActiveMap >= 0 ? Networks[ActiveMap] : null;
 
-    public void CloseRoad(int road) => ActiveNetwork?.CloseRoad(road);
+    /// <summary>
+    /// The nearest point of the active map's lanes to <paramref name="position"/>, on a lane running along
+    /// <paramref name="heading"/> where one is near, with the lane's direction there; empty before a map is selected.
+    /// </summary>
+    public LanePose? NearestLanePose(Vector3 position, Vector3 heading) => ActiveNetwork?.NearestLanePose(position, heading);
+
+    internal void CloseRoad(int road) => ActiveNetwork?.CloseRoad(road);
 
     public bool TrySpawn(int road, int lane)
     {

@@ -6,7 +6,7 @@ namespace Tarnwick.Kits.Traffic;
 /// The scene object of a traffic vehicle. Its kinematic body follows the driving state in the fixed step, so a
 /// bike that rides into it meets a solid, moving obstacle; a crash from a moving body makes it stand a while.
 /// </summary>
-public sealed class TrafficVehicle : Behaviour
+internal sealed class TrafficVehicle : Behaviour
 {
     private float _haltSeconds = 3f;
     private Rigidbody? _body;

@@ -3,7 +3,7 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>Builds the scene object of a traffic vehicle: a kinematic body with one box collider and its model's primitives.</summary>
-public static class VehicleFactory
+internal static class VehicleFactory
 {
     /// <summary>Height of the collider's underside, so the body never rests on the road.</summary>
     public const float ColliderClearance = 0.25f;

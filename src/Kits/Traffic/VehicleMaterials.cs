@@ -3,7 +3,7 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>Shared materials of the traffic models, one per colour, so vehicles of a colour draw with one material.</summary>
-public sealed class VehicleMaterials
+internal sealed class VehicleMaterials
 {
     private static readonly Color Glass = new(0.12f, 0.16f, 0.2f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.07f);

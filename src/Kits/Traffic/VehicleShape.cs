@@ -1,7 +1,7 @@
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>The primitive a vehicle part is made of.</summary>
-public enum VehicleShape
+internal enum VehicleShape
 {
     Box,
     Wheel,

@@ -1,4 +1,4 @@
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>The flat footprint of a vehicle model, metres.</summary>
-public readonly record struct VehicleSize(float Length, float Width);
+internal readonly record struct VehicleSize(float Length, float Width);

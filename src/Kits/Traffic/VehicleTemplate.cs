@@ -5,7 +5,7 @@ namespace Tarnwick.Kits.Traffic;
 /// <summary>A traffic vehicle model: its footprint, its parts and the body colours it comes in.</summary>
 public sealed class VehicleTemplate
 {
-    public VehicleTemplate(string name, float length, float width, float height)
+    internal VehicleTemplate(string name, float length, float width, float height)
     {
         Name = name;
         Length = length;
@@ -13,14 +13,14 @@ public sealed class VehicleTemplate
         Height = height;
     }
 
-    public string Name { get; }
-    public float Length { get; }
-    public float Width { get; }
-    public float Height { get; }
-    public List<VehiclePart> Parts { get; } = new();
-    public List<Color> BodyColours { get; } = new();
+    internal string Name { get; }
+    internal float Length { get; }
+    internal float Width { get; }
+    internal float Height { get; }
+    internal List<VehiclePart> Parts { get; } = new();
+    internal List<Color> BodyColours { get; } = new();
 
-    public VehicleTemplate Add(string name, VehicleShape shape, Vector3 centre, Vector3 size, PartColour colour)
+    internal VehicleTemplate Add(string name, VehicleShape shape, Vector3 centre, Vector3 size, PartColour colour)
     {
         Parts.Add(new VehiclePart(name, shape, centre, size, colour));
         return this;

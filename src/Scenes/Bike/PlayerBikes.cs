@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenes.Bike;
@@ -59,15 +60,22 @@ public static class PlayerBikes
         var rig = go.AddComponent<BikeRig>();
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
-        rider.roadPose = (p, forward) =>
-        {
-            var (lx, lz, fx, fz) = CityLayout.NearestLanePose(p.X, p.Z, forward.X, forward.Z);
-            return (new Vector3(lx, p.Y, lz), new Vector3(fx, 0f, fz));
-        };
+        rider.roadPose = RecoveryPose;
         var selector = go.AddComponent<BikeSelector>();
         selector.rig = rig;
         selector.bikes = bikes.ToList();
         return (rig, selector);
+    }
+
+    /// <summary>
+    /// Where a crashed bike is put back: the nearest point of the traffic's lanes, on the lane running the way
+    /// it was ridden; the crash place itself while no traffic runs.
+    /// </summary>
+    static (Vector3 Point, Vector3 Forward) RecoveryPose(Vector3 crash, Vector3 forward)
+    {
+        var traffic = TrafficSystem.Instance;
+        if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane) return (crash, forward);
+        return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
     }
 
     static object? Report()

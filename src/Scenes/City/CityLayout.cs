@@ -38,46 +38,6 @@ public static class CityLayout
     /// <summary>Heading of the start point in degrees about up (0 = +z).</summary>
     public const float StartHeading = 0f;
 
-    /// <summary>How far inside the ground's edge a point along a road is kept.</summary>
-    public const float EdgeMargin = 5f;
-
-    /// <summary>
-    /// The centre of the inner lane of the nearest road (at a junction, of the road the bike heads along), kept
-    /// off the ground's edge, for a bike at (x, z) heading along (fx, fz): the lane that runs the bike's way
-    /// along the road (traffic keeps to the right),
-    /// or the lane on the bike's side of the road when it heads straight across. Returns the point and the
-    /// lane's direction of travel.
-    /// </summary>
-    public static (float X, float Z, float Fx, float Fz) NearestLanePose(float x, float z, float fx, float fz)
-    {
-        float limit = GroundHalfSize - EdgeMargin;
-        int ix = NearestRoad(x), iz = NearestRoad(z);
-        float dx = MathF.Abs(x - RoadCentre(ix)), dz = MathF.Abs(z - RoadCentre(iz));
-        float lane = LaneWidth * 0.5f;
-        // At a junction both roads are near: the one the bike was riding along wins.
-        float near = RoadHalfWidth + PavementWidth;
-        bool alongZ = dx <= near && dz <= near ? MathF.Abs(fz) >= MathF.Abs(fx) : dx <= dz;
-        if (alongZ)
-        {
-            float c = RoadCentre(ix);
-            float way = WayAlong(fz, fx, x - c);
-            // Going +z the right-hand lane lies at +x.
-            return (c + way * lane, Math.Clamp(z, -limit, limit), 0f, way);
-        }
-        float d = RoadCentre(iz);
-        float wayX = WayAlong(fx, fz, -(z - d));
-        // Going +x the right-hand lane lies at -z.
-        return (Math.Clamp(x, -limit, limit), d - wayX * lane, wayX, 0f);
-    }
-
-    /// <summary>+1 or -1: the sign of the heading along the road, or of the side when the heading runs across.</summary>
-    static float WayAlong(float along, float across, float side)
-    {
-        float length = MathF.Sqrt(along * along + across * across);
-        if (length > 1e-4f && MathF.Abs(along) / length >= 0.2f) return along >= 0f ? 1f : -1f;
-        return side >= 0f ? 1f : -1f;
-    }
-
     /// <summary>Index of the road whose centre line is nearest to a coordinate across the roads.</summary>
     public static int NearestRoad(float across) =>
         Math.Clamp((int)MathF.Round((across - FirstRoad) / RoadSpacing), 0, RoadCount - 1);

@@ -2,8 +2,11 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Traffic;
+using Tarnwick.Kits.BikeRig;
+using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
+using Tarnwick.Scenes.Traffic;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -49,18 +52,45 @@ public class CityLayoutTests
     }
 
     [Theory]
-    [InlineData(9f, -100f, 0f, 1f, 1.75f, -100f, 0f, 1f)]        // on the pavement beside the road along z at x = 0
+    [InlineData(9f, -100f, 0f, 1f, 5.25f, -100f, 0f, 1f)]         // on the pavement beside the road along z at x = 0
     [InlineData(9f, -100f, 0.3f, -1f, -1.75f, -100f, 0f, -1f)]   // the same place, heading back: the other way's lane
     [InlineData(-3f, 50f, 1f, 0.1f, -1.75f, 50f, 0f, -1f)]       // heading across the road: the lane on its side
     [InlineData(30f, -78f, 1f, 0f, 30f, -81.75f, 1f, 0f)]        // close to the road along x at z = -80
     [InlineData(30f, -78f, -1f, 0.2f, 30f, -78.25f, -1f, 0f)]
-    [InlineData(400f, 5f, -1f, 0f, 295f, 1.75f, -1f, 0f)]        // outside the barrier: back inside it
     [InlineData(3f, -79f, 0.3f, 1f, 1.75f, -79f, 0f, 1f)]         // in a junction: the road it was riding along
     [InlineData(3f, -79f, -1f, 0.3f, 3f, -78.25f, -1f, 0f)]
-    public void Recovery_pose_is_the_inner_lane_of_the_nearest_road_running_the_bikes_way(
+    public void Recovery_pose_is_the_nearest_lane_of_the_city_running_the_bikes_way(
         float x, float z, float fx, float fz, float laneX, float laneZ, float dirX, float dirZ)
     {
-        var (px, pz, dx, dz) = CityLayout.NearestLanePose(x, z, fx, fz);
-        Assert.Equal((laneX, laneZ, dirX, dirZ), (MathF.Round(px, 3), MathF.Round(pz, 3), dx, dz));
+        var pose = City.NearestLanePose(new Vector3(x, 0.5f, z), new Vector3(fx, 0f, fz))!.Value;
+        Assert.Equal((laneX, laneZ, dirX, dirZ), (Round(pose.Point.X), Round(pose.Point.Z), Round(pose.Heading.X), Round(pose.Heading.Z)));
     }
+
+    [Fact]
+    public void A_bike_beyond_the_last_crossing_is_put_back_on_a_lane_inside_the_barrier()
+    {
+        var pose = City.NearestLanePose(new Vector3(400f, 0.5f, 5f), Vector3.Left)!.Value;
+        Assert.InRange(pose.Point.X, -CityLayout.GroundHalfSize, CityLayout.GroundHalfSize);
+        Assert.True(Vector3.Dot(pose.Heading, Vector3.Left) > 0.5f, $"heading {pose.Heading}");
+    }
+
+    [Fact]
+    public void The_gameplay_scene_puts_a_crashed_bike_back_on_the_traffic_lane_running_its_way()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        Runtime.Step(2);
+
+        var rider = EngineObject.FindObjectOfType<BikeRider>()!;
+        var (point, forward) = rider.roadPose!(new Vector3(9f, 0.7f, -100f), Vector3.Back);
+
+        Assert.Equal((-1.75f, 0.7f, -100f), (Round(point.X), point.Y, Round(point.Z)));
+        Assert.Equal(Vector3.Back, forward);
+    }
+
+    static readonly LaneNetwork City = CityTraffic.BuildNetwork();
+
+    static float Round(float v) => MathF.Round(v, 3);
 }
