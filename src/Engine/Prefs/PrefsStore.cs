@@ -190,7 +190,8 @@ public sealed class PrefsStore
     {
         string tmp = PrefsFile.TempPathOf(path);
         FileReadResult read = GuardedFile.Read(tmp, MaxFileBytes);
-        if (read.Status == FileReadStatus.Missing) return;
+        // a path that cannot be reached is reported once, by the read of the main file
+        if (read.Status is FileReadStatus.Missing or FileReadStatus.Unreadable) return;
         try
         {
             if (read.Ok && PrefsFile.Decode(read.Bytes, out _) != null)

@@ -40,19 +40,41 @@ public static partial class SpecialFiles
 
     public static void LinkToDevZero(string path) => File.CreateSymbolicLink(path, "/dev/zero");
 
-    /// <summary>The first bytes of a PNG whose header declares <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>A small PNG whose header declares <paramref name="width"/> × <paramref name="height"/> grey pixels; its data is cut short.</summary>
     public static byte[] PngHeader(int width, int height)
     {
         var b = new List<byte> { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
-        void U32(uint v) { b.Add((byte)(v >> 24)); b.Add((byte)(v >> 16)); b.Add((byte)(v >> 8)); b.Add((byte)v); }
-        U32(13);
-        int chunkStart = b.Count;
-        b.AddRange("IHDR"u8.ToArray());
-        U32((uint)width);
-        U32((uint)height);
-        b.AddRange(new byte[] { 8, 6, 0, 0, 0 }); // 8-bit RGBA, no interlace
-        U32(Crc32(b.GetRange(chunkStart, b.Count - chunkStart)));
+        var ihdr = new List<byte>();
+        BigEndian(ihdr, (uint)width);
+        BigEndian(ihdr, (uint)height);
+        // 8-bit grey: the decoder's own guard stops only pictures over a gigabyte in their stored form
+        ihdr.AddRange(new byte[] { 8, 0, 0, 0, 0 });
+        Chunk(b, "IHDR", ihdr);
+        using (var packed = new MemoryStream())
+        {
+            using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+                z.Write(new byte[4096]);
+            Chunk(b, "IDAT", packed.ToArray());
+        }
+        Chunk(b, "IEND", []);
         return b.ToArray();
+    }
+
+    private static void Chunk(List<byte> into, string type, IReadOnlyCollection<byte> data)
+    {
+        BigEndian(into, (uint)data.Count);
+        var typed = new List<byte>(System.Text.Encoding.ASCII.GetBytes(type));
+        typed.AddRange(data);
+        into.AddRange(typed);
+        BigEndian(into, Crc32(typed));
+    }
+
+    private static void BigEndian(List<byte> into, uint v)
+    {
+        into.Add((byte)(v >> 24));
+        into.Add((byte)(v >> 16));
+        into.Add((byte)(v >> 8));
+        into.Add((byte)v);
     }
 
     private static uint Crc32(IEnumerable<byte> bytes)

@@ -5,7 +5,11 @@ public sealed class ManualClock : TimeProvider
 {
     private readonly object _gate = new();
     private readonly List<ManualTimer> _timers = new();
+    private readonly ManualResetEventSlim _timerMade = new(false);
     private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Blocks until code on another thread has set a timer on this clock (the bound stops a hung test).</summary>
+    public bool WaitForTimer(TimeSpan limit) => _timerMade.Wait(limit);
 
     public override DateTimeOffset GetUtcNow()
     {
@@ -16,6 +20,7 @@ public sealed class ManualClock : TimeProvider
     {
         var t = new ManualTimer(this, callback, state);
         t.Change(dueTime, period);
+        _timerMade.Set();
         return t;
     }
 
