@@ -171,10 +171,21 @@ public sealed class PrefsStore
             MoveAside(path, "is damaged (" + reason + ")");
             return;
         }
-        foreach (string key in duplicates.Distinct(StringComparer.Ordinal))
-            Log.Warning($"Preferences file {path} holds the key '{key}' more than once; the later value is kept");
+        if (duplicates.Count > 0) WarnDuplicates(path, duplicates.Distinct(StringComparer.Ordinal).ToList());
         foreach (var (k, v) in parsed) _values[k] = v;
     }
+
+    // one line however many keys repeat, naming a few of them, each cut short
+    private static void WarnDuplicates(string path, List<string> keys)
+    {
+        const int Named = 5, KeyChars = 40;
+        string names = string.Join(", ", keys.Take(Named).Select(k => "'" + Printable(k.Length > KeyChars ? k[..KeyChars] + "…" : k) + "'"));
+        Log.Warning(keys.Count == 1
+            ? $"Preferences file {path} holds the key {names} more than once; the later value is kept"
+            : $"Preferences file {path} holds {keys.Count} keys more than once ({names}{(keys.Count > Named ? ", …" : "")}); the later values are kept");
+    }
+
+    private static string Printable(string s) => string.Concat(s.Select(c => char.IsControl(c) ? '?' : c));
 
     private void StopSaving(string message)
     {

@@ -93,4 +93,11 @@ public sealed class GuardedFileTests : IDisposable
         Assert.Equal(FileReadStatus.OutsideRoots, GuardedFile.Read(Path.Combine(root, "..", "root-sibling", "secret.txt"), [root], 100).Status);
         Assert.Equal(FileReadStatus.Unreadable, GuardedFile.Read(Path.Combine(root, "loop"), [root], 100).Status);
     }
+
+    [Fact]
+    public void A_directory_can_be_flushed_where_the_platform_allows()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), DirectorySync.Flush(_dir));
+        Assert.False(DirectorySync.Flush(In("no such folder")));
+    }
 }

@@ -68,11 +68,17 @@ public sealed class PrefsHostileFileTests : IDisposable
     [Theory]
     [InlineData("bom-crlf", null)]
     [InlineData("duplicate-key", "holds the key 'GameScore' more than once; the later value is kept")]
+    [InlineData("many-duplicates", "holds 8 keys more than once ('k0', 'k1', 'k2', 'k3', 'k4', …); the later values are kept")]
     public void An_edited_file_is_read_as_meant(string setup, string? warning)
     {
-        string text = setup == "bom-crlf"
-            ? "\uFEFFtarnwick-prefs 1\r\ni\tGameScore\t9\r\ns\tControlMode\tAccel\r\nend 2\r\n"
-            : "tarnwick-prefs 1\ni\tGameScore\t5\ns\tControlMode\tAccel\ni\tGameScore\t9\nend 3\n";
+        string text = setup switch
+        {
+            "bom-crlf" => "\uFEFFtarnwick-prefs 1\r\ni\tGameScore\t9\r\ns\tControlMode\tAccel\r\nend 2\r\n",
+            "duplicate-key" => "tarnwick-prefs 1\ni\tGameScore\t5\ns\tControlMode\tAccel\ni\tGameScore\t9\nend 3\n",
+            _ => "tarnwick-prefs 1\ni\tGameScore\t5\ns\tControlMode\tAccel\n"
+                + string.Concat(Enumerable.Range(0, 7).Select(i => $"i\tk{i}\t1\ni\tk{i}\t2\n"))
+                + "i\tGameScore\t9\nend 17\n",
+        };
         File.WriteAllText(_files.FilePath, text, new UTF8Encoding(false));
 
         using LogCapture log = Log.Capture();
