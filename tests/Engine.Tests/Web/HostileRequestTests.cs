@@ -70,6 +70,13 @@ public sealed class HostileRequestTests : IDisposable
         r.TimeoutSeconds = 0;
     }
 
+    [Fact]
+    public async Task A_direct_fetch_with_a_time_out_too_long_for_the_client_fails_with_an_error_text()
+    {
+        WebResponse r = await WebFetch.GetAsync("http://127.0.0.1:9/never", TimeSpan.FromDays(30), 100, CancellationToken.None);
+        Assert.StartsWith("Invalid request time-out", r.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("https://cdn.example/banner.png", true)]
     [InlineData("http://cdn.example/a b.png", true)]
