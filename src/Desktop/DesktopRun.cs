@@ -40,7 +40,7 @@ public static class DesktopRun
         IReadOnlyList<ScriptStep> steps;
         try
         {
-            steps = options.InputFile == null ? [] : InputScript.Parse(File.ReadLines(options.InputFile), options.InputFile);
+            steps = options.InputFile == null ? [] : InputScript.Parse(GuardedFile.ReadAllLines(options.InputFile), options.InputFile);
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {

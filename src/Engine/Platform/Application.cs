@@ -86,6 +86,9 @@ public static class Application
         if (old is not null && _dataPath is not null && old != _dataPath) PlayerPrefs.OnDataDirectoryMoved(old, _dataPath);
     }
 
+    /// <summary>The folder the game's own files ship in, beside the executable.</summary>
+    public static string ContentPath => AppContext.BaseDirectory;
+
     /// <summary>Takes the desktop's command line: "--data-dir DIR" chooses the data directory.</summary>
     public static void UseCommandLine(IReadOnlyList<string> args)
     {

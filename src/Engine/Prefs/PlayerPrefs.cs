@@ -138,7 +138,7 @@ public static class PlayerPrefs
 
     private static PrefsStore OpenFile(string path)
     {
-        PrefsStore store = PrefsStore.Open(path);
+        PrefsStore store = PrefsStore.Open(path, () => Now);
         HookExit();
         return store;
     }

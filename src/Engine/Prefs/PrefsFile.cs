@@ -44,10 +44,20 @@ public static class PrefsFile
     }
 
     /// <summary>Parses a whole file; null (with the reason) when it is damaged in any way.</summary>
-    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason)
+    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason) => Decode(bytes, out reason, null);
+
+    /// <summary>
+    /// As <see cref="Decode(byte[], out string)"/>; a key written more than once keeps its later value and is
+    /// added to <paramref name="duplicates"/>. A leading byte-order mark is skipped.
+    /// </summary>
+    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason, ICollection<string>? duplicates)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ReadOnlySpan<byte> body = bytes;
+        // an editor may have added a byte-order mark; it is no part of the header
+        if (body.StartsWith("\uFEFF"u8)) body = body[3..];
         string text;
-        try { text = StrictUtf8.GetString(bytes); }
+        try { text = StrictUtf8.GetString(body); }
         catch (DecoderFallbackException) { reason = "not valid UTF-8"; return null; }
 
         // our writer never puts a raw CR in the file, so CRLF line ends only mean an editor touched it
@@ -59,12 +69,17 @@ public static class PrefsFile
         for (int i = 1; i < lines.Length - 2; i++)
         {
             if (!TryParseLine(lines[i], out string key, out PrefsValue value)) { reason = $"bad line {i + 1}"; return null; }
-            result[key] = value;
+            if (!result.TryAdd(key, value))
+            {
+                result[key] = value;
+                duplicates?.Add(key);
+            }
         }
         string end = lines[^2];
+        // the count is of lines, so a file with a key written twice is still whole
         if (!end.StartsWith(EndTag + " ", StringComparison.Ordinal)
             || !int.TryParse(end.AsSpan(EndTag.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count)
-            || count != lines.Length - 3 || count != result.Count)
+            || count != lines.Length - 3)
         {
             reason = "cut off";
             return null;
@@ -87,6 +102,8 @@ public static class PrefsFile
         }
         BeforeRename?.Invoke();
         File.Move(tmp, path, overwrite: true);
+        // the rename itself lives in the directory; without this a power cut can bring back the older file
+        if (!string.IsNullOrEmpty(dir)) DirectorySync.Flush(dir);
     }
 
     private static char KindTag(PrefsKind k) => k switch { PrefsKind.Int => 'i', PrefsKind.Float => 'f', _ => 's' };

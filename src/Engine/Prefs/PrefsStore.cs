@@ -10,10 +10,19 @@ public sealed class PrefsStore
     /// <summary>Seconds a write may wait before <see cref="Tick"/> puts it on disk.</summary>
     public const double FlushDelay = 1.0;
 
+    /// <summary>Longest wait between two attempts while saving keeps failing.</summary>
+    public const double MaxRetryDelay = 60.0;
+
+    /// <summary>A larger preference file is not read; it is moved aside like a damaged one.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
+    private readonly Func<double> _clock;
+    private readonly RepeatedFailureLog _saveFailures = new();
     private bool _dirty;
     private double _dirtySince;
-    private double _lastFailure = double.NegativeInfinity;
+    private double _nextAttempt = double.NegativeInfinity;
+    private double _retryDelay = FlushDelay;
 
     public string? FilePath { get; }
 
@@ -26,18 +35,30 @@ public sealed class PrefsStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    private PrefsStore(string? path)
+    private PrefsStore(string? path, Func<double>? clock)
     {
         FilePath = path;
         Writable = path != null;
+        _clock = clock ?? MonotonicSeconds;
     }
 
-    public static PrefsStore InMemory() => new(null);
+    public static PrefsStore InMemory() => new(null, null);
 
-    /// <summary>Opens the file at <paramref name="path"/>; damage is moved aside and the store starts empty.</summary>
-    public static PrefsStore Open(string path)
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>; damage is moved aside and the store starts empty. Never
+    /// throws: a file that cannot be used leaves a store in memory that says once why it will not save.
+    /// <paramref name="clock"/> (seconds, the same as <see cref="Tick"/> is given) paces retries and failure lines; real time when null.
+    /// </summary>
+    public static PrefsStore Open(string path, Func<double>? clock = null)
     {
-        var store = new PrefsStore(Path.GetFullPath(path));
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Error($"Preferences path '{path}' is not usable ({e.Message}); preferences will not be saved this run");
+            return new PrefsStore(null, clock);
+        }
+        var store = new PrefsStore(full, clock);
         store.Load();
         return store;
     }
@@ -76,30 +97,36 @@ public sealed class PrefsStore
         MarkDirty(now);
     }
 
-    /// <summary>Puts pending writes on disk now. False when that failed (already logged).</summary>
+    /// <summary>Puts pending writes on disk now. False when that failed (logged, at most once a minute).</summary>
     public bool Save()
     {
         if (!_dirty) return true;
         if (FilePath == null) { _dirty = false; return true; }
         if (!Writable) return false;
+        double now = _clock();
         try
         {
             PrefsFile.Write(FilePath, _values);
             _dirty = false;
+            _retryDelay = FlushDelay;
+            _nextAttempt = double.NegativeInfinity;
+            _saveFailures.Succeeded($"Preferences saved to {FilePath} again");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            _saveFailures.Failed(now, $"Preferences could not be saved to {FilePath}: {e.Message}");
+            _nextAttempt = now + _retryDelay;
+            _retryDelay = Math.Min(_retryDelay * 2, MaxRetryDelay);
             return false;
         }
     }
 
-    /// <summary>Saves once the oldest pending write is <see cref="FlushDelay"/> seconds old (real time).</summary>
+    /// <summary>Saves once the oldest pending write is <see cref="FlushDelay"/> seconds old; after a failure, less and less often.</summary>
     public void Tick(double now)
     {
-        if (!_dirty || now - _dirtySince < FlushDelay || now - _lastFailure < FlushDelay) return;
-        if (!Save()) _lastFailure = now;
+        if (!_dirty || now - _dirtySince < FlushDelay || now < _nextAttempt) return;
+        Save();
     }
 
     private void MarkDirty(double now)
@@ -113,42 +140,83 @@ public sealed class PrefsStore
     {
         string path = FilePath!;
         AdoptCompleteTemp(path);
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
+        FileReadResult read = GuardedFile.Read(path, MaxFileBytes);
+        switch (read.Status)
         {
-            bytes = File.ReadAllBytes(path);
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Ok:
+                Parse(path, read.Bytes);
+                return;
+            case FileReadStatus.NotRegular when read.Kind == FileKind.Directory:
+                // a directory may hold anything of the user's: it is not moved
+                StopSaving($"Preferences path {path} is a directory; preferences will not be saved this run");
+                return;
+            case FileReadStatus.NotRegular or FileReadStatus.TooLarge:
+                MoveAside(path, read.Problem);
+                return;
+            default:
+                // the file may be whole; only its permissions are wrong, so it stays for the user to mend
+                StopSaving($"Preferences file {read.Message}; it is left in place and preferences will not be saved this run");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, "could not be read: " + e.Message);
-            return;
-        }
-        var parsed = PrefsFile.Decode(bytes, out string reason);
+    }
+
+    private void Parse(string path, byte[] bytes)
+    {
+        var duplicates = new List<string>();
+        var parsed = PrefsFile.Decode(bytes, out string reason, duplicates);
         if (parsed == null)
         {
             MoveAside(path, "is damaged (" + reason + ")");
             return;
         }
+        if (duplicates.Count > 0) WarnDuplicates(path, duplicates.Distinct(StringComparer.Ordinal).ToList());
         foreach (var (k, v) in parsed) _values[k] = v;
     }
+
+    // one line however many keys repeat, naming a few of them, each cut short
+    private static void WarnDuplicates(string path, List<string> keys)
+    {
+        const int Named = 5, KeyChars = 40;
+        string names = string.Join(", ", keys.Take(Named).Select(k => "'" + Printable(k.Length > KeyChars ? k[..KeyChars] + "…" : k) + "'"));
+        Log.Warning(keys.Count == 1
+            ? $"Preferences file {path} holds the key {names} more than once; the later value is kept"
+            : $"Preferences file {path} holds {keys.Count} keys more than once ({names}{(keys.Count > Named ? ", …" : "")}); the later values are kept");
+    }
+
+    private static string Printable(string s) => string.Concat(s.Select(c => char.IsControl(c) ? '?' : c));
+
+    private void StopSaving(string message)
+    {
+        Writable = false;
+        Log.Warning(message);
+    }
+
+    private static double MonotonicSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
     // A complete temporary file is a save that was not renamed into place: it is newer than the main file.
     // An incomplete one is a save cut short; the main file still holds the state before it.
     private static void AdoptCompleteTemp(string path)
     {
         string tmp = PrefsFile.TempPathOf(path);
-        if (!File.Exists(tmp)) return;
+        FileReadResult read = GuardedFile.Read(tmp, MaxFileBytes);
+        // a path that cannot be reached is reported once, by the read of the main file
+        if (read.Status is FileReadStatus.Missing or FileReadStatus.Unreadable) return;
         try
         {
-            if (PrefsFile.Decode(File.ReadAllBytes(tmp), out _) != null)
+            if (read.Ok && PrefsFile.Decode(read.Bytes, out _) != null)
             {
                 File.Move(tmp, path, overwrite: true);
                 Log.Info($"Preferences restored from an unfinished save {tmp}");
             }
-            else
+            else if (read.Kind != FileKind.Directory)
             {
                 File.Delete(tmp);
+            }
+            else
+            {
+                Log.Warning($"Preferences: leftover save {tmp} is a directory; it is left alone");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,9 +20,37 @@ public class Texture2D : EngineObject
         Pixels = new byte[Width * Height * 4];
     }
 
+    /// <summary>Largest image decoded, in pixels (16 MP, 4096 × 4096): a small file can declare a huge picture.</summary>
+    public const long MaxImagePixels = 4096L * 4096;
+
+    /// <summary>Largest image file <see cref="LoadImageFile"/> reads.</summary>
+    public const long MaxImageFileBytes = 64L * 1024 * 1024;
+
     /// <summary>Replaces the image with a decoded PNG/JPEG/BMP/TGA; false (image unchanged) when it cannot be read.</summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => TryLoadImage(data, out _);
+
+    /// <summary>
+    /// As <see cref="LoadImage"/>, with the reason when it fails. The size in the header is checked before
+    /// anything is decoded; an image over <see cref="MaxImagePixels"/> is refused with a log line (the only
+    /// failure logged here).
+    /// </summary>
+    public bool TryLoadImage(byte[] data, out string problem) => TryLoadImage(data, out problem, out _);
+
+    private bool TryLoadImage(byte[] data, out string problem, out bool logged)
     {
+        logged = false;
+        if (!TryReadHeader(data, out int width, out int height))
+        {
+            problem = "not an image this engine can decode";
+            return false;
+        }
+        if ((long)width * height > MaxImagePixels)
+        {
+            problem = $"image of {width}x{height} pixels is over the limit of {MaxImagePixels} pixels";
+            Log.Warning($"Image '{Name}' refused: {problem}");
+            logged = true;
+            return false;
+        }
         try
         {
             ImageResult img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
@@ -30,9 +58,43 @@ public class Texture2D : EngineObject
             Height = img.Height;
             Pixels = img.Data;
             Version++;
+            problem = "";
             return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception)
+        {
+            // the decoder reports damaged data with plain exceptions of many kinds
+            problem = "the image data is damaged";
+            return false;
+        }
+    }
+
+    /// <summary>Loads an image file through <see cref="GuardedFile"/>; false with a log line when it cannot be read or decoded.</summary>
+    public bool LoadImageFile(string path)
+    {
+        FileReadResult read = GuardedFile.Read(path, MaxImageFileBytes);
+        if (!read.Ok)
+        {
+            Log.Warning("Image file " + read.Message);
+            return false;
+        }
+        if (TryLoadImage(read.Bytes, out string problem, out bool logged)) return true;
+        if (!logged) Log.Warning($"Image file {read.Path} not loaded: {problem}");
+        return false;
+    }
+
+    private static bool TryReadHeader(byte[] data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data is null || data.Length == 0) return false;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info) return false;
+            (width, height) = (info.Width, info.Height);
+            return width > 0 && height > 0;
+        }
+        catch (Exception)
         {
             return false;
         }

@@ -20,14 +20,26 @@ public static class WebFetch
         Timeout = Timeout.InfiniteTimeSpan,
     });
 
-    public static async Task<WebResponse> GetAsync(string url, TimeSpan timeout, long maxBytes, CancellationToken cancel)
+    /// <summary>Largest body a file:/// read may have, whatever the caller allows.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The folders a file:/// request may read unless its caller names others: the data directory and the game's own files.</summary>
+    public static IReadOnlyList<string> DefaultFileRoots => [Application.PersistentDataPath, Application.ContentPath];
+
+    /// <summary>
+    /// One GET of <paramref name="url"/>. A file:/// address is read only inside <paramref name="fileRoots"/>
+    /// (<see cref="DefaultFileRoots"/> when null); <paramref name="clock"/> runs the time-out (real time when null).
+    /// </summary>
+    public static async Task<WebResponse> GetAsync(string url, TimeSpan timeout, long maxBytes, CancellationToken cancel,
+        IReadOnlyList<string>? fileRoots = null, TimeProvider? clock = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)) return WebResponse.Fail("Malformed URL: " + url);
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        cts.CancelAfter(timeout);
+        if (!WebTimeout.IsUsable(timeout)) return WebResponse.Fail($"Invalid request time-out {timeout}");
+        using var timer = new CancellationTokenSource(timeout, clock ?? TimeProvider.System);
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel, timer.Token);
         try
         {
-            if (uri.IsFile) return await ReadFileAsync(uri.LocalPath, maxBytes, cts.Token).ConfigureAwait(false);
+            if (uri.IsFile) return await ReadFileAsync(url, uri, fileRoots ?? DefaultFileRoots, maxBytes, cts.Token).ConfigureAwait(false);
             if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
                 return await GetHttpAsync(uri, maxBytes, cts.Token).ConfigureAwait(false);
             return WebResponse.Fail("Unsupported URL scheme: " + uri.Scheme);
@@ -62,13 +74,25 @@ public static class WebFetch
         return new WebResponse(bytes, "", status);
     }
 
-    private static async Task<WebResponse> ReadFileAsync(string path, long maxBytes, CancellationToken ct)
+    private static async Task<WebResponse> ReadFileAsync(string url, Uri uri, IReadOnlyList<string> roots, long maxBytes, CancellationToken ct)
     {
-        if (!File.Exists(path)) return WebResponse.Fail("File not found: " + path);
-        await using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16384, useAsync: true);
-        if (fs.Length > maxBytes) return WebResponse.Fail($"File too large ({fs.Length} bytes, limit {maxBytes})");
-        byte[]? bytes = await ReadCappedAsync(fs, maxBytes, ct).ConfigureAwait(false);
-        return bytes == null ? WebResponse.Fail($"File too large (limit {maxBytes} bytes)") : new WebResponse(bytes, "", 200);
+        if (SafePath.HasParentStep(Uri.UnescapeDataString(url))) return Refused($"File address {url} has a '..' step; refused");
+        long limit = Math.Min(maxBytes, MaxFileBytes);
+        string path = uri.LocalPath;
+        // the read is bounded and never opens a pipe; the wait is still given up at the time-out
+        FileReadResult read = await Task.Run(() => GuardedFile.Read(path, roots, limit), ct).WaitAsync(ct).ConfigureAwait(false);
+        return read.Status switch
+        {
+            FileReadStatus.Ok => new WebResponse(read.Bytes, "", 200),
+            FileReadStatus.Missing => WebResponse.Fail("File not found: " + path),
+            _ => Refused("File request refused: " + read.Message),
+        };
+    }
+
+    private static WebResponse Refused(string error)
+    {
+        Log.Warning(error);
+        return WebResponse.Fail(error);
     }
 
     /// <summary>Reads to the end, or returns null as soon as more than <paramref name="maxBytes"/> arrive.</summary>

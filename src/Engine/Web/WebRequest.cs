@@ -22,8 +22,23 @@ public sealed class WebRequest : AsyncOperation, IDisposable
 
     public string Url { get; }
 
-    /// <summary>Seconds before the request gives up with "Request timeout"; set before <see cref="Send"/>.</summary>
-    public double TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
+    /// <summary>
+    /// Seconds before the request gives up with "Request timeout"; set before <see cref="Send"/>. A value that
+    /// is not a number from 0 to <see cref="WebTimeout.MaxSeconds"/> is refused here.
+    /// </summary>
+    public double TimeoutSeconds
+    {
+        get => _timeoutSeconds;
+        set => _timeoutSeconds = WebTimeout.Checked(value, nameof(TimeoutSeconds));
+    }
+
+    private double _timeoutSeconds = DefaultTimeoutSeconds;
+
+    /// <summary>Folders a file:/// address may be read from; null for <see cref="WebFetch.DefaultFileRoots"/>.</summary>
+    public IReadOnlyList<string>? FileRoots { get; set; }
+
+    /// <summary>What the time-out is measured by; tests give a clock they move by hand.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Largest body accepted; a bigger one fails the request without being read to the end.</summary>
     public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
@@ -61,15 +76,16 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     {
         if (_task is not null || IsDone) return this;
         _cancel = new CancellationTokenSource();
+        var fetch = new FetchPlan(Url, _wantTexture, TimeSpan.FromSeconds(Math.Max(0.001, TimeoutSeconds)), Math.Max(0, MaxBodyBytes),
+            FileRoots ?? WebFetch.DefaultFileRoots, Clock);
         CancellationToken token = _cancel.Token;
-        string url = Url;
-        bool wantTexture = _wantTexture;
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.001, TimeoutSeconds));
-        long max = Math.Max(0, MaxBodyBytes);
-        _task = Task.Run(() => FetchAsync(url, wantTexture, timeout, max, token));
+        _task = Task.Run(() => FetchAsync(fetch, token));
         Active.Add(this);
         return this;
     }
+
+    /// <summary>Completes once the background work is over (the result is taken over by the next frame); for tests.</summary>
+    internal bool WaitFetched(TimeSpan limit) => _task is null || _task.Wait(limit);
 
     /// <summary>Stops a running request; it completes with "Request aborted".</summary>
     public void Abort()
@@ -90,16 +106,15 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         _cancel = null;
     }
 
-    private static async Task<(WebResponse, Texture2D?)> FetchAsync(string url, bool wantTexture, TimeSpan timeout, long max, CancellationToken token)
+    private sealed record FetchPlan(string Url, bool WantTexture, TimeSpan Timeout, long MaxBytes, IReadOnlyList<string> FileRoots, TimeProvider Clock);
+
+    private static async Task<(WebResponse, Texture2D?)> FetchAsync(FetchPlan p, CancellationToken token)
     {
-        WebResponse r = await WebFetch.GetAsync(url, timeout, max, token).ConfigureAwait(false);
-        if (!wantTexture || r.Error.Length > 0) return (r, null);
+        WebResponse r = await WebFetch.GetAsync(p.Url, p.Timeout, p.MaxBytes, token, p.FileRoots, p.Clock).ConfigureAwait(false);
+        if (!p.WantTexture || r.Error.Length > 0) return (r, null);
         // decoding is the slow part of a texture request; it stays off the main thread
-        var tex = new Texture2D(0, 0) { Name = url };
-        bool decoded;
-        try { decoded = tex.LoadImage(r.Body); }
-        catch (Exception) { decoded = false; } // the decoder throws plain exceptions for unknown formats
-        return decoded ? (r, tex) : (r with { Error = "Failed to decode the image" }, null);
+        var tex = new Texture2D(0, 0) { Name = p.Url };
+        return tex.TryLoadImage(r.Body, out string problem) ? (r, tex) : (r with { Error = "Failed to decode the image: " + problem }, null);
     }
 
     /// <summary>Called once per frame: finished requests complete here, on the main thread.</summary>

@@ -31,4 +31,35 @@ public class TextureTests
         EngineObject.DestroyImmediate(t);
         Assert.False(EngineObject.IsAlive(t));
     }
+
+    [Fact]
+    public void A_picture_over_the_pixel_limit_is_refused_from_its_header_with_a_log_line()
+    {
+        var t = new Texture2D(0, 0) { Name = "banner" };
+        using LogCapture log = Log.Capture();
+
+        Assert.False(t.LoadImage(Platform.SpecialFiles.PngHeader(20000, 20000)));
+
+        Assert.Equal((0, 0), (t.Width, t.Height));
+        Assert.Equal((LogLevel.Warning, "Image 'banner' refused: image of 20000x20000 pixels is over the limit of 16777216 pixels"), Assert.Single(log.Entries));
+    }
+
+    [Fact]
+    public void An_image_file_is_read_through_the_guarded_reader()
+    {
+        string dir = Directory.CreateTempSubdirectory("tarnwick-tex-").FullName;
+        try
+        {
+            string pipe = Path.Combine(dir, "banner.png");
+            Platform.SpecialFiles.MakeFifo(pipe);
+            var t = new Texture2D(0, 0);
+            using LogCapture log = Log.Capture();
+            Assert.False(t.LoadImageFile(pipe));
+            Assert.Equal($"Image file {pipe} is a named pipe, not a regular file", Assert.Single(log.Entries).Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -22,19 +22,15 @@ public sealed class WebRequestTests : IDisposable
         Directory.Delete(_tmp, recursive: true);
     }
 
-    /// <summary>Runs frames until the request is done; the bound only guards against a hung test.</summary>
-    private static int PumpUntilDone(WebRequest r)
+    /// <summary>
+    /// Waits for the background work to end, then runs the frame that takes the result over. The bound only
+    /// stops a hung test; nothing waits on time passing.
+    /// </summary>
+    internal static void PumpUntilDone(WebRequest r)
     {
-        int frames = 0;
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (!r.IsDone && guard.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Runtime.Frame(0.01f);
-            frames++;
-            Thread.Sleep(1);
-        }
-        Assert.True(r.IsDone, "request did not finish");
-        return frames;
+        Assert.True(r.WaitFetched(TimeSpan.FromSeconds(20)), "request did not finish");
+        Runtime.Frame(0.01f);
+        Assert.True(r.IsDone, "request did not complete on the next frame");
     }
 
     [Fact]
@@ -42,10 +38,14 @@ public sealed class WebRequestTests : IDisposable
     {
         _server.Route("/ad/1.json", 200, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"apps\":[]}")]);
         var host = new GameObject("host").AddComponent<Tracer>();
+        WebRequest? sent = null;
         string? text = null, error = null;
         host.StartCoroutine(Fetch());
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (text is null && guard.Elapsed < TimeSpan.FromSeconds(20)) { Runtime.Frame(0.01f); Thread.Sleep(1); }
+        Runtime.Frame(0.01f);
+        Assert.NotNull(sent);
+        Assert.Null(text);
+        PumpUntilDone(sent!);
+        Runtime.Frame(0.01f);
 
         Assert.Equal("{\"apps\":[]}", text);
         Assert.Equal("", error);
@@ -53,6 +53,7 @@ public sealed class WebRequestTests : IDisposable
         IEnumerator Fetch()
         {
             using WebRequest r = WebRequest.Get(_server.Url("/ad/1.json"));
+            sent = r;
             yield return r.Send();
             error = r.Error;
             text = r.Text;
@@ -71,15 +72,21 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void Frames_go_on_while_a_response_is_held_and_a_time_out_ends_the_request()
+    public void Frames_go_on_while_a_response_is_held_and_the_time_out_ends_the_request()
     {
+        var clock = new ManualClock();
         WebRequest r = WebRequest.Get(_server.Url("/held"));
-        r.TimeoutSeconds = 0.3;
+        r.TimeoutSeconds = 5;
+        r.Clock = clock;
         r.Send();
+        Assert.True(clock.WaitForTimer(TimeSpan.FromSeconds(20)));
         for (int i = 0; i < 5; i++) Runtime.Frame(0.01f);
+        clock.Advance(TimeSpan.FromSeconds(4.9));
+        Runtime.Frame(0.01f);
         Assert.False(r.IsDone);
-        int frames = PumpUntilDone(r);
-        Assert.True(frames > 0);
+
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+        PumpUntilDone(r);
         Assert.Equal("Request timeout", r.Error);
         Assert.Empty(r.Bytes);
     }
@@ -118,12 +125,12 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void File_addresses_are_read_and_other_schemes_refused()
+    public void File_addresses_in_the_data_directory_are_read_and_other_schemes_refused()
     {
-        string path = Path.Combine(_tmp, "cached banner.bmp");
+        string path = Path.Combine(Application.PersistentDataPath, "cached banner.bmp");
         File.WriteAllBytes(path, TwoPixelBmp());
         WebRequest file = WebRequest.GetTexture(new Uri(path).AbsoluteUri).Send();
-        WebRequest missing = WebRequest.Get(new Uri(Path.Combine(_tmp, "gone.png")).AbsoluteUri).Send();
+        WebRequest missing = WebRequest.Get(new Uri(Path.Combine(Application.PersistentDataPath, "gone.png")).AbsoluteUri).Send();
         WebRequest ftp = WebRequest.Get("ftp://127.0.0.1/x").Send();
         WebRequest junk = WebRequest.Get("not a url").Send();
         foreach (WebRequest r in new[] { file, missing, ftp, junk }) PumpUntilDone(r);
@@ -133,6 +140,23 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains("not found", missing.Error, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("Unsupported", ftp.Error, StringComparison.Ordinal);
         Assert.Contains("Malformed", junk.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_caller_may_name_another_root_for_file_addresses()
+    {
+        string path = Path.Combine(_tmp, "elsewhere.txt");
+        File.WriteAllText(path, "text");
+        WebRequest refused = WebRequest.Get(new Uri(path).AbsoluteUri);
+        WebRequest allowed = WebRequest.Get(new Uri(path).AbsoluteUri);
+        allowed.FileRoots = [_tmp];
+        using (Log.Capture())
+        {
+            PumpUntilDone(refused.Send());
+            PumpUntilDone(allowed.Send());
+        }
+        Assert.Contains("outside the folders", refused.Error, StringComparison.Ordinal);
+        Assert.Equal("text", allowed.Text);
     }
 
     [Fact]
@@ -150,7 +174,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     /// <summary>A 2×1 24-bit BMP: red, then blue.</summary>
-    private static byte[] TwoPixelBmp()
+    internal static byte[] TwoPixelBmp()
     {
         var b = new List<byte>();
         void U16(int v) { b.Add((byte)v); b.Add((byte)(v >> 8)); }
