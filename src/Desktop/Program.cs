@@ -11,7 +11,5 @@ catch (UsageException e)
         Console.WriteLine(CommandLine.Usage);
         return DesktopRun.ExitOk;
     }
-    Console.Error.WriteLine("Tarnwick: " + e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return DesktopRun.ExitUsage;
+    return DesktopRun.Refuse(e.Message + " (see --help)", DesktopRun.ExitUsage);
 }
