@@ -79,6 +79,8 @@ public static class DesktopRun
         if (options.Headless && options.Frames is null && script.EndFrame is null)
             throw new UsageException("--headless needs --frames N (or an --input ride that was recorded)");
         OpenDataDirectory(options.DataDir);
+        if (!options.Headless)
+            CheckDisplay();
         GameScenes.RegisterAll();
         TestScenes.Register();
         if (!SceneManager.IsRegistered(options.Scene))
@@ -130,11 +132,10 @@ public static class DesktopRun
         return seed;
     }
 
+    // made here, before anything is logged, so a data directory that cannot be is this run's one line
     private static void OpenDataDirectory(string? dataDir)
     {
-        if (dataDir != null)
-            Application.PersistentDataPath = Path.GetFullPath(dataDir);
-        string path = Application.PersistentDataPath;
+        string path = DataDirectory.Resolve(dataDir);
         if (File.Exists(path))
             throw new RunEnvironmentException($"the data directory {Quoted.Of(path)} is a file");
         try
@@ -145,6 +146,7 @@ public static class DesktopRun
         {
             throw new RunEnvironmentException($"the data directory {Quoted.Of(path)} cannot be made: {Quoted.Escape(e.Message)}");
         }
+        Application.PersistentDataPath = path;
     }
 
     // the saved game a ride starts from, so a replay can start from it too; a huge or odd file is not copied
@@ -179,15 +181,17 @@ public static class DesktopRun
 
     // kept apart so a headless run never loads the window's types
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static IFrameHost OpenWindow(RunOptions options)
+    private static IFrameHost OpenWindow(RunOptions options) => new WindowHost(new Engine.Raylib.WindowOptions
+    {
+        VSync = options.Frames is null,
+        ScreenshotDirectory = Application.PersistentDataPath,
+    });
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CheckDisplay()
     {
         if (Engine.Raylib.DisplayCheck.Problem() is string problem)
             throw new RunEnvironmentException("The window cannot open: " + problem);
-        return new WindowHost(new Engine.Raylib.WindowOptions
-        {
-            VSync = options.Frames is null,
-            ScreenshotDirectory = Application.PersistentDataPath,
-        });
     }
 
     private static LogFileSink? OpenLog(string? path)

@@ -8,12 +8,8 @@ public sealed partial class BikeControl
     public override void Update()
     {
         float dt = Time.DeltaTime;
-        if (Input.GetKeyDown(Key.P))
-        {
-            Log.Info("changedrage");
-            if (EngineObject.IsAlive(Instance))
-                Instance.changedrage();
-        }
+        if (Input.GetKeyDown(Key.P) && EngineObject.IsAlive(Instance))
+            Instance.changedrage();
         if (activeControl && !bikeSetting.automaticGear)
         {
             if (Input.GetKeyDown(Key.PageUp))
@@ -71,7 +67,6 @@ public sealed partial class BikeControl
     /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>
     public void changedrage()
     {
-        Log.Info("changedrage");
         StartCoroutine(nameof(IncreaseDrag));
     }
 
