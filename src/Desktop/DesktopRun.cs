@@ -70,9 +70,14 @@ public static class DesktopRun
             Console.Error.WriteLine("Tarnwick: " + e.Message);
             return ExitUsage;
         }
+        InputRecorder? recorder = null;
         var script = new ScriptPlayer(steps)
         {
-            Click = UiAutomation.Click,
+            Click = name =>
+            {
+                recorder?.NoteClick(name);
+                return UiAutomation.Click(name);
+            },
             ReferenceToScreen = Canvas.ReferenceToScreen,
         };
         FollowRecording(options, script);
@@ -86,7 +91,7 @@ public static class DesktopRun
         if (!SceneManager.IsRegistered(options.Scene))
             throw new UsageException($"no scene has build index {options.Scene}");
         int seed = SeedRun(options.Seed ?? script.Header?.Seed);
-        var recorder = options.RecordFile != null || !options.Headless
+        recorder = options.RecordFile != null || !options.Headless
             ? new InputRecorder(new RecordHeader(seed, options.FixedDt, options.Scene)) { StartingPrefs = StartingPrefs() }
             : null;
         Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");

@@ -68,6 +68,13 @@ public sealed class InputRecorder
         }
     }
 
+    /// <summary>Notes a click by object name (a script's) in the frame about to be captured; real clicks are mouse input.</summary>
+    public void NoteClick(string objectName)
+    {
+        if (!_full)
+            Add(_deltas.Count, "click " + objectName);
+    }
+
     /// <summary>Writes the ride so far as an input script that replays it, and the starting preferences beside it.</summary>
     public void Save(string path)
     {

@@ -9,13 +9,14 @@ public sealed partial class ReplayTests
     public void A_recorded_gameplay_ride_with_traffic_replays_to_the_same_state_twice()
     {
         using var dir = new TempDir();
-        File.WriteAllLines(dir.File("ride.txt"), ["0.3 hold Up 4", "1.5 hold Right 0.6", "2.5 tap P", "3 touch 200 150 0.2"]);
+        File.WriteAllLines(dir.File("ride.txt"), ["0.3 hold Up 4", "1.5 hold Right 0.6", "2 click PauseButton", "2.4 click ResumeButton", "2.5 tap P", "3 touch 200 150 0.2"]);
         var ride = DesktopProcess.Run(null, "--headless", "--scene", "2", "--frames", "300", "--input", dir.File("ride.txt"),
             "--record", dir.File("ride.rec"), "--state", dir.File("ride.json"), "--data-dir", dir.File("data0"));
         Assert.True(ride.ExitCode == 0, ride.ToString());
         string recording = File.ReadAllText(dir.File("ride.rec"));
         Assert.StartsWith("# tarnwick-record seed=", recording);
         Assert.Contains("@300 end", recording);
+        Assert.Contains("@120 click PauseButton", recording);
 
         var states = new List<string> { Untimed(dir.File("ride.json")) };
         for (int i = 1; i <= 2; i++)
