@@ -125,6 +125,8 @@ public static class DesktopRun
             options.FixedDt = header.FixedDt;
         if (!options.SceneGiven)
             options.Scene = header.Scene;
+        if (options.Seed is int seed && seed != header.Seed)
+            Log.Warning($"--seed {seed} is not the recorded ride's seed {header.Seed}; the replay will not follow the ride");
     }
 
     private static int SeedRun(int? given)

@@ -36,6 +36,23 @@ public sealed partial class ReplayTests
         Assert.Equal(states[1], states[2]);
     }
 
+    [WindowFact]
+    public void A_windowed_run_on_the_fixed_step_ends_in_the_state_of_the_headless_one()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type null\n}\n");
+        File.WriteAllLines(dir.File("ride.txt"), ["0.2 hold Up 3", "1 hold Left 0.5", "2 click PauseButton", "2.3 click ResumeButton"]);
+        string[] Args(string name) => ["--scene", "2", "--frames", "240", "--fixed-dt", "0.0166666675", "--seed", "77",
+            "--input", dir.File("ride.txt"), "--state", dir.File(name + ".json"), "--data-dir", dir.File(name)];
+
+        var windowed = DesktopProcess.Run(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") }, Args("windowed"));
+        var headless = DesktopProcess.Run(null, ["--headless", .. Args("headless")]);
+
+        Assert.True(windowed.ExitCode == 0, windowed.ToString());
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+        Assert.Equal(Untimed(dir.File("headless.json")), Untimed(dir.File("windowed.json")));
+    }
+
     [Fact]
     public void Without_a_seed_runs_draw_different_ones_and_name_them()
     {
