@@ -92,7 +92,7 @@ public static class DesktopRun
             throw new UsageException($"no scene has build index {options.Scene}");
         int seed = SeedRun(options.Seed ?? script.Header?.Seed);
         recorder = options.RecordFile != null || !options.Headless
-            ? new InputRecorder(new RecordHeader(seed, options.FixedDt, options.Scene)) { StartingPrefs = StartingPrefs() }
+            ? new InputRecorder(new RecordHeader(seed, options.FixedDt, options.Scene)) { StartingPrefs = InputRecorder.ReadStartingPrefs(Application.PersistentDataPath) }
             : null;
         Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");
         using IFrameHost host = options.Headless ? new HeadlessHost() : OpenWindow(options);
@@ -107,8 +107,8 @@ public static class DesktopRun
         {
             // progress written in the last second must not wait for the exit hook
             PlayerPrefs.Save();
-            if (options.RecordFile != null)
-                SaveRecording(recorder!, options.RecordFile);
+            if (options.RecordFile != null && recorder!.TrySave(options.RecordFile))
+                Log.Info($"Recorded the ride ({recorder.Frames} frames) to {options.RecordFile}");
         }
         if (options.StateFile != null)
             StateFile.Write(options.StateFile, loop.Times, UiAutomation.Buttons(), seed);
@@ -154,36 +154,6 @@ public static class DesktopRun
             throw new RunEnvironmentException($"the data directory {Quoted.Of(path)} cannot be made: {Quoted.Escape(e.Message)}");
         }
         Application.PersistentDataPath = path;
-    }
-
-    // the saved game a ride starts from, so a replay can start from it too; a huge or odd file is not copied
-    private static byte[]? StartingPrefs()
-    {
-        const long Limit = 1 << 20;
-        var file = new FileInfo(Path.Combine(Application.PersistentDataPath, PrefsFile.FileName));
-        try
-        {
-            if (!file.Exists || file.LinkTarget != null || file.Length > Limit)
-                return null;
-            return File.ReadAllBytes(file.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static void SaveRecording(InputRecorder recorder, string path)
-    {
-        try
-        {
-            recorder.Save(path);
-            Log.Info($"Recorded the ride ({recorder.Frames} frames) to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The ride could not be recorded to {path}: {e.Message}");
-        }
     }
 
     // kept apart so a headless run never loads the window's types

@@ -93,6 +93,41 @@ public sealed class InputRecorder
             File.WriteAllBytes(PrefsPathFor(path), StartingPrefs);
     }
 
+    /// <summary>As <see cref="Save"/>; a file that cannot be written is a warning naming it, and false.</summary>
+    public bool TrySave(string path)
+    {
+        try
+        {
+            Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The ride could not be saved to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The preference file in <paramref name="dataDirectory"/>: the saved game a ride starts from, so a replay can
+    /// start from it too. A missing, linked, unreadable or implausibly large one is not copied.
+    /// </summary>
+    public static byte[]? ReadStartingPrefs(string dataDirectory)
+    {
+        const long Limit = 1 << 20;
+        var file = new FileInfo(Path.Combine(dataDirectory, PrefsFile.FileName));
+        try
+        {
+            if (!file.Exists || file.LinkTarget != null || file.Length > Limit)
+                return null;
+            return File.ReadAllBytes(file.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Where the starting preferences of a ride saved at <paramref name="path"/> go.</summary>
     public static string PrefsPathFor(string path) => path + ".prefs.txt";
 

@@ -83,17 +83,10 @@ public sealed class RunLoop
 
     private static void SaveRide(InputRecorder recorder)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string path = Path.Combine(Application.PersistentDataPath, $"ride-{stamp}.txt");
-        try
-        {
-            recorder.Save(path);
+        if (recorder.TrySave(path))
             Log.Info($"Saved the ride to {path} ({recorder.Frames} frames); replay it with --input {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The ride could not be saved to {path}: {e.Message}");
-        }
     }
 
     private void RequestFinalScreenshot(string path)
