@@ -27,6 +27,9 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     internal IReadOnlyList<Transform> MonitoredTransforms => _monitored;
     public int TrafficVehicleCount => _simulation?.Count ?? 0;
 
+    /// <summary>One number for where every car is, to the centimetre, so a state file shows a repeated ride.</summary>
+    public string LayoutDigest => TrafficLayoutDigest.Of(Simulation);
+
     internal TrafficSimulation Simulation => _simulation ??= CreateSimulation();
 
     public override void Awake()

@@ -57,6 +57,7 @@ public static class CityTraffic
         int vehicles = EngineObject.IsAlive(system) ? system.TrafficVehicleCount : 0;
         int id = manager.SelectedMapId;
         int target = EngineObject.IsAlive(manager) && id >= 0 && id < manager.Maps.Count ? manager.Maps[id].TotalTrafficVehicles : 0;
-        return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target };
+        string? layout = EngineObject.IsAlive(system) ? system!.LayoutDigest : null;
+        return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target, ["layout"] = layout };
     }
 }
