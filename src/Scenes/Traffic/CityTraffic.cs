@@ -25,7 +25,8 @@ public static class CityTraffic
         var manager = new GameObject("Game Manager Traffic", sceneRoot.Transform).AddComponent<GameManagerTraffic>();
         manager.Maps.Add(new MapSettings { Object = map, TotalTrafficVehicles = TotalTrafficVehicles });
 
-        GameStateReport.Set("traffic", () => StateOf(system, manager));
+        // read through the class-wide instances: a provider holding the objects would keep the scene alive
+        GameStateReport.Set("traffic", static () => StateOf(TrafficSystem.Instance, GameManagerTraffic.Instance));
         return manager;
     }
 
@@ -50,11 +51,11 @@ public static class CityTraffic
     private static void AddRoad(LaneNetworkBuilder builder, int from, int to, string name) =>
         builder.AddRoad(from, to, CityLayout.LanesPerDirection, CityLayout.LaneWidth, SpeedLimit, name);
 
-    private static Dictionary<string, object?> StateOf(TrafficSystem system, GameManagerTraffic manager)
+    private static Dictionary<string, object?> StateOf(TrafficSystem? system, GameManagerTraffic? manager)
     {
         int vehicles = EngineObject.IsAlive(system) ? system.TrafficVehicleCount : 0;
-        int id = manager.SelectedMapId;
-        int target = EngineObject.IsAlive(manager) && id >= 0 && id < manager.Maps.Count ? manager.Maps[id].TotalTrafficVehicles : 0;
+        int target = EngineObject.IsAlive(manager) && manager.SelectedMapId is int id && id >= 0 && id < manager.Maps.Count
+            ? manager.Maps[id].TotalTrafficVehicles : 0;
         return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target };
     }
 }

@@ -1,7 +1,5 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
-using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
 
@@ -12,12 +10,7 @@ public class CityLayoutTests
     [Fact]
     public void Every_lane_of_every_road_is_clear_from_barrier_to_barrier_and_paved_as_street()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
-        Runtime.Step(2);
+        Scenario.Load(GameScenes.Gameplay, settleSeconds: 2 * Scenario.Dt, traffic: false);
 
         float edge = CityLayout.GroundHalfSize - 1f;
         float[] lanes = [-5.25f, -1.75f, 1.75f, 5.25f];
