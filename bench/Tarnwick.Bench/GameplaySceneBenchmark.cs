@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes;
 
@@ -47,7 +46,6 @@ public sealed class GameplaySceneBenchmark : IBenchmark
     static Result Measure(bool withTraffic)
     {
         Runtime.Reset();
-        ProgressState.ResetAll();
         Rand.Seed(1);
         GameScenes.RegisterAll();
         var build = Stopwatch.StartNew();

@@ -6,6 +6,8 @@ namespace Tarnwick.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => ClassState.Register(nameof(Input), Reset);
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static bool[] _raw = new bool[KeyCount];
     private static bool[] _held = new bool[KeyCount];

@@ -7,6 +7,10 @@ public class AdMob : Behaviour
 {
     public static AdMob? Instance;
 
+    static AdMob() => ClassState.Register(nameof(AdMob), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     public virtual void ShowInterstitialAd() { }
     public virtual void ShowBanner() { }
     public virtual void Hidebanner() { }

@@ -10,6 +10,10 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
 {
     public static TrafficSystem? Instance;
 
+    static TrafficSystem() => ClassState.Register(nameof(TrafficSystem), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     /// <summary>One lane network per map, in the order of the game's maps.</summary>
     public List<LaneNetwork> Networks = new();
     public List<VehicleTemplate> Templates = new();

@@ -11,11 +11,7 @@ public class SceneFlowTests
     [Fact]
     public void Start_up_and_menu_each_move_on_with_their_button_into_the_ride()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.StartUp);
+        Scenario.Load(GameScenes.StartUp);
 
         foreach (int next in new[] { GameScenes.Menu, GameScenes.Gameplay })
         {
@@ -43,12 +39,7 @@ public class SceneFlowTests
     [Fact]
     public void The_pause_menu_restarts_the_ride_and_its_garage_button_fades_back_to_the_menu()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(1.2f);
+        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.2f);
 
         Assert.True(EventSystem.Click("PauseButton"));
         Assert.Equal(0f, Time.TimeScale);
@@ -69,12 +60,7 @@ public class SceneFlowTests
     [Fact]
     public void The_quit_panel_quits_before_its_fade_would_reach_the_menu()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(1.2f);
+        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.2f);
         Input.SetKey(Key.Escape, true);
         Runtime.Frame(1f / 60f);
         Input.SetKey(Key.Escape, false);
