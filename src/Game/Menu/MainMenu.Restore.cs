@@ -67,7 +67,15 @@ public partial class MainMenu
         for (int i = 0; i < levelSetting.Count; i++)
         {
             if (unlocked >= i) levelSetting[i].locked = false;
+            ShowLock(levelSetting[i]);
         }
+    }
+
+    /// <summary>A locked entry shows its lock and cannot be pressed.</summary>
+    static void ShowLock(LevelSetting level)
+    {
+        if (IsAlive(level.lockImage)) level.lockImage.GameObject.SetActive(level.locked);
+        if (IsAlive(level.panel)) level.panel.Interactable = !level.locked;
     }
 
     /// <summary>A level's scene comes after the start-up and menu scenes and must be registered.</summary>
@@ -111,6 +119,8 @@ public partial class MainMenu
             SetActive(bike.vehicle, i == currentVehicleNumber);
             if (i == currentVehicleNumber) currentVehicle = bike;
         }
+        // The rate-to-unlock offer is made once: shown again it would unlock every bike for the same rating.
+        if (PlayerPrefs.GetInt(StoredKeys.RateUsCar) == 1) SetActive(RateUS_CARButton, false);
     }
 
     /// <summary>
