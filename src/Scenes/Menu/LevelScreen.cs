@@ -35,7 +35,8 @@ public static class LevelScreen
         entry.bestTime = UiBuild.Label("Level" + level + "BestTime", button.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(260, 30), 20);
         entry.lockImage = UiBuild.Box("Level" + level + "Lock", button.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(280, 200), new Color(0f, 0f, 0f, 0.6f));
         entry.lockImage.RaycastTarget = false;
-        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", UiBuild.Centre, Vector2.Zero, new Vector2(260, 60), 30);
+        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 44), 26,
+            color: new Color(0.95f, 0.78f, 0.15f, 1f));
         entry.stars = new LevelStars
         {
             Star1 = Star(button.Transform, level, 1),

@@ -30,8 +30,8 @@ public static class MenuScreens
     static void Cash(Transform canvas, MainMenu menu)
     {
         UiBuild.Box("CashIcon", canvas, UiBuild.TopRight, new Vector2(-200, -22), new Vector2(40, 40), Gold).RaycastTarget = false;
-        menu.menuGUI.GameScore = UiBuild.Label("CashLabel", canvas, "0", UiBuild.TopRight, new Vector2(-24, -18), new Vector2(170, 48), 36,
-            TextAnchor.MiddleRight);
+        menu.menuGUI.GameScore = UiBuild.Label("CashLabel", canvas, "0", UiBuild.TopRight, new Vector2(-24, -18), new Vector2(166, 48), 36,
+            TextAnchor.MiddleLeft);
     }
 
     static GameObject Title(Transform canvas, MenuWidgets ui)

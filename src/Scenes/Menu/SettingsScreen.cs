@@ -26,8 +26,8 @@ public static class SettingsScreen
         g.ButtonMode.Group = group;
         g.AccelMode.Group = group;
 
-        UiBuild.Label("SensitivityCaption", card, "SENSITIVITY", left, new Vector2(40, -270), new Vector2(300, 36), 24, TextAnchor.MiddleLeft);
-        g.sensitivity = MenuWidgets.Slider("SensitivitySlider", card, left, new Vector2(40, -318), new Vector2(380, 28), 0f, SensitivityMax, true);
+        UiBuild.Label("SensitivityCaption", card, "SENSITIVITY", left, new Vector2(40, -256), new Vector2(300, 36), 24, TextAnchor.MiddleLeft);
+        g.sensitivity = MenuWidgets.Slider("SensitivitySlider", card, left, new Vector2(40, -298), new Vector2(380, 28), 0f, SensitivityMax, true);
         g.sensitivity.OnValueChanged.AddListener(_ => menu.EditSensitivity());
 
         var right = new Vector2(0.5f, 1f);
@@ -52,14 +52,14 @@ public static class SettingsScreen
     static void Quality(Transform card, MenuWidgets ui)
     {
         var anchor = new Vector2(0f, 1f);
-        UiBuild.Label("QualityCaption", card, "QUALITY", anchor, new Vector2(40, -370), new Vector2(200, 36), 24, TextAnchor.MiddleLeft);
-        var current = UiBuild.Label("QualityLabel", card, QualitySettings.CurrentName, anchor, new Vector2(240, -370), new Vector2(300, 36), 24,
+        UiBuild.Label("QualityCaption", card, "QUALITY", anchor, new Vector2(40, -350), new Vector2(200, 36), 24, TextAnchor.MiddleLeft);
+        var current = UiBuild.Label("QualityLabel", card, QualitySettings.CurrentName, anchor, new Vector2(240, -350), new Vector2(300, 36), 24,
             TextAnchor.MiddleLeft);
         current.GameObject.AddComponent<QualityNameLabel>();
         for (int level = 0; level < QualitySettings.LevelCount; level++)
         {
             int quality = level + 1;
-            ui.Button("Quality" + quality + "Button", card, QualitySettings.Names[level], anchor, new Vector2(40 + level * 150, -416),
+            ui.Button("Quality" + quality + "Button", card, QualitySettings.Names[level], anchor, new Vector2(40 + level * 150, -394),
                 new Vector2(140, 52), () =>                ui.Menu.QualitySetting(quality), fontSize: 20);
         }
     }
