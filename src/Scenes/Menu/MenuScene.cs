@@ -21,6 +21,7 @@ public static class MenuScene
         menu.allRestMaterials = menu.vehicleSetting.Select(b => b.ringMat).OfType<Material>().ToList();
         Sounds(menu);
         MenuScreens.Build(menu);
+        new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
         MenuStateReport.Register();
     }
 

@@ -34,6 +34,7 @@ public static class StartUpScene
         var policy = new GameObject("PolicyGDRP").AddComponent<PolicyGDRP>();
         policy.GDPR_Popup = Popup(canvas);
         policy.LoadingPanel = LoadingCover(canvas);
+        new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
     }
 
     static GameObject Popup(Transform canvas)

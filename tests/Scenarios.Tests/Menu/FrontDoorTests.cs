@@ -10,29 +10,15 @@ namespace Tarnwick.Scenarios.Tests.Menu;
 /// <summary>The real start-up, menu and gameplay scenes from a fresh data directory, driven by clicks on the buttons' names.</summary>
 public sealed class FrontDoorTests : IDisposable
 {
-    const float Dt = 1f / 60f;
+    const float Dt = FrontDoorRun.Dt;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "tarnwick-front-door-" + Guid.NewGuid().ToString("N"));
 
     string PrefsFile => Path.Combine(_dir, "prefs.txt");
 
     /// <summary>A launch of the game: a fresh engine on the same preference file, starting at the start-up scene.</summary>
-    void Launch()
-    {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(3);
-        Runtime.RethrowComponentExceptions = true;
-        PlayerPrefs.Open(PrefsFile);
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.StartUp);
-        Runtime.Frame(Dt);
-    }
+    void Launch() => FrontDoorRun.Launch(GameScenes.StartUp, () => PlayerPrefs.Open(PrefsFile));
 
-    static void Click(string name)
-    {
-        Assert.True(EventSystem.Click(name), "no active button " + name);
-        Runtime.Frame(Dt);
-    }
+    static void Click(string name) => FrontDoorRun.Click(name);
 
     [Fact]
     public void Consent_then_garage_purchase_then_play_rides_the_bought_bike_and_the_next_launch_skips_the_prompt()

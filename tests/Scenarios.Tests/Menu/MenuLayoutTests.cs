@@ -1,6 +1,4 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Menu;
-using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
@@ -8,27 +6,14 @@ namespace Tarnwick.Scenarios.Tests.Menu;
 /// <summary>The menu's controls fit on the screen without covering each other, from 800 x 600 up to wide full screens.</summary>
 public class MenuLayoutTests
 {
-    const float Dt = 1f / 60f;
-
     /// <summary>Opens the real menu at a window size, with bike 1 owned so that both garage entries can be shown.</summary>
-    static MainMenu Open(int width, int height)
+    static void Open(int width, int height) => FrontDoorRun.Launch(GameScenes.Menu, () =>
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
         PlayerPrefs.SetInt("BoughtVehicle1", 1);
-        GameScenes.RegisterAll();
         Screen.SetSize(width, height);
-        SceneManager.LoadSceneImmediate(GameScenes.Menu);
-        Runtime.Frame(Dt);
-        return MainMenu.mainMenuInstance!;
-    }
+    });
 
-    static void Click(string name)
-    {
-        Assert.True(EventSystem.Click(name), "no active button " + name);
-        Runtime.Frame(Dt);
-    }
+    static void Click(string name) => FrontDoorRun.Click(name);
 
     /// <summary>The buttons a player can press now, on the screen, apart from each other, and each the topmost at its centre.</summary>
     static void AssertPressableLayout(string view)
