@@ -1,5 +1,7 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Ads;
 using Tarnwick.Game.Menu;
+using Tarnwick.Game.Tests.Progress;
 
 namespace Tarnwick.Game.Tests.Menu;
 
@@ -167,6 +169,17 @@ public class MenuStartTests
         }
         for (int id = 0; id < fingers; id++) Input.SetTouch(id, Vector2.Zero, false);
         Runtime.Frame(MenuFixture.Dt);
+    }
+
+    [Fact]
+    public void The_menu_asks_for_an_interstitial_at_once_and_hides_the_banner_half_a_second_later()
+    {
+        var ads = new FakeAdMob();
+        MenuFixture.Load(() => AdMob.Instance = ads);
+        Assert.Equal(1, ads.Interstitials);
+        Assert.Equal(0, ads.BannerHides);
+        Runtime.StepSeconds(0.5f, MenuFixture.Dt);
+        Assert.Equal(1, ads.BannerHides);
     }
 
     [Fact]
