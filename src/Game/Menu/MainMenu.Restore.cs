@@ -119,6 +119,15 @@ public partial class MainMenu
             SetActive(bike.vehicle, i == currentVehicleNumber);
             if (i == currentVehicleNumber) currentVehicle = bike;
         }
+        if (currentVehicle is { Bought: false })
+        {
+            // The ridden bike is always an owned one; a store that says otherwise would give a bike away.
+            Log.Warning($"MainMenu: stored bike {currentVehicleNumber} is not owned; riding bike 0");
+            currentVehicleNumber = 0;
+            PlayerPrefs.SetInt(StoredKeys.CurrentVehicle, 0);
+            ShowBike(0);
+            ShowIndexLabel();
+        }
         // The rate-to-unlock offer is made once: shown again it would unlock every bike for the same rating.
         if (PlayerPrefs.GetInt(StoredKeys.RateUsCar) == 1) SetActive(RateUS_CARButton, false);
     }

@@ -102,6 +102,18 @@ public class MenuStartTests
     }
 
     [Fact]
+    public void A_stored_bike_that_is_not_owned_falls_back_to_bike_0()
+    {
+        using var log = Log.Capture();
+        var f = MenuFixture.Load(() => PlayerPrefs.SetInt("CurrentVehicle", 3));
+
+        Assert.True(log.Contains("stored bike 3 is not owned"));
+        Assert.Equal(0, f.ShownBike());
+        Assert.Equal(0, PlayerPrefs.GetInt("CurrentVehicle"));
+        Assert.Equal("1/6", f.Index.Value);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_exit_confirmation_and_a_second_press_closes_it()
     {
         var f = MenuFixture.Load();
