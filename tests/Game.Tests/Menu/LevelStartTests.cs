@@ -33,22 +33,23 @@ public class LevelStartTests
     public void The_bar_lets_the_gameplay_scene_in_on_the_first_frame_it_passes_the_reported_progress()
     {
         var f = MenuFixture.Load();
-        f.Bar.FillAmount = 0.85f;
+        f.Bar.FillAmount = 0.1f;
         f.M.StartGame();
         Runtime.StepSeconds(1.95f, Dt);
         var operation = f.M.sceneLoadingOperation!;
 
-        while (SceneManager.ActiveSceneIndex == 1)
+        int frames = 0;
+        while (SceneManager.ActiveSceneIndex == 1 && frames < 600)
         {
-            float before = f.Bar.FillAmount;
-            bool allowed = operation.AllowSceneActivation;
+            float before = f.Bar.FillAmount, progress = operation.Progress;
+            bool passes = MathF.Min(before + Dt * 0.5f, progress + 0.2f) > progress;
             Runtime.Frame(Dt);
-            if (SceneManager.ActiveSceneIndex == 1)
-            {
-                Assert.InRange(f.Bar.FillAmount - before, 0f, Dt * 0.5f + 1e-5f);
-                Assert.Equal(f.Bar.FillAmount > operation.Progress || allowed, operation.AllowSceneActivation);
-            }
+            frames++;
+            // the held load is let in, and so replaces the menu, in exactly the frame the bar passes its progress
+            Assert.Equal(passes, SceneManager.ActiveSceneIndex == 2);
         }
+        // the bar climbs half a fill a second from 0.1 past the 0.9 a held load reports: about 1.6 s
+        Assert.InRange(frames, 90, 100);
         Assert.Equal(2, SceneManager.ActiveSceneIndex);
         Assert.True(operation.IsDone);
     }
