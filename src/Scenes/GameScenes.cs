@@ -1,7 +1,8 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
 using Tarnwick.Scenes.Gameplay;
-using Tarnwick.Scenes.Placeholder;
+using Tarnwick.Scenes.Menu;
+using Tarnwick.Scenes.StartUp;
 
 namespace Tarnwick.Scenes;
 
@@ -15,8 +16,8 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(StartUp, "StartUp", () => PlaceholderScene.Build("Tarnwick", "Continue", Menu));
-        SceneManager.Register(Menu, "Menu", () => PlaceholderScene.Build("Garage", "Ride", Gameplay));
+        SceneManager.Register(StartUp, "StartUp", StartUpScene.Build);
+        SceneManager.Register(Menu, "Menu", MenuScene.Build);
         SceneManager.Register(Gameplay, "Gameplay", GameplayScene.Build);
     }
 }

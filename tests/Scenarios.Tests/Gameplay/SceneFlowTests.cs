@@ -1,7 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Util;
-using Tarnwick.Scenes.Placeholder;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
@@ -9,17 +8,18 @@ namespace Tarnwick.Scenarios.Tests.Gameplay;
 public class SceneFlowTests
 {
     [Fact]
-    public void Start_up_and_menu_each_move_on_with_their_button_into_the_ride()
+    public void Start_up_and_menu_each_move_on_with_their_buttons_into_the_ride()
     {
         Scenario.Load(GameScenes.StartUp);
 
-        foreach (int next in new[] { GameScenes.Menu, GameScenes.Gameplay })
-        {
-            Runtime.Frame(1f / 60f);
-            Assert.True(EventSystem.Click(PlaceholderScene.ButtonName));
-            Runtime.Frame(1f / 60f);
-            Assert.Equal(next, SceneManager.ActiveSceneIndex);
-        }
+        Runtime.Frame(1f / 60f);
+        Assert.True(EventSystem.Click("AcceptButton"));
+        Runtime.Frame(1f / 60f);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.True(EventSystem.Click("PlayButton"));
+        Assert.True(EventSystem.Click("Level1Button"));
+        Runtime.StepSeconds(5f);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
         Runtime.StepSeconds(1.2f);
         Assert.True(EngineObject.IsAlive(GameManager.Instance));
         Assert.False(GameManager.Instance!.LoadingPanel!.ActiveSelf);
