@@ -17,7 +17,6 @@ public sealed class ConsentFixture
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
-        ProgressState.ResetAll();
         arrange?.Invoke();
         SceneManager.Register(0, "StartUp", () => Current = Build());
         SceneManager.Register(1, "Menu", () => _ = new GameObject("Menu"));

@@ -36,7 +36,6 @@ public sealed class MenuFixture
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
-        ProgressState.ResetAll();
         arrange?.Invoke();
         Author = author;
         SceneManager.Register(0, "StartUp", () => _ = new GameObject("StartUp"));

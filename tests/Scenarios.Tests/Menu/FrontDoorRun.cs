@@ -12,10 +12,7 @@ public static class FrontDoorRun
     /// <summary>A fresh engine with the game's scenes, <paramref name="arrange"/> run on the new store, then scene <paramref name="scene"/> for one frame.</summary>
     public static void Launch(int scene, Action? arrange = null)
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(3);
-        Runtime.RethrowComponentExceptions = true;
+        Scenario.Reset(seed: 3);
         arrange?.Invoke();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneImmediate(scene);
