@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Bench;
 
@@ -49,7 +50,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         Rand.Seed(1);
         GameScenes.RegisterAll();
         var build = Stopwatch.StartNew();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         build.Stop();
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;

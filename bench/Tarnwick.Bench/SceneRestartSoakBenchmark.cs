@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Bench;
 
@@ -23,7 +24,7 @@ public sealed class SceneRestartSoakBenchmark : IBenchmark
         Runtime.Reset();
         Rand.Seed(1);
         GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         Runtime.StepSeconds(RideSeconds, Dt);
         int loads = 1;
         SceneManager.SceneLoaded += _ => loads++;

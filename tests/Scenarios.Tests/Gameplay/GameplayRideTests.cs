@@ -3,6 +3,7 @@ using Tarnwick.Game.Bike;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -14,7 +15,7 @@ public class GameplayRideTests
     /// <summary>The settled gameplay scene with the traffic kept off the roads.</summary>
     static BikeControl LoadScene()
     {
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.5f, seed: 1, traffic: false, dt: Dt);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.5f, seed: 1, traffic: false, dt: Dt);
         return BikeControl.Instance!;
     }
 

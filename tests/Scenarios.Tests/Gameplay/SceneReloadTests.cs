@@ -18,7 +18,7 @@ public class SceneReloadTests
     [Fact]
     public void Fifty_restarts_leave_the_objects_and_the_heap_where_one_load_left_them_and_nothing_of_the_first_load_reachable()
     {
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 0.3f, seed: 1);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 0.3f, seed: 1);
         int objects = Runtime.ObjectCount;
         long heap = SceneFootprint.Collect();
         var first = SceneFootprint.OfActiveScene();
@@ -48,17 +48,17 @@ public class SceneReloadTests
     [Fact]
     public void Leaving_the_ride_for_the_garage_leaves_nothing_of_it_reachable_but_what_the_next_ride_reuses()
     {
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.2f, seed: 1);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.2f, seed: 1);
         var ride = SceneFootprint.OfActiveScene();
 
         Assert.True(EventSystem.Click("PauseButton"));
         Assert.True(EventSystem.Click("HomeButton"));
         Runtime.StepSeconds(1.5f);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Assert.Empty(ride.ReachableObjects());
         Assert.False(IsAlive(GameManager.Instance) || IsAlive(VehicleManager.Instance) || IsAlive(BikeControl.Instance));
 
-        SceneManager.LoadScene(GameScenes.Gameplay);
+        SceneManager.LoadScene(SceneIndex.Gameplay);
         Runtime.Frame(Scenario.Dt);
         Assert.Empty(ride.ReachableAssetsNotShared());
     }
@@ -68,7 +68,7 @@ public class SceneReloadTests
     [Fact]
     public void A_second_load_in_the_same_process_starts_from_the_state_the_first_started_from()
     {
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.2f, seed: 1);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.2f, seed: 1);
         var fresh = StartState.Read();
         var firstLoad = Instances();
 
@@ -84,7 +84,7 @@ public class SceneReloadTests
         MissionManager.MissionContinueReset = true;
         Assert.NotEqual(fresh, StartState.Read());
 
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1.2f, seed: 1);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.2f, seed: 1);
 
         Assert.Equal(fresh, StartState.Read());
         foreach ((EngineObject? before, EngineObject? now) in firstLoad.Zip(Instances()))

@@ -16,7 +16,7 @@ public sealed class FrontDoorTests : IDisposable
     string PrefsFile => Path.Combine(_dir, "prefs.txt");
 
     /// <summary>A launch of the game: a fresh engine on the same preference file, starting at the start-up scene.</summary>
-    void Launch() => FrontDoorRun.Launch(GameScenes.StartUp, () => PlayerPrefs.Open(PrefsFile));
+    void Launch() => FrontDoorRun.Launch(SceneIndex.StartUp, () => PlayerPrefs.Open(PrefsFile));
 
     static void Click(string name) => FrontDoorRun.Click(name);
 
@@ -29,7 +29,7 @@ public sealed class FrontDoorTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         Click("AcceptButton");
         Runtime.Frame(Dt);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, PlayerPrefs.GetInt("npa"));
 
         var menu = MainMenu.mainMenuInstance!;
@@ -50,7 +50,7 @@ public sealed class FrontDoorTests : IDisposable
         Click("Level1Button");
         Runtime.StepSeconds(5f, Dt);
 
-        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Gameplay, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, VehicleManager.Instance!.Bikes_obj.ToList().IndexOf(VehicleManager.Instance.CurrentPlayer!));
         Assert.True(BikeControl.Instance!.activeControl);
         Assert.Equal(100, GameManager.Instance!.Total_coins);
@@ -60,7 +60,7 @@ public sealed class FrontDoorTests : IDisposable
         Assert.False(PolicyGDRP.Instance!.GDPR_Popup!.ActiveSelf);
         Assert.True(PolicyGDRP.Instance!.LoadingPanel!.ActiveSelf);
         Runtime.Frame(Dt);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Runtime.Frame(Dt);
         var state = (Dictionary<string, object?>)GameStateReport.Snapshot()["menu"]!;
         Assert.Equal("MainMenu", state["panel"]);
@@ -82,12 +82,12 @@ public sealed class FrontDoorTests : IDisposable
         Click("EraseYesButton");
         Runtime.Frame(Dt);
 
-        Assert.Equal(GameScenes.StartUp, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.StartUp, SceneManager.ActiveSceneIndex);
         Assert.True(PolicyGDRP.Instance!.GDPR_Popup!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Click("AcceptButton");
         Runtime.Frame(Dt);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, PlayerPrefs.GetInt("npa"));
         Assert.Single(EngineObject.FindObjectsOfType<PolicyGDRP>());
     }

@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
 
@@ -16,7 +17,7 @@ public class KeyboardMenuTests
     [Fact]
     public void Consent_garage_browsing_and_the_exit_confirmation_work_from_the_keyboard()
     {
-        FrontDoorRun.Launch(GameScenes.StartUp);
+        FrontDoorRun.Launch(SceneIndex.StartUp);
 
         Tap(Key.Right);
         Assert.Equal("AcceptButton", Focus());
@@ -24,7 +25,7 @@ public class KeyboardMenuTests
         Assert.Equal("CancelButton", Focus());
         Tap(Key.Enter);
         Runtime.Frame(Dt);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Assert.Equal(0, PlayerPrefs.GetInt("npa", -1));
 
         Tap(Key.Down);

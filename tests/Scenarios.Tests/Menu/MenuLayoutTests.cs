@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
 
@@ -7,7 +8,7 @@ namespace Tarnwick.Scenarios.Tests.Menu;
 public class MenuLayoutTests
 {
     /// <summary>Opens the real menu at a window size, with bike 1 owned so that both garage entries can be shown.</summary>
-    static void Open(int width, int height) => FrontDoorRun.Launch(GameScenes.Menu, () =>
+    static void Open(int width, int height) => FrontDoorRun.Launch(SceneIndex.Menu, () =>
     {
         PlayerPrefs.SetInt("BoughtVehicle1", 1);
         Screen.SetSize(width, height);

@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
 
@@ -12,7 +13,7 @@ public class MenuSettingsTests
     [Fact]
     public void Control_mode_toggles_act_as_a_group_and_every_setting_comes_back_in_the_next_menu()
     {
-        FrontDoorRun.Launch(GameScenes.Menu);
+        FrontDoorRun.Launch(SceneIndex.Menu);
         Click("SettingsButton");
         var gui = MainMenu.mainMenuInstance!.menuGUI;
         Click("AccelModeToggle");
@@ -32,7 +33,7 @@ public class MenuSettingsTests
         Click("CloseSettingsButton");
         Assert.False(MainMenu.mainMenuInstance.menuPanels.Settings!.ActiveSelf);
 
-        SceneManager.LoadScene(GameScenes.Menu);
+        SceneManager.LoadScene(SceneIndex.Menu);
         Runtime.Step(2, FrontDoorRun.Dt);
         gui = MainMenu.mainMenuInstance!.menuGUI;
         Assert.True(gui.AccelMode!.IsOn);

@@ -3,6 +3,7 @@ using Tarnwick.Game.Bike;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.Traffic;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Traffic;
 
@@ -33,7 +34,7 @@ public class GameplayTrafficScenarioTests
 
     private static BikeControl LoadScene()
     {
-        Scenario.Load(GameScenes.Gameplay, settleSeconds: 1f, seed: 4, dt: Dt);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 4, dt: Dt);
         return BikeControl.Instance!;
     }
 
