@@ -6,6 +6,8 @@ using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.Fuel;
+using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Traffic;
 
 namespace Tarnwick.Scenes.Gameplay;
@@ -45,6 +47,9 @@ public static class GameplayScene
         manager.GameMap = city;
         manager.Collectable = collectables;
         GameplayScreens.Build(manager, rigObject.GetComponent<BikeRig>()!);
+        var missionContent = MissionContentFile.Load();
+        CityMissions.AddTo(world, manager, rigObject.GetComponent<BikeRig>()!, bikes, missionContent);
+        CityFuel.AddTo(world, missionContent.FuelStation);
         FrameRateOverlay();
         GameplayStateReport.Register();
     }
