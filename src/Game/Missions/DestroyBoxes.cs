@@ -14,17 +14,22 @@ public class DestroyBoxes : Behaviour
     public override void OnEnable()
     {
         _counted = false;
-        if (GetComponent<Collider>() is { } own) own.Enabled = true;
+        foreach (var own in GetComponents<Collider>()) own.Enabled = true;
     }
 
-    public override void OnCollisionEnter(Collision collision)
+    public override void OnCollisionEnter(Collision collision) => Rammed(collision.Collider);
+
+    /// <summary>A trigger skin around the box counts the bike too, before its wheels can climb the box.</summary>
+    public override void OnTriggerEnter(Collider other) => Rammed(other);
+
+    void Rammed(Collider other)
     {
-        if (_counted || !PlayerBike.Owns(collision.Collider)) return;
+        if (_counted || !PlayerBike.Owns(other)) return;
         _counted = true;
         var manager = DestroyBoxesManager.Instance;
         if (IsAlive(manager)) manager.TotalBoxedDestroyed += 1;
         else Log.Warning($"DestroyBoxes '{Name}': no demolition manager to count the box");
-        if (GetComponent<Collider>() is { } own) own.Enabled = false;
+        foreach (var own in GetComponents<Collider>()) own.Enabled = false;
         if (IsAlive(ObjectAnimator)) ObjectAnimator.SetTrigger(DestroyTrigger);
         Invoke(nameof(CheckCompletion), CheckDelay);
     }

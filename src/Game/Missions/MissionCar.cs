@@ -17,6 +17,9 @@ public static class MissionCar
         else Log.Warning($"{car.GetType().Name} '{car.Name}': no start position; the car starts where it stands");
         if (car.GetComponent<Rigidbody>() is { } body)
         {
+            // a body follows its transform only between steps; the teleport puts it there at once
+            if (EngineObject.IsAlive(start)) body.Position = start.Position;
+            if (EngineObject.IsAlive(start)) body.Rotation = start.Rotation;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }

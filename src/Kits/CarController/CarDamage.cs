@@ -11,7 +11,7 @@ public class CarDamage : Behaviour
 {
     public bool damageEnabled = true;
     public int damageLayers = LayerMask.All;
-    /// <summary>Newtons: the contact impulse over one fixed step.</summary>
+    /// <summary>Newtons, against <see cref="ImpactForce"/>.</summary>
     public float minimumCollisionForce = 3000f;
     public float damageMultiplier = 1f;
     /// <summary>The dented meshes; empty takes every mesh under the car when it wakes.</summary>
@@ -32,12 +32,24 @@ public class CarDamage : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        float force = collision.Impulse.Magnitude / Time.FixedDeltaTime;
-        if (!IsDamaging(collision.GameObject.Layer, force)) return;
+        if (!IsDamaging(collision.GameObject.Layer, ImpactForce(collision))) return;
         Vector3 normal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.Zero;
         float amount = DamageAmount(collision.RelativeVelocity, normal, Transform.Rotation, damageMultiplier);
         if (GetComponent<ICarDamageReceiver>() is { } receiver) receiver.DecreaseHealth(amount);
         if (collision.ContactCount > 0) Dent(collision.GetContact(0).Point, collision.RelativeVelocity);
+    }
+
+    /// <summary>
+    /// How hard a hit is: the force that stops the lighter side's relative motion within one fixed step. The solver's
+    /// first-step impulse alone is a poor measure, as it spreads the stop over several steps.
+    /// </summary>
+    public float ImpactForce(Collision collision)
+    {
+        float own = IsAlive(GetComponent<Rigidbody>()) ? GetComponent<Rigidbody>()!.Mass : 0f;
+        float other = IsAlive(collision.Rigidbody) ? collision.Rigidbody.Mass : own;
+        float mass = other > 0f && own > 0f ? Mathf.Min(own, other) : Mathf.Max(own, other);
+        float force = Mathf.Max(collision.RelativeVelocity.Magnitude * mass, collision.Impulse.Magnitude) / Time.FixedDeltaTime;
+        return float.IsFinite(force) ? force : 0f;
     }
 
     /// <summary>The car's own damage test.</summary>

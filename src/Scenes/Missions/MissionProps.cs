@@ -57,6 +57,10 @@ public static class MissionProps
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.2f, 1.2f, 1.2f);
         box.Center = new Vector3(0f, 0.6f, 0f);
+        var skin = go.AddComponent<BoxCollider>();
+        skin.IsTrigger = true;
+        skin.Size = new Vector3(1.8f, 1.6f, 1.8f);
+        skin.Center = new Vector3(0f, 0.8f, 0f);
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -0.3f : 0.3f, y = i < 2 ? 0.3f : 0.9f;
