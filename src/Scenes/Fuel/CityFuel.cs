@@ -18,7 +18,7 @@ public static class CityFuel
     /// <summary>Adds the fuel controller, its screens and the pump at <paramref name="station"/> under <paramref name="sceneRoot"/>.</summary>
     public static Refuel_Script AddTo(GameObject sceneRoot, Vector3 station)
     {
-        var canvas = UiBuild.Canvas("FuelCanvas", null, 1).Transform;
+        var canvas = UiBuild.Canvas("FuelCanvas", null, -2).Transform;
         var fuel = new GameObject("Refuel_Script", sceneRoot.Transform).AddComponent<Refuel_Script>();
         fuel.color = Tank;
         fuel.color2 = DoubleTank;

@@ -68,11 +68,7 @@ public static class MissionHud
         var backdrop = UiBuild.Box("Mission2DArrow", canvas, UiBuild.TopRight, new Vector2(-60, -80), new Vector2(110, 110), Backing);
         backdrop.RaycastTarget = false;
         var arrow = backdrop.GameObject.AddComponent<Mission2DArrowDirection>();
-        var graphic = UiBuild.Box("ArrowGraphic", backdrop.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(90, 90), Color.White);
-        graphic.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        graphic.Texture = ArrowTexture();
-        graphic.RaycastTarget = false;
-        arrow.Arrow = graphic.Transform;
+        arrow.Arrow = Pointer(backdrop.Transform);
         arrow.distance = UiBuild.Label("ArrowDistance", backdrop.Transform, "0 m", new Vector2(0.5f, 0f), new Vector2(0, -38), new Vector2(170, 34), 26);
         var pivot = new GameObject("ArrowPivot", pivotParent);
         arrow.CamPositionPoint = pivot.Transform;
@@ -137,21 +133,29 @@ public static class MissionHud
         return go;
     }
 
-    /// <summary>A white upward arrow on a clear ground.</summary>
-    static Texture2D ArrowTexture()
+    /// <summary>
+    /// The turning pointer: a narrow wedge from the centre towards the top, and a hub. Both fill the pointer's rect,
+    /// so they turn together about its centre.
+    /// </summary>
+    static Transform Pointer(Transform backdrop)
     {
-        const int n = 64;
-        var texture = new Texture2D(n, n) { Name = "MissionArrow" };
-        texture.Fill(Color.Clear);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float u = (x + 0.5f) / n - 0.5f, v = (y + 0.5f) / n;
-                bool head = v > 0.5f && Mathf.Abs(u) < (1f - v) * 0.9f;
-                bool shaft = v >= 0.1f && v <= 0.52f && Mathf.Abs(u) < 0.12f;
-                if (head || shaft) texture.SetPixel(x, y, Color.White);
-            }
-        texture.Apply();
-        return texture;
+        var pointer = new GameObject("ArrowGraphic", backdrop);
+        var rect = pointer.AddComponent<RectTransform>();
+        rect.Place(UiBuild.Centre, Vector2.Zero, new Vector2(96, 96));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        var tip = UiBuild.Box("ArrowTip", pointer.Transform, UiBuild.Centre, Vector2.Zero, Vector2.Zero, Gold);
+        tip.RectTransform.Stretch();
+        tip.Type = ImageType.Filled;
+        tip.FillMethod = FillMethod.Radial360;
+        tip.FillOrigin = 2;
+        tip.FillAmount = WedgeShare;
+        tip.RaycastTarget = false;
+        // the wedge sweeps clockwise from the top: turn it back by half its width to centre it on the top
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, WedgeShare * 180f);
+        var hub = UiBuild.Box("ArrowHub", pointer.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(20, 20), Gold);
+        hub.RaycastTarget = false;
+        return pointer.Transform;
     }
+
+    const float WedgeShare = 0.1f;
 }
