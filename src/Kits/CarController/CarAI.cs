@@ -16,8 +16,13 @@ public class CarAI : Behaviour
     public float cruiseSpeed = 9f;
     public float turnSpeed = 4f;
     public float reachRadius = 6f;
+    /// <summary>Seconds of pushing without moving before the driver backs off.</summary>
+    public float stuckSeconds = 2f;
+    public float reverseSeconds = 1.5f;
 
     int _next;
+    float _stuckFor;
+    float _reversing;
 
     /// <summary>The waypoint the car heads for; an index outside the route is clamped into it.</summary>
     public int NextWaypoint
@@ -31,6 +36,9 @@ public class CarAI : Behaviour
             Finished = false;
         }
     }
+
+    /// <summary>The driver is backing away from something that held the car.</summary>
+    public bool Reversing => _reversing > 0f;
 
     /// <summary>The car reached the last waypoint of a route that does not loop.</summary>
     public bool Finished { get; private set; }
@@ -55,7 +63,31 @@ public class CarAI : Behaviour
             Advance();
             return;
         }
+        if (Unstick(car, local)) return;
         Drive(car, local);
+    }
+
+    /// <summary>
+    /// A car held in place (a traffic car across its nose, a wall after a knock) backs off with the wheel turned
+    /// the other way, then heads for its waypoint again.
+    /// </summary>
+    bool Unstick(CarController c, Vector3 local)
+    {
+        float dt = Time.FixedDeltaTime;
+        if (_reversing > 0f)
+        {
+            _reversing -= dt;
+            c.throttle = -0.6f;
+            c.brake = 0f;
+            c.steer = local.X >= 0f ? -1f : 1f;
+            return true;
+        }
+        bool pushing = c.throttle > 0.1f && Mathf.Abs(c.ForwardSpeed) < 0.3f;
+        _stuckFor = pushing ? _stuckFor + dt : 0f;
+        if (_stuckFor < stuckSeconds) return false;
+        _stuckFor = 0f;
+        _reversing = reverseSeconds;
+        return true;
     }
 
     void Advance()

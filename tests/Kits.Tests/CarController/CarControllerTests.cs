@@ -74,6 +74,29 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void A_car_held_by_a_wall_backs_off_then_drives_for_its_waypoint_again()
+    {
+        World(out var car, new Vector3(0f, 0f, 60f));
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 1f);
+        var ai = car.GetComponent<CarAI>()!;
+        bool reversed = false;
+        for (int i = 0; i < 8 * 60 && !reversed; i++)
+        {
+            Runtime.Frame(1f / 60f);
+            reversed = ai.Reversing;
+        }
+        Assert.True(reversed);
+        float z = car.Transform.Position.Z;
+        Runtime.StepSeconds(1.2f);
+        Assert.True(car.Transform.Position.Z < z - 0.5f, $"car at {car.Transform.Position}");
+        Runtime.StepSeconds(1f);
+        Assert.False(ai.Reversing);
+        Assert.True(car.GetComponent<Tarnwick.Kits.CarController.CarController>()!.throttle > 0f);
+    }
+
+    [Fact]
     public void A_hard_hit_reports_damage_dents_the_body_and_repair_restores_it()
     {
         World(out var car);
