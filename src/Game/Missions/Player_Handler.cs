@@ -13,7 +13,11 @@ public class Player_Handler : Behaviour
     public AudioSource? ad;
     public GameObject? twentyfivedollerpopup;
 
-    public override void Start() => ad = GetComponent<AudioSource>();
+    public override void Start()
+    {
+        ad = GetComponent<AudioSource>();
+        if (!IsAlive(ad)) Log.Warning($"Player_Handler '{Name}': no pickup sound on the bike");
+    }
 
     public override void OnTriggerEnter(Collider other)
     {
