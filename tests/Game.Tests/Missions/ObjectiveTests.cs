@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tarnwick.Engine;
 using Tarnwick.Game.Missions;
 using Tarnwick.Kits.CarController;
@@ -79,7 +78,9 @@ public class ObjectiveTests
                 var box = new GameObject("Box" + i, d.Manager.Transform);
                 box.Transform.Position = new Vector3(200f + 3f * i, 0f, -200f);
                 box.AddComponent<BoxCollider>();
+                box.AddComponent<BoxCollider>().IsTrigger = true;
                 var animator = box.AddComponent<Animator>();
+                animator.Controller = AnimatorController.OnTrigger("destroy", AnimatorClip.LocalScale("Break", Vector3.One, Vector3.Zero, 0.5f));
                 d.Boxes[i] = box.AddComponent<DestroyBoxes>();
                 d.Boxes[i].ObjectAnimator = animator;
             }
@@ -87,13 +88,10 @@ public class ObjectiveTests
         return (f, d);
     }
 
-    /// <summary>Reports a collision of the rammer's collider with the box, as the physics step would.</summary>
+    /// <summary>The rammer's collider meets the box's trigger skin, as in a physics step.</summary>
     static void Ram(GameObject rammer, DestroyBoxes box)
     {
-        var other = rammer.GetComponent<BoxCollider>()!;
-        var ctor = typeof(Collision).GetConstructors(BindingFlags.NonPublic | BindingFlags.Instance)[0];
-        var collision = (Collision)ctor.Invoke([box.GetComponent<BoxCollider>()!, other, Vector3.Zero, Vector3.Zero, Array.Empty<ContactPoint>()]);
-        box.OnCollisionEnter(collision);
+        box.OnTriggerEnter(rammer.GetComponent<BoxCollider>()!);
         Runtime.Frame(MissionFixture.Frame);
     }
 
