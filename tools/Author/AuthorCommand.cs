@@ -14,12 +14,13 @@ public static class AuthorCommand
     public const string MeshFile = "houses.mesh";
     public const string AtlasFile = "atlas.png";
     public const string PropsFile = "props.txt";
+    public const string MissionsFile = "missions.json";
 
-    private const string Usage = "usage: Tarnwick.Author houses|props [--content DIR]";
+    private const string Usage = "usage: Tarnwick.Author houses|props|missions [--content DIR]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || args[0] is not ("houses" or "props")) return Fail(error, Usage, 2);
+        if (args.Length == 0 || args[0] is not ("houses" or "props" or "missions")) return Fail(error, Usage, 2);
         string? content = null;
         for (int i = 1; i < args.Length; i++)
         {
@@ -38,7 +39,8 @@ public static class AuthorCommand
             var houses = city.Houses.Select(HouseBaker.Bake).ToList();
             CityChecks.CheckHouses(houses);
             if (args[0] == "houses") SaveHouses(content, houses, output);
-            else SaveProps(content, city, houses, output);
+            else if (args[0] == "props") SaveProps(content, city, houses, output);
+            else return MissionsCommand.Check(content, houses, output, error);
             return 0;
         }
         catch (DescriptionException e)

@@ -1,26 +1,191 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Ads;
+using Tarnwick.Game.Missions;
+using Tarnwick.Game.Progress;
+using Tarnwick.Kits.BikeRig;
 
 namespace Tarnwick.Game.Fuel;
 
-/// <summary>The fuel gauge controller; its class-wide tank state outlives a reload of the gameplay scene.</summary>
+/// <summary>
+/// The fuel gauge: a tank of riding time that drains outside missions, a refuel stop that holds the bike
+/// while the tank fills, and a doubled tank that is used first. The tank state outlives a reload of the scene.
+/// </summary>
 public class Refuel_Script : Behaviour
 {
     public const float FullTank = 120f;
+    /// <summary>Units per second the refuel stop pours in.</summary>
+    public const float RefuelRate = 500f / 10f;
+    /// <summary>Drag that holds the bike still while the tank is empty.</summary>
+    public const float HoldDrag = 200f;
+    public const int DoubleFuelReward = 3;
 
+    public Image? Fuelimg;
+    public Image? Fuelimg2x;
+    public Image? reFuelimg;
+    public Color color = Color.Green;
+    public Color color2 = Color.Blue;
     public static Refuel_Script? instance;
+    public bool refuelBool;
+    public bool refuelBool2;
+    public GameObject? RefuelPanel;
+    public GameObject? Refuel_GO_BUTTON;
+    public GameObject? Fuel2xButton;
+    public GameObject? Fuel2xBar;
     /// <summary>Normal tank level, 0..120.</summary>
     public static float thisAngleFUel = FullTank;
     /// <summary>Doubled tank level, 0..120.</summary>
     public static float thisAngleFUel2x = FullTank;
+    /// <summary>The gauges turn fully red once the level is at or below this.</summary>
+    public float lerptime;
     public static bool IsDoubleFuel;
+
+    bool _missingBodyLogged;
 
     static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
 
-    static void ResetStatics()
+    /// <summary>The tanks as a new game finds them: both full, the doubled one off.</summary>
+    public static void ResetStatics()
     {
         instance = null;
         thisAngleFUel = FullTank;
         thisAngleFUel2x = FullTank;
         IsDoubleFuel = false;
+    }
+
+    public override void Awake()
+    {
+        if (!IsAlive(instance)) instance = this;
+    }
+
+    // a slot left pointing at a destroyed controller would keep its whole scene reachable
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start() => Enable2xFuelBar();
+
+    public override void Update()
+    {
+        if (MissionRunning()) return;
+        float dt = Time.DeltaTime;
+        if (!refuelBool) Drain(dt);
+        if (thisAngleFUel < 1f) BeginRefuel();
+        if (refuelBool && !refuelBool2) Refill(dt);
+    }
+
+    /// <summary>Asks for a rewarded video whose completion grants the doubled tank.</summary>
+    public void ShowRewardedAdFor2xFuel() => RewardedVideo.Request(DoubleFuelReward);
+
+    /// <summary>Ride-on button that releases the bike and closes the stop with an interstitial.</summary>
+    public void RefeulDone()
+    {
+        Log.Info("Testing GO Button 2");
+        EndRefuel();
+        SetBikeDrag(0f);
+        if (IsAlive(AdMob.Instance)) AdMob.Instance.ShowInterstitialAd();
+    }
+
+    /// <summary>Ride-on button that only closes the stop.</summary>
+    public void Refuel_ToGamePlay()
+    {
+        Log.Info("Testing GO Button");
+        EndRefuel();
+    }
+
+    /// <summary>Grants the doubled tank: both tanks full, the doubled one in use first.</summary>
+    public void Fuel2xSuccessful()
+    {
+        thisAngleFUel = FullTank;
+        thisAngleFUel2x = FullTank;
+        IsDoubleFuel = true;
+        Fuel2xButton?.SetActive(false);
+        Fuel2xBar?.SetActive(true);
+        if (IsAlive(BikeRig.Instance)) BikeRig.Instance.ClearRiderInput();
+        ShowLevel(Fuelimg, thisAngleFUel, color);
+    }
+
+    public void Enable2xFuelBar()
+    {
+        Fuel2xBar?.SetActive(IsDoubleFuel);
+        Fuel2xButton?.SetActive(!IsDoubleFuel);
+    }
+
+    /// <summary>How far a gauge has turned from its base colour to red; never NaN, also for an empty tank.</summary>
+    public static float RedShare(float lerpTime, float level)
+    {
+        if (!(lerpTime > 0f)) return 0f;
+        return level <= 0f ? 1f : Mathf.Clamp01(lerpTime / level);
+    }
+
+    /// <summary>The gauge colour for a level: the base colour blended to red by <see cref="RedShare"/>.</summary>
+    public static Color GaugeColour(Color baseColour, float lerpTime, float level) =>
+        Color.Lerp(baseColour, Color.Red, RedShare(lerpTime, level));
+
+    void Drain(float dt)
+    {
+        if (IsDoubleFuel)
+        {
+            thisAngleFUel2x -= dt;
+            ShowLevel(Fuelimg2x, thisAngleFUel2x, color2);
+            if (thisAngleFUel2x < 0f) EndDoubleFuel();
+            return;
+        }
+        thisAngleFUel -= dt;
+        ShowLevel(Fuelimg, thisAngleFUel, color);
+    }
+
+    void EndDoubleFuel()
+    {
+        IsDoubleFuel = false;
+        Fuel2xButton?.SetActive(true);
+        Fuel2xBar?.SetActive(false);
+    }
+
+    void BeginRefuel()
+    {
+        refuelBool = true;
+        RefuelPanel?.SetActive(true);
+        SetBikeDrag(HoldDrag);
+    }
+
+    void Refill(float dt)
+    {
+        thisAngleFUel += dt * RefuelRate;
+        if (IsAlive(reFuelimg)) reFuelimg.FillAmount = thisAngleFUel / 100f;
+        if (thisAngleFUel <= 119f) return;
+        refuelBool2 = true;
+        Refuel_GO_BUTTON?.SetActive(true);
+    }
+
+    void EndRefuel()
+    {
+        refuelBool = false;
+        refuelBool2 = false;
+        RefuelPanel?.SetActive(false);
+        Refuel_GO_BUTTON?.SetActive(false);
+    }
+
+    void ShowLevel(Image? gauge, float level, Color baseColour)
+    {
+        if (!IsAlive(gauge)) return;
+        gauge.FillAmount = level / FullTank;
+        gauge.Color = GaugeColour(baseColour, lerptime, level);
+    }
+
+    static bool MissionRunning() => IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission;
+
+    void SetBikeDrag(float drag)
+    {
+        var player = IsAlive(GameManager.Instance) ? GameManager.Instance.C_Player : null;
+        var body = IsAlive(player) ? player.GetComponent<Rigidbody>() : null;
+        if (IsAlive(body))
+        {
+            body.Drag = drag;
+            return;
+        }
+        if (_missingBodyLogged) return;
+        _missingBodyLogged = true;
+        Log.Warning("Refuel_Script: no player bike body to hold or release");
     }
 }

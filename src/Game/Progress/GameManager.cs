@@ -124,9 +124,10 @@ public class GameManager : Behaviour
         SceneManager.LoadScene(SceneIndex.Gameplay);
     }
 
+    /// <summary>Adds cash, stopping at the integer limits rather than wrapping round.</summary>
     public void IncreaseCash(int _coins)
     {
-        Total_coins += _coins;
+        Total_coins = (int)Math.Clamp((long)Total_coins + _coins, int.MinValue, int.MaxValue);
         PlayerPrefs.SetInt(StoredKeys.GameScore, Total_coins);
         RefreshCounter();
     }

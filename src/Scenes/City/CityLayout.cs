@@ -19,6 +19,9 @@ public static class CityLayout
     /// <summary>Half the side of the ground plane.</summary>
     public const float GroundHalfSize = 300f;
 
+    /// <summary>How far inside the ground's edge a point of the city is kept.</summary>
+    public const float EdgeMargin = 5f;
+
     public static float RoadCentre(int i) => FirstRoad + i * RoadSpacing;
 
     /// <summary>Building blocks between the roads as (minX, minZ, maxX, maxZ), pavements excluded.</summary>

@@ -2,6 +2,8 @@ using Tarnwick.Engine;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.Fuel;
+using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Progress;
 using Tarnwick.Scenes.Traffic;
 using Tarnwick.Scenes.Util;
@@ -25,7 +27,10 @@ public static class GameplayScene
         CityHouses.AddTo(city);
         var bikes = PlayerBikes.AddTo(world, TouchControls);
         CityTraffic.AddTo(world);
-        GameProgress.AddTo(world, city, bikes);
+        var game = GameProgress.AddTo(world, city, bikes);
+        var missionContent = MissionContentFile.Load();
+        CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
+        CityFuel.AddTo(world, missionContent.FuelStation);
         FrameRateOverlay.AddTo();
     }
 

@@ -1,0 +1,67 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Progress;
+
+namespace Tarnwick.Game.Missions;
+
+/// <summary>The player must stay within <see cref="safeDistance"/> metres of this object; the bar shows how close.</summary>
+public class StayWithInRangeHandler : Behaviour
+{
+    public static readonly Color Near = new(0f, 1f, 0f, 1f);
+    public static readonly Color Middle = new(1f, 0.9215686f, 0.0156863f, 1f);
+    public static readonly Color Far = new(1f, 0f, 0f, 1f);
+
+    public Transform? player;
+    public int safeDistance;
+    bool missionInPlay;
+    public Image? distanceBar;
+
+    public bool InPlay => missionInPlay;
+
+    public override void OnEnable()
+    {
+        missionInPlay = true;
+        TakePlayer();
+    }
+
+    public override void Update()
+    {
+        if (!missionInPlay) return;
+        if (!IsAlive(player) && !TakePlayer()) return;
+        float d = Vector3.Distance(player!.Position, Transform.Position);
+        float fill = Fill(d, safeDistance);
+        if (IsAlive(distanceBar))
+        {
+            distanceBar.FillAmount = fill;
+            distanceBar.Color = BarColour(fill);
+        }
+        if (d > safeDistance) MissionFailed();
+    }
+
+    /// <summary>1 at the object, 0 at the safe distance and beyond; a safe distance of 0 is full only at the object.</summary>
+    public static float Fill(float distance, float safe)
+    {
+        if (safe > 0f) return Mathf.Clamp01(1f - distance / safe);
+        return distance > 0f ? 0f : 1f;
+    }
+
+    public static Color BarColour(float fill) => fill > 0.6f ? Near : fill > 0.3f ? Middle : Far;
+
+    public void MissionFailed()
+    {
+        missionInPlay = false;
+        MissionCar.Fail(nameof(StayWithInRangeHandler));
+    }
+
+    public void LevelComplete()
+    {
+        missionInPlay = false;
+        MissionCar.Complete(nameof(StayWithInRangeHandler));
+    }
+
+    bool TakePlayer()
+    {
+        var bike = IsAlive(GameManager.Instance) ? GameManager.Instance.C_Player : null;
+        player = IsAlive(bike) ? bike.Transform : null;
+        return IsAlive(player);
+    }
+}

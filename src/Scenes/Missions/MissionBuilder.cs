@@ -1,0 +1,139 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Missions;
+using Tarnwick.Kits.CarController;
+
+namespace Tarnwick.Scenes.Missions;
+
+/// <summary>Builds one mission's content under its inactive root, and its record for the mission manager.</summary>
+public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars, int bikeLayer)
+{
+    public const float GateWidth = 9f;
+    public const float CarMinimumForce = 20000f;
+    public const float CarDamageMultiplier = 1.5f;
+    static readonly Color DestinationColour = new(0.2f, 0.9f, 0.35f, 1f);
+    static readonly Color FinishColour = new(0.95f, 0.3f, 0.9f, 1f);
+    readonly Material _wood = new("Box", new Color(0.62f, 0.42f, 0.2f, 1f));
+
+    public MissionManager.MissionInfo Build(MissionEntry m)
+    {
+        var root = new GameObject("Mission " + m.Name, missionsRoot);
+        root.SetActive(false);
+        var info = new MissionManager.MissionInfo
+        {
+            MissionTitle = m.Title,
+            MissionDescription = m.Description,
+            MissionParentObject = root,
+            MissionTime = m.Time,
+            IsTimeLimitedMission = m.Time > 0,
+            ShowTimmer = m.Time > 0,
+            ShowDirection = true,
+            IsCheckPointMission = m.Kind is MissionKind.checkpoint or MissionKind.destination,
+            IsChaseMission = m.Kind is MissionKind.escort or MissionKind.pursuit or MissionKind.wreck,
+            ShowSafeAreaDistance = m.Kind == MissionKind.pursuit,
+            IsTargetHasHealth = m.Kind == MissionKind.wreck,
+        };
+        info.Target = m.Kind switch
+        {
+            MissionKind.checkpoint => Route(root.Transform, m),
+            MissionKind.destination => Destination(root.Transform, m),
+            MissionKind.demolition => Demolition(root.Transform, m),
+            _ => Chase(root.Transform, m),
+        };
+        return info;
+    }
+
+    Transform Route(Transform root, MissionEntry m)
+    {
+        var handler = new GameObject("CheckPointHandler", root).AddComponent<CheckPointHandler>();
+        var gates = new GameObject[m.Gates.Count];
+        for (int i = 0; i < gates.Length; i++)
+        {
+            var gate = MissionProps.Zone("Gate" + i, root, m.Gates[i], new Vector3(GateWidth, 4f, 2f));
+            gate.Transform.Rotation = Quaternion.Euler(0f, Heading(i == 0 ? m.Point : m.Gates[i - 1], m.Gates[i]), 0f);
+            MissionProps.GateArch(gate.Transform, GateWidth);
+            var info = gate.AddComponent<CheckPointInfo>();
+            info.checkPointIndex = i;
+            info.FinishedPoint = i == gates.Length - 1;
+            info.checkpointManager = handler;
+            gate.SetActive(false);
+            gates[i] = gate;
+        }
+        handler.checkpoints = gates;
+        return gates[0].Transform;
+    }
+
+    static Transform Destination(Transform root, MissionEntry m)
+    {
+        var zone = MissionProps.Zone("Destination", root, m.Destination!.Value, new Vector3(8f, 4f, 8f));
+        MissionProps.ZonePad(zone.Transform, 8f, DestinationColour);
+        zone.AddComponent<ReachCheckPoint>();
+        return zone.Transform;
+    }
+
+    Transform Demolition(Transform root, MissionEntry m)
+    {
+        var manager = new GameObject("DestroyBoxesManager", root);
+        var centre = m.Boxes.Aggregate(Vector3.Zero, (sum, b) => sum + b) / m.Boxes.Count;
+        manager.Transform.Position = centre;
+        var boxes = manager.AddComponent<DestroyBoxesManager>();
+        boxes.BoxesNeedToDestroyed = m.BoxesNeeded;
+        var controller = AnimatorController.OnTrigger(DestroyBoxes.DestroyTrigger, AnimatorClip.BreakApart("BreakUp", 0.8f));
+        for (int i = 0; i < m.Boxes.Count; i++)
+        {
+            var box = MissionProps.Box("Box" + i, manager.Transform, m.Boxes[i], _wood);
+            var animator = box.AddComponent<Animator>();
+            animator.Controller = controller;
+            box.AddComponent<DestroyBoxes>().ObjectAnimator = animator;
+        }
+        return manager.Transform;
+    }
+
+    Transform Chase(Transform root, MissionEntry m)
+    {
+        var spec = m.Car!;
+        var start = new GameObject("StartPosition", root).Transform;
+        start.SetPositionAndRotation(spec.Start, Quaternion.Euler(0f, spec.Heading, 0f));
+        var car = CarBuilder.Build("Car " + m.Name, spec.Paint, spec.Start, start.Rotation, root);
+        var driver = car.GetComponent<CarAI>()!;
+        driver.waypoints = spec.Route.ToList();
+        driver.loop = spec.Loop;
+        if (m.Kind == MissionKind.wreck) Wreck(car, start, spec, m);
+        else Escort(car, root, start, spec, m);
+        return car.Transform;
+    }
+
+    void Escort(GameObject car, Transform root, Transform start, MissionCarEntry spec, MissionEntry m)
+    {
+        var finish = MissionProps.Zone("FinishPoint", root, m.Finish!.Value, new Vector3(12f, 4f, 6f), EscortMissionHandler.FinishTag);
+        MissionProps.ZonePad(finish.Transform, 10f, FinishColour);
+        finish.SetActive(false);
+        var escort = car.AddComponent<EscortMissionHandler>();
+        escort.FinishPoint = finish;
+        escort.StartPosition = start;
+        escort.CurrentWaypoint = spec.Waypoint;
+        if (m.Kind != MissionKind.pursuit) return;
+        var range = car.AddComponent<StayWithInRangeHandler>();
+        range.safeDistance = m.SafeDistance;
+        range.distanceBar = bars.Distance;
+    }
+
+    void Wreck(GameObject car, Transform start, MissionCarEntry spec, MissionEntry m)
+    {
+        var damage = car.GetComponent<CarDamage>()!;
+        damage.damageLayers = LayerMask.Of(bikeLayer);
+        damage.minimumCollisionForce = CarMinimumForce;
+        damage.damageMultiplier = CarDamageMultiplier;
+        var health = car.AddComponent<CarHealthHandler>();
+        health.Health = m.Health;
+        health.StartPosition = start;
+        health.CurrentWayPoint = spec.Waypoint;
+        health.HealthUI = bars.Health;
+        health.Healthtext = bars.HealthText;
+    }
+
+    static float Heading(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return d.X * d.X + d.Z * d.Z < 1e-4f ? 0f : MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,167 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Missions;
+using Tarnwick.Kits.CarController;
+using Tarnwick.Scenes.Missions;
+
+namespace Tarnwick.Scenarios.Tests.Missions;
+
+/// <summary>Each kind of mission in the real gameplay scene with traffic on, from the offer to the result panel.</summary>
+public class MissionScenarioTests
+{
+    static float HeadingOf(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
+
+    static void AssertCompleted(MissionScene s, int cashBefore)
+    {
+        Assert.True(s.Manager.MissionCompletePanel!.ActiveSelf);
+        Assert.False(s.Manager.IsInMission);
+        Assert.Equal(cashBefore + MissionManager.Reward, s.Cash);
+        Assert.Null(Mission2DArrowDirection.Instance!.target);
+    }
+
+    [Fact]
+    public void A_checkpoint_route_is_ridden_gate_by_gate_with_the_arrow_on_the_next_gate()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.checkpoint);
+        int cash = s.Cash;
+        s.Take(index);
+        var gates = s.Entry(index).Gates;
+        var handler = s.Root(index).GetComponentInChildren<CheckPointHandler>()!;
+        Assert.True(s.Manager.TimmerPanel!.ActiveSelf);
+        Runtime.Frame(MissionScene.Dt);
+        Assert.True(Mission2DArrowDirection.Instance!.Arrow!.GameObject.ActiveSelf);
+        Assert.EndsWith(" m", Mission2DArrowDirection.Instance.distance!.Value);
+
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var from = i == 0 ? s.Entry(index).Point : gates[i - 1];
+            int gate = i;
+            bool passed = s.RideInto(gates[i], HeadingOf(from, gates[i]),
+                () => handler.CurrentGate > gate || !handler.IsRunning);
+            Assert.True(passed, $"gate {i} at {gates[i]} not passed; bike at {s.Bike.Transform.Position}");
+            if (i + 1 < gates.Count) Assert.Equal(handler.checkpoints[i + 1].Transform, Mission2DArrowDirection.Instance.target);
+        }
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 3f));
+        AssertCompleted(s, cash);
+    }
+
+    [Fact]
+    public void A_single_destination_completes_on_arrival()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.destination);
+        int cash = s.Cash;
+        s.Take(index);
+        var goal = s.Entry(index).Destination!.Value;
+        Assert.True(s.RideInto(goal, 0f, () => !s.Manager.IsInMission), $"bike at {s.Bike.Transform.Position}");
+        AssertCompleted(s, cash);
+    }
+
+    [Fact]
+    public void The_escorted_car_drives_its_route_through_traffic_to_the_finish()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.escort);
+        int cash = s.Cash;
+        s.Take(index);
+        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f), $"car at {car.Transform.Position}");
+        AssertCompleted(s, cash);
+    }
+
+    [Fact]
+    public void A_pursuit_followed_within_range_ends_at_the_hideout_and_one_left_behind_fails()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.pursuit);
+        int cash = s.Cash;
+        s.Take(index);
+        Assert.True(s.Manager.ShowSafeAreaDistancePanel!.ActiveSelf);
+        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
+        // the bike keeps 20 m behind the car
+        void Follow()
+        {
+            var behind = car.Transform.Position - car.Transform.Forward * 20f;
+            s.Body.Velocity = Vector3.Zero;
+            s.Bike.Transform.SetPositionAndRotation(new Vector3(behind.X, 0.5f, behind.Z), car.Transform.Rotation);
+        }
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, Follow), $"car at {car.Transform.Position}");
+        AssertCompleted(s, cash);
+
+        var again = MissionScene.Load();
+        again.Take(index);
+        again.Place(again.Entry(index).Point + new Vector3(0f, 0f, -90f), 0f);
+        Assert.True(MissionScene.RunUntil(() => !again.Manager.IsInMission, 3f));
+        Assert.True(again.Manager.MissionFailedPanel!.ActiveSelf);
+        Assert.Equal(0, again.Cash);
+    }
+
+    [Fact]
+    public void Ramming_all_twenty_boxes_completes_the_demolition()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.demolition);
+        int cash = s.Cash;
+        s.Take(index);
+        var manager = s.Root(index).GetComponentInChildren<DestroyBoxesManager>()!;
+        var boxes = s.Entry(index).Boxes;
+        var boxObjects = manager.GetComponentsInChildren<DestroyBoxes>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!boxObjects[i].GetComponent<BoxCollider>()!.Enabled) continue;
+            int before = manager.TotalBoxedDestroyed;
+            Assert.True(s.RideInto(boxes[i], 0f, () => manager.TotalBoxedDestroyed > before, before: 6f, seconds: 4f),
+                $"box {i} at {boxes[i]} not hit; bike at {s.Bike.Transform.Position}");
+        }
+        Assert.Equal(20, manager.TotalBoxedDestroyed);
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 2f));
+        AssertCompleted(s, cash);
+    }
+
+    [Fact]
+    public void Ramming_the_target_car_wears_its_health_down_and_wrecks_it()
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(MissionKind.wreck);
+        int cash = s.Cash;
+        s.Take(index);
+        Assert.True(s.Manager.HealthPanel!.ActiveSelf);
+        var health = s.Root(index).GetComponentInChildren<CarHealthHandler>()!;
+        for (int hit = 0; hit < 20 && health.CurrentHealth > 0f; hit++)
+        {
+            // from 8 m off the car's right side, at where the car will be when the bike gets there
+            var car = health.Transform;
+            var from = car.Position + car.Right * 8f;
+            var aim = car.Position + car.GetComponent<Rigidbody>()!.Velocity * (8f / 14f);
+            s.Place(new Vector3(from.X, 0f, from.Z), HeadingOf(from, aim));
+            s.Body.Velocity = (aim - from).Normalized * 14f;
+            MissionScene.RunUntil(() => false, 1f);
+        }
+        Assert.Equal(0f, health.CurrentHealth);
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 2f));
+        AssertCompleted(s, cash);
+    }
+
+    [Fact]
+    public void A_timed_route_left_alone_fails_at_zero_and_continue_puts_the_bike_back()
+    {
+        var s = MissionScene.Load();
+        int index = s.Content.Missions.Select((m, i) => (m, i)).First(p => p.m.Time > 0 && p.m.Kind == MissionKind.checkpoint).i;
+        s.Take(index);
+        // wander off the route, away from the mission point
+        s.Place(s.Entry(index).Point + new Vector3(0f, 0f, -25f), 180f);
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, s.Entry(index).Time + 1f));
+        Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf);
+        Assert.Equal("0", s.Manager.TimmerLeftText!.Value);
+        Assert.Equal(0, s.Cash);
+
+        var pose = (s.Bike.Transform.Position, s.Bike.Transform.Rotation);
+        s.Manager.Continue();
+        Runtime.StepSeconds(1.2f, MissionScene.Dt);
+        var bike = Tarnwick.Game.Bike.BikeControl.Instance!;
+        Assert.True(Vector3.Distance(pose.Position, bike.Transform.Position) < 1f, $"{pose.Position} vs {bike.Transform.Position}");
+        Assert.False(MissionManager.Instance!.IsInMission);
+        Assert.True(MissionManager.Instance.MissionCases!.ActiveSelf);
+        Assert.False(MissionManager.Instance.MissionFailedPanel!.ActiveSelf);
+    }
+}
