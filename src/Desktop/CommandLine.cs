@@ -14,8 +14,10 @@ public static class CommandLine
           --scene N          start at build index N (default 0)
           --frames N         quit after N frames
           --input FILE       script of timed input: 'T hold KEY SECONDS', 'T tap KEY',
-                             'T click NAME', 'T touch X Y SECONDS', 'T screenshot FILE';
-                             a recorded ride replays with its seed, step and scene
+                             'T click NAME', 'T touch X Y SECONDS' (x, y from the top-left),
+                             'T screenshot FILE', 'T quit'; a recorded ride replays with
+                             its seed, step, scene and length
+          --until-script-end quit once the --input script has played out
           --record FILE      write the run's input as a replayable ride (F9 saves one anyway)
           --screenshot FILE  screenshot at the last frame (windowed)
           --state FILE       JSON report of the run written at exit
@@ -40,6 +42,7 @@ public static class CommandLine
                 case "--scene": options.Scene = Integer(flag, Value(args, ref i), 0); options.SceneGiven = true; break;
                 case "--frames": options.Frames = Integer(flag, Value(args, ref i), 1); break;
                 case "--input": options.InputFile = Value(args, ref i); break;
+                case "--until-script-end": options.UntilScriptEnd = true; break;
                 case "--screenshot": options.ScreenshotFile = Value(args, ref i); break;
                 case "--state": options.StateFile = Value(args, ref i); break;
                 case "--data-dir": options.DataDir = Value(args, ref i); break;

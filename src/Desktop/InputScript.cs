@@ -60,6 +60,7 @@ public static class InputScript
             "tap" => Args(words, 1, () => new ScriptStep(time, ScriptAction.Tap) { Key = KeyName(words[2]) }),
             "touch" => Args(words, 3, () => new ScriptStep(time, ScriptAction.Touch) { Point = Point(words, 2), Seconds = Duration(words[4]) }),
             "screenshot" => Args(words, 1, () => new ScriptStep(time, ScriptAction.Screenshot) { Text = words[2] }),
+            "quit" => Args(words, 0, () => new ScriptStep(time, ScriptAction.Quit)),
             _ => Recorded(words, time, action),
         };
         return step with { Frame = frame };
