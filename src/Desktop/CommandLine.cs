@@ -26,6 +26,9 @@ public static class CommandLine
           --help             this text
         """;
 
+    /// <summary>The usage and the key names a script takes.</summary>
+    public static string Help => Usage + Environment.NewLine + "Script keys (any case): " + string.Join(' ', InputScript.KeyNames);
+
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
         args = SplitEquals(args);

@@ -13,6 +13,9 @@ public static class InputScript
     /// <summary>Words echoed inside an error are cut shorter than the line itself.</summary>
     private const int WordLength = 40;
 
+    /// <summary>The key names 'hold', 'tap', 'down' and 'up' take (any case): the engine's keys.</summary>
+    public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
+
     public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines, string source = "input script")
     {
         var steps = new List<ScriptStep>();
