@@ -16,7 +16,7 @@ public sealed class ScriptPlayer
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly ScriptStep[] _frameSteps;
     private readonly ScriptStep[] _deltas;
-    private readonly RecordedInput _recorded = new();
+    private readonly RecordedInput _recorded;
     private int _nextFrameStep;
     private int _nextDelta;
     private readonly List<(Key Key, float Until, bool Pressed)> _holds = new();
@@ -33,6 +33,7 @@ public sealed class ScriptPlayer
         _deltas = steps.Where(s => s.Action == ScriptAction.Delta && s.Frame is not null).ToArray();
         EndFrame = steps.FirstOrDefault(s => s.Action == ScriptAction.End && s.Frame is not null)?.Frame;
         Header = steps.FirstOrDefault(s => s.Action == ScriptAction.Record)?.Header;
+        _recorded = new RecordedInput { FromTop = Header?.FromTop ?? true };
         HasQuit = steps.Any(s => s.Action == ScriptAction.Quit);
     }
 
