@@ -57,9 +57,9 @@ public sealed class RunLoop
             SceneManager.SceneLoaded -= NoteSceneLoaded;
             Application.QuitHandler = null;
         }
-        if (_options.ScreenshotFile != null && Limit is null && !_options.Headless)
+        if (_options.ScreenshotFile != null && Limit is null && !_options.Headless && !_script.QuitRequested)
         {
-            // without a frame limit the last frame is only known once it has gone; draw one more, still
+            // without a frame limit or a quit line the last frame is only known once it has gone; draw one more, still
             RequestFinalScreenshot(_options.ScreenshotFile);
             Runtime.Frame(0f);
         }
