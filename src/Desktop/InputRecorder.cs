@@ -6,8 +6,8 @@ namespace Tarnwick.Desktop;
 /// <summary>
 /// Records the raw input of every frame as frame-exact input script lines: each frame's delta when it changes, and
 /// the keys, mouse, wheel, stick, fingers and window size whenever they change; positions are written from the
-/// window's top-left. The ride is kept from the run's
-/// first frame, the only state a replay can start from; <see cref="Save"/> writes it with its header.
+/// window's top-left. The ride is kept from the run's first frame, the only state a replay can start from;
+/// <see cref="Save"/> writes it with its header.
 /// </summary>
 public sealed class InputRecorder
 {

@@ -18,6 +18,7 @@ public sealed class RunLoop
     private readonly IFrameHost _host;
     private readonly ScriptPlayer _script;
     private bool _saveKeyWasDown;
+    private bool _quit;
     private bool _sceneLoaded;
     // a scene's first frame, where its objects start, is part of its loading; the start scene's is the run's first
     private bool _sceneStarting = true;
@@ -45,12 +46,12 @@ public sealed class RunLoop
 
     public void Run()
     {
-        bool quit = false;
-        Application.QuitHandler = () => quit = true;
+        _quit = false;
+        Application.QuitHandler = () => _quit = true;
         SceneManager.SceneLoaded += NoteSceneLoaded;
         try
         {
-            RunFrames(ref quit);
+            RunFrames();
         }
         finally
         {
@@ -69,15 +70,14 @@ public sealed class RunLoop
 
     private bool ScriptPlayedOut => _options.UntilScriptEnd && FramesRun > 0 && _script.Finished;
 
-    // quit is set by the frame itself (Application.Quit), hence by reference
-    private void RunFrames(ref bool quit)
+    private void RunFrames()
     {
         var clock = Stopwatch.StartNew();
         var frameWatch = new Stopwatch();
         double lastStart = 0;
         double played = 0;
         int? limit = Limit;
-        while (!quit && !_host.CloseRequested && (limit is not int last || FramesRun < last) && !ScriptPlayedOut)
+        while (!_quit && !_host.CloseRequested && (limit is not int last || FramesRun < last) && !ScriptPlayedOut)
         {
             double start = clock.Elapsed.TotalSeconds;
             float delta = _script.DeltaFor(FramesRun)

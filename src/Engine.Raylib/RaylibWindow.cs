@@ -69,8 +69,8 @@ public sealed class RaylibWindow : IDisposable
         _ui.Draw();
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
-        bool screenshotKey = Input.GetKeyDown(Key.F12);
-        if (screenshotKey && !_f12Pressed)
+        // a real F12 raylib captures itself; one only the engine's keys saw (a script's) is captured here
+        if (Input.GetKeyDown(Key.F12) && !_f12Pressed)
             _screenshots.Add(TimedScreenshotPath());
         TakeScreenshots();
         RL.Raylib.EndDrawing();
@@ -117,7 +117,7 @@ public sealed class RaylibWindow : IDisposable
         Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
     }
 
-    // raylib itself writes "screenshotNNN.png" on a real F12 (a scripted one is taken as a requested screenshot), counting from 000 in every run, into the directory that
+    // raylib itself writes "screenshotNNN.png" on a real F12, counting from 000 in every run, into the directory that
     // was current when the window opened; the window opens in the screenshot directory so they land there, and
     // each is renamed by its time so the next run does not overwrite it
     private static void OpenIn(string directory, Action open)
