@@ -101,11 +101,13 @@ public sealed class DesktopRunTests
         var image = ScreenshotCheck.Load(dir.File("shot.png"));
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(ScreenshotCheck.BrightnessVariance(image) > 100, "the screenshot is nearly uniform");
-        // the button's blue lies at its centre, (140, 610) from the top-left as the state file has it
-        var (r, g, b) = ScreenshotCheck.Pixel(image, 100, 610);
-        Assert.True(b > 150 && r < 100, $"expected the button's blue at (100, 610), got {r},{g},{b}");
         Assert.True(File.Exists(dir.File("early.png")), "the script's screenshot is missing");
         using var state = new StateReport(dir.File("state.json"));
+        // the state file's rect counts from the top-left as the window's pixels do: the button's blue is inside it
+        double[] rect = state.ButtonRect("TestButton") ?? [];
+        var (x, y) = ((int)(rect[0] + rect[2] * 0.3), (int)(rect[1] + rect[3] / 2));
+        var (r, g, b) = ScreenshotCheck.Pixel(image, x, y);
+        Assert.True(b > 150 && r < 100, $"expected the button's blue at ({x}, {y}), got {r},{g},{b}");
         Assert.Equal(180, state.Frame);
         Assert.Equal(1, state.Test.GetProperty("clicks").GetInt32());
         Assert.DoesNotContain("No audio device", run.Errors);
