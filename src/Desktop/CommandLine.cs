@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Tarnwick.Desktop;
 
@@ -27,7 +28,25 @@ public static class CommandLine
         """;
 
     /// <summary>The usage and the key names a script takes.</summary>
-    public static string Help => Usage + Environment.NewLine + "Script keys (any case): " + string.Join(' ', InputScript.KeyNames);
+    public static string Help => Usage + Environment.NewLine + "Script keys (any case):" + Wrapped(InputScript.KeyNames, "  ", 100);
+
+    private static string Wrapped(IEnumerable<string> words, string indent, int width)
+    {
+        var text = new StringBuilder();
+        int column = width;
+        foreach (string word in words)
+        {
+            if (column + 1 + word.Length > width)
+            {
+                text.Append(Environment.NewLine).Append(indent).Append(word);
+                column = indent.Length + word.Length;
+                continue;
+            }
+            text.Append(' ').Append(word);
+            column += 1 + word.Length;
+        }
+        return text.ToString();
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
