@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Tarnwick.Desktop;
 
@@ -14,8 +15,10 @@ public static class CommandLine
           --scene N          start at build index N (default 0)
           --frames N         quit after N frames
           --input FILE       script of timed input: 'T hold KEY SECONDS', 'T tap KEY',
-                             'T click NAME', 'T touch X Y SECONDS', 'T screenshot FILE';
-                             a recorded ride replays with its seed, step and scene
+                             'T click NAME', 'T touch X Y SECONDS' (x, y from the top-left),
+                             'T screenshot FILE', 'T quit'; a recorded ride replays with
+                             its seed, step, scene and length
+          --until-script-end quit once the --input script has played out
           --record FILE      write the run's input as a replayable ride (F9 saves one anyway)
           --screenshot FILE  screenshot at the last frame (windowed)
           --state FILE       JSON report of the run written at exit
@@ -23,6 +26,27 @@ public static class CommandLine
           --log FILE         copy of the log
           --help             this text
         """;
+
+    /// <summary>The usage and the key names a script takes.</summary>
+    public static string Help => Usage + Environment.NewLine + "Script keys (any case):" + Wrapped(InputScript.KeyNames, "  ", 100);
+
+    private static string Wrapped(IEnumerable<string> words, string indent, int width)
+    {
+        var text = new StringBuilder();
+        int column = width;
+        foreach (string word in words)
+        {
+            if (column + 1 + word.Length > width)
+            {
+                text.Append(Environment.NewLine).Append(indent).Append(word);
+                column = indent.Length + word.Length;
+                continue;
+            }
+            text.Append(' ').Append(word);
+            column += 1 + word.Length;
+        }
+        return text.ToString();
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,6 +64,7 @@ public static class CommandLine
                 case "--scene": options.Scene = Integer(flag, Value(args, ref i), 0); options.SceneGiven = true; break;
                 case "--frames": options.Frames = Integer(flag, Value(args, ref i), 1); break;
                 case "--input": options.InputFile = Value(args, ref i); break;
+                case "--until-script-end": options.UntilScriptEnd = true; break;
                 case "--screenshot": options.ScreenshotFile = Value(args, ref i); break;
                 case "--state": options.StateFile = Value(args, ref i); break;
                 case "--data-dir": options.DataDir = Value(args, ref i); break;

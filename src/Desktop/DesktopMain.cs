@@ -13,7 +13,7 @@ public static class DesktopMain
         {
             if (e.Message.Length == 0)
             {
-                Console.WriteLine(CommandLine.Usage);
+                Console.WriteLine(CommandLine.Help);
                 return DesktopRun.ExitOk;
             }
             return DesktopRun.Refuse(e.Message + " (see --help)", DesktopRun.ExitUsage);

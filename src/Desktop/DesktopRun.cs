@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Tarnwick.Engine;
 
@@ -25,6 +26,10 @@ public static class DesktopRun
         catch (UsageException e)
         {
             return Refuse(e.Message + " (see --help)", ExitUsage);
+        }
+        catch (ScriptException e)
+        {
+            return Refuse(e.Message, ExitUsage);
         }
         catch (RunEnvironmentException e)
         {
@@ -77,11 +82,12 @@ public static class DesktopRun
                 recorder?.NoteClick(name);
                 return UiAutomation.Click(name);
             },
-            ReferenceToScreen = Canvas.ReferenceToScreen,
+            ClickableNames = UiAutomation.ButtonNames,
+            ReferenceToScreen = UiAutomation.TouchPoint,
+            Source = options.InputFile ?? "input script",
         };
         FollowRecording(options, script);
-        if (options.Headless && options.Frames is null && script.EndFrame is null)
-            throw new UsageException("--headless needs --frames N (or an --input ride that was recorded)");
+        CheckRunEnds(options, script);
         OpenDataDirectory(options.DataDir);
         if (!options.Headless)
             CheckDisplay();
@@ -95,8 +101,9 @@ public static class DesktopRun
         Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");
         using IFrameHost host = options.Headless ? new HeadlessHost() : OpenWindow(options);
         script.Screenshot = host.RequestScreenshot;
+        long loadStart = Stopwatch.GetTimestamp();
         SceneManager.LoadSceneImmediate(options.Scene);
-        var loop = new RunLoop(options, host, script) { Recorder = recorder };
+        var loop = new RunLoop(options, host, script) { Recorder = recorder, LoadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds };
         try
         {
             loop.Run();
@@ -109,9 +116,30 @@ public static class DesktopRun
                 Log.Info($"Recorded the ride ({recorder.Frames} frames) to {options.RecordFile}");
         }
         if (options.StateFile != null)
-            StateFile.Write(options.StateFile, loop.Times, UiAutomation.Buttons(), seed);
+            WriteState(options.StateFile, loop, seed);
         Log.Info($"Ran {loop.FramesRun} frames, median {loop.Times.Median:0.00} ms");
         return ExitOk;
+    }
+
+    private static void CheckRunEnds(RunOptions options, ScriptPlayer script)
+    {
+        if (options.UntilScriptEnd && options.InputFile == null)
+            throw new UsageException("--until-script-end needs --input FILE");
+        if (options.Headless && options.Frames is null && script.EndFrame is null && !script.HasQuit && !options.UntilScriptEnd)
+            throw new UsageException("--headless needs --frames N, --until-script-end, a 'quit' line or a recorded ride as --input");
+    }
+
+    // checked writable before the run; a file that went away meanwhile is still the machine's one line
+    private static void WriteState(string path, RunLoop loop, int seed)
+    {
+        try
+        {
+            StateFile.Write(path, loop.Times, loop.LoadMs, UiAutomation.Buttons(), seed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunEnvironmentException($"--state {Quoted.Of(path)} cannot be written: {Quoted.Escape(e.Message)}");
+        }
     }
 
     // a recorded ride brings its own step and scene; flags given on the command line still win
@@ -156,11 +184,21 @@ public static class DesktopRun
 
     // kept apart so a headless run never loads the window's types
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static IFrameHost OpenWindow(RunOptions options) => new WindowHost(new Engine.Raylib.WindowOptions
+    private static IFrameHost OpenWindow(RunOptions options)
     {
-        VSync = options.Frames is null,
-        ScreenshotDirectory = Application.PersistentDataPath,
-    });
+        try
+        {
+            return new WindowHost(new Engine.Raylib.WindowOptions
+            {
+                VSync = options.Frames is null,
+                ScreenshotDirectory = Application.PersistentDataPath,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new RunEnvironmentException(e.Message);
+        }
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void CheckDisplay()

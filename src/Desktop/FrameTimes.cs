@@ -9,6 +9,8 @@ public sealed class FrameTimes
 
     public void Add(double milliseconds) => _ms.Add(milliseconds);
 
+    public void Clear() => _ms.Clear();
+
     public double Median => Percentile(0.5);
 
     public double P95 => Percentile(0.95);

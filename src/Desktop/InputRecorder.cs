@@ -5,8 +5,9 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// Records the raw input of every frame as frame-exact input script lines: each frame's delta when it changes, and
-/// the keys, mouse, wheel, stick, fingers and window size whenever they change. The ride is kept from the run's
-/// first frame, the only state a replay can start from; <see cref="Save"/> writes it with its header.
+/// the keys, mouse, wheel, stick, fingers and window size whenever they change; positions are written from the
+/// window's top-left. The ride is kept from the run's first frame, the only state a replay can start from;
+/// <see cref="Save"/> writes it with its header.
 /// </summary>
 public sealed class InputRecorder
 {
@@ -157,7 +158,7 @@ public sealed class InputRecorder
         if (Input.FedMousePosition != _mouse)
         {
             _mouse = Input.FedMousePosition;
-            Add(frame, $"mouse {F(_mouse.X)} {F(_mouse.Y)}");
+            Add(frame, $"mouse {F(_mouse.X)} {F(Screen.Height - _mouse.Y)}");
         }
         for (int b = 0; b < Input.MouseButtons; b++)
         {
@@ -180,7 +181,7 @@ public sealed class InputRecorder
             if (known && last == (at, down) || !known && !down)
                 continue;
             _fingers[id] = (at, down);
-            Add(frame, $"finger {id} {F(at.X)} {F(at.Y)} {(down ? "down" : "up")}");
+            Add(frame, $"finger {id} {F(at.X)} {F(Screen.Height - at.Y)} {(down ? "down" : "up")}");
             if (!down)
                 _fingers.Remove(id);
         }

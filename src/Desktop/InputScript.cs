@@ -13,6 +13,9 @@ public static class InputScript
     /// <summary>Words echoed inside an error are cut shorter than the line itself.</summary>
     private const int WordLength = 40;
 
+    /// <summary>The key names 'hold', 'tap', 'down' and 'up' take (any case): the engine's keys.</summary>
+    public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
+
     public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines, string source = "input script")
     {
         var steps = new List<ScriptStep>();
@@ -60,6 +63,7 @@ public static class InputScript
             "tap" => Args(words, 1, () => new ScriptStep(time, ScriptAction.Tap) { Key = KeyName(words[2]) }),
             "touch" => Args(words, 3, () => new ScriptStep(time, ScriptAction.Touch) { Point = Point(words, 2), Seconds = Duration(words[4]) }),
             "screenshot" => Args(words, 1, () => new ScriptStep(time, ScriptAction.Screenshot) { Text = words[2] }),
+            "quit" => Args(words, 0, () => new ScriptStep(time, ScriptAction.Quit)),
             _ => Recorded(words, time, action),
         };
         return step with { Frame = frame };

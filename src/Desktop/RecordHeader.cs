@@ -4,14 +4,17 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// The first line of a recorded ride: what the run needs to repeat it, written as a comment so older readers skip it:
-/// <c># tarnwick-record seed=N fixed-dt=X scene=S</c>.
+/// <c># tarnwick-record seed=N fixed-dt=X scene=S origin=top-left</c>. Rides recorded before positions counted from
+/// the top-left have no origin and are read from the bottom-left.
 /// </summary>
-public sealed record RecordHeader(int Seed, float FixedDt, int Scene)
+public sealed record RecordHeader(int Seed, float FixedDt, int Scene, bool FromTop = true)
 {
     public const string Tag = "# tarnwick-record";
 
+    private const string TopLeft = "top-left";
+
     public string Format() => string.Create(CultureInfo.InvariantCulture,
-        $"{Tag} seed={Seed} fixed-dt={FixedDt:R} scene={Scene}");
+        $"{Tag} seed={Seed} fixed-dt={FixedDt:R} scene={Scene}{(FromTop ? " origin=" + TopLeft : "")}");
 
     /// <summary>The header in <paramref name="line"/>; null when the line is not one; a damaged header throws <see cref="FormatException"/>.</summary>
     public static RecordHeader? TryParse(string line)
@@ -25,7 +28,7 @@ public sealed record RecordHeader(int Seed, float FixedDt, int Scene)
             if (eq > 0)
                 fields[word[..eq]] = word[(eq + 1)..];
         }
-        return new RecordHeader(Whole(fields, "seed", int.MinValue), Step(fields), Whole(fields, "scene", 0));
+        return new RecordHeader(Whole(fields, "seed", int.MinValue), Step(fields), Whole(fields, "scene", 0), Origin(fields));
     }
 
     private static int Whole(Dictionary<string, string> fields, string name, int min)
@@ -35,6 +38,13 @@ public sealed record RecordHeader(int Seed, float FixedDt, int Scene)
             return value;
         throw new FormatException($"record header needs {name}=N");
     }
+
+    private static bool Origin(Dictionary<string, string> fields) => fields.GetValueOrDefault("origin") switch
+    {
+        null => false,
+        TopLeft => true,
+        _ => throw new FormatException("record header's origin is only " + TopLeft),
+    };
 
     private static float Step(Dictionary<string, string> fields)
     {

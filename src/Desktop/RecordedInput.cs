@@ -8,6 +8,9 @@ namespace Tarnwick.Desktop;
 /// </summary>
 public sealed class RecordedInput
 {
+    /// <summary>The recording's positions count from the top-left (the engine's from the bottom-left).</summary>
+    public bool FromTop { get; init; } = true;
+
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     private readonly HashSet<Key> _keys = new();
@@ -28,18 +31,21 @@ public sealed class RecordedInput
         {
             case ScriptAction.Key when step.Down: _keys.Add(step.Key); break;
             case ScriptAction.Key: _keys.Remove(step.Key); break;
-            case ScriptAction.Mouse: _mouse = step.Point; break;
+            case ScriptAction.Mouse: _mouse = ToEngine(step.Point); break;
             case ScriptAction.Button: _buttons[step.Index] = step.Down; break;
             case ScriptAction.Scroll: _scroll += step.Point; break;
             case ScriptAction.Pad: _pad = step.Point; break;
-            case ScriptAction.Finger when step.Down: _fingers[step.Index] = step.Point; break;
+            case ScriptAction.Finger when step.Down: _fingers[step.Index] = ToEngine(step.Point); break;
             case ScriptAction.Finger:
                 _fingers.Remove(step.Index);
-                _lifted.Add((step.Index, step.Point));
+                _lifted.Add((step.Index, ToEngine(step.Point)));
                 break;
             case ScriptAction.Screen: Screen.SetSize((int)step.Point.X, (int)step.Point.Y); break;
         }
     }
+
+    // the window's size is set by the recording's screen lines before the positions that follow them
+    private Vector2 ToEngine(Vector2 recorded) => FromTop ? new Vector2(recorded.X, Screen.Height - recorded.Y) : recorded;
 
     /// <summary>Feeds the recorded state into the engine's input for the frame about to run.</summary>
     public void Feed()

@@ -5,10 +5,12 @@ using Tarnwick.Engine;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Runs frames on a host until the frame limit, a close request or a quit: devices, script, one engine frame
-/// (which draws through the host), and the frame's time. Frames advance by a recorded ride's deltas when the
-/// script has them, else by the fixed step when the run is headless or was given one, else by the real time
-/// between them. With a recorder, each frame's input is kept, and F9 saves the ride so far.
+/// Runs frames on a host until the frame limit, a close request, a quit or, when asked, the script's end: devices,
+/// script, one engine frame (which draws through the host), and the frame's time. Frames advance by a recorded ride's
+/// deltas when the script has them, else by the fixed step when the run is headless or was given one, else by the real
+/// time between them. Frame times count from the first frame after the last scene load; the load's time is the frame
+/// that built the scene and the scene's first frame. With a recorder, each frame's input is kept, and F9 saves the
+/// ride so far.
 /// </summary>
 public sealed class RunLoop
 {
@@ -16,6 +18,10 @@ public sealed class RunLoop
     private readonly IFrameHost _host;
     private readonly ScriptPlayer _script;
     private bool _saveKeyWasDown;
+    private bool _quit;
+    private bool _sceneLoaded;
+    // a scene's first frame, where its objects start, is part of its loading; the start scene's is the run's first
+    private bool _sceneStarting = true;
 
     public RunLoop(RunOptions options, IFrameHost host, ScriptPlayer script)
     {
@@ -24,7 +30,11 @@ public sealed class RunLoop
         _script = script;
     }
 
+    /// <summary>Durations of the frames since the last scene load.</summary>
     public FrameTimes Times { get; } = new();
+
+    /// <summary>Milliseconds the last scene load took: its build (the start scene's, or the frame that built a later one) and its first frame.</summary>
+    public double LoadMs { get; set; }
 
     public int FramesRun { get; private set; }
 
@@ -36,14 +46,38 @@ public sealed class RunLoop
 
     public void Run()
     {
+        _quit = false;
+        Application.QuitHandler = () => _quit = true;
+        SceneManager.SceneLoaded += NoteSceneLoaded;
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= NoteSceneLoaded;
+            Application.QuitHandler = null;
+        }
+        if (_options.ScreenshotFile != null && Limit is null && !_options.Headless && !_script.QuitRequested)
+        {
+            // without a frame limit or a quit line the last frame is only known once it has gone; draw one more, still
+            RequestFinalScreenshot(_options.ScreenshotFile);
+            Runtime.Frame(0f);
+        }
+    }
+
+    private int? Limit => _options.Frames ?? _script.EndFrame;
+
+    private bool ScriptPlayedOut => _options.UntilScriptEnd && FramesRun > 0 && _script.Finished;
+
+    private void RunFrames()
+    {
         var clock = Stopwatch.StartNew();
         var frameWatch = new Stopwatch();
         double lastStart = 0;
         double played = 0;
-        bool quit = false;
-        int? limit = _options.Frames ?? _script.EndFrame;
-        Application.QuitHandler = () => quit = true;
-        while (!quit && !_host.CloseRequested && (limit is not int last || FramesRun < last))
+        int? limit = Limit;
+        while (!_quit && !_host.CloseRequested && (limit is not int last || FramesRun < last) && !ScriptPlayedOut)
         {
             double start = clock.Elapsed.TotalSeconds;
             float delta = _script.DeltaFor(FramesRun)
@@ -53,29 +87,47 @@ public sealed class RunLoop
             played += delta;
             frameWatch.Restart();
             _host.PollDevices();
-            SaveRideOnKey();
+            // a replay feeds F9 up whatever the keyboard does, so the keyboard's is read before the script runs
+            bool keyboardSaves = _host.FeedsDevices && Input.IsKeyFed(Key.F9);
             _script.Apply(scriptClock, FramesRun, _host.FeedsDevices);
+            SaveRideOnKey(keyboardSaves || Input.IsKeyFed(Key.F9));
             Recorder?.Capture(delta);
-            if (_options.ScreenshotFile != null && limit is int end && FramesRun == end - 1)
+            if (_options.ScreenshotFile != null && (limit is int end && FramesRun == end - 1 || _script.QuitRequested))
                 RequestFinalScreenshot(_options.ScreenshotFile);
             Runtime.Frame(delta);
             frameWatch.Stop();
-            Times.Add(frameWatch.Elapsed.TotalMilliseconds);
+            NoteFrame(frameWatch.Elapsed.TotalMilliseconds);
             FramesRun++;
-        }
-        Application.QuitHandler = null;
-        if (_options.ScreenshotFile != null && limit is null && !_options.Headless)
-        {
-            // without a frame limit the last frame is only known once it has gone; draw one more, still
-            RequestFinalScreenshot(_options.ScreenshotFile);
-            Runtime.Frame(0f);
+            if (_script.QuitRequested)
+                break;
         }
     }
 
-    // only a real key press saves: a replayed ride never writes rides of its own
-    private void SaveRideOnKey()
+    private void NoteSceneLoaded(int buildIndex) => _sceneLoaded = true;
+
+    private void NoteFrame(double milliseconds)
     {
-        bool down = _host.FeedsDevices && Input.IsKeyFed(Key.F9);
+        if (_sceneLoaded)
+        {
+            _sceneLoaded = false;
+            _sceneStarting = true;
+            LoadMs = milliseconds;
+            Times.Clear();
+        }
+        else if (_sceneStarting)
+        {
+            _sceneStarting = false;
+            LoadMs += milliseconds;
+        }
+        else
+        {
+            Times.Add(milliseconds);
+        }
+    }
+
+    // the keyboard's F9 or a script's; a recording leaves F9 out, so a replayed ride never writes rides of its own
+    private void SaveRideOnKey(bool down)
+    {
         if (down && !_saveKeyWasDown && Recorder != null)
             SaveRide(Recorder);
         _saveKeyWasDown = down;

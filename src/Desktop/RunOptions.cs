@@ -18,6 +18,8 @@ public sealed class RunOptions
     /// <summary>Quit after this many frames; null runs until the window closes (headless needs it).</summary>
     public int? Frames { get; set; }
     public string? InputFile { get; set; }
+    /// <summary>Quit once every step of the input script has played out.</summary>
+    public bool UntilScriptEnd { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? StateFile { get; set; }
     public string? DataDir { get; set; }

@@ -8,6 +8,8 @@ public enum ScriptAction
     Click,
     Touch,
     Screenshot,
+    /// <summary>The run ends after the frame this step is due in.</summary>
+    Quit,
     /// <summary>Recorded: a key goes down (<see cref="ScriptStep.Down"/>) or up.</summary>
     Key,
     /// <summary>Recorded: mouse position in screen pixels.</summary>

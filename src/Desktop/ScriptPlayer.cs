@@ -6,6 +6,7 @@ namespace Tarnwick.Desktop;
 /// Plays an input script against the run's clock: holds and taps keys, presses touches, clicks UI elements
 /// by object name and asks the host for screenshots; frame-exact recorded steps set the recorded device state.
 /// Call <see cref="Apply"/> once a frame, after the devices were read and before the engine frame runs.
+/// A click on a name no active element has stops the run with a <see cref="ScriptException"/>.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -15,7 +16,7 @@ public sealed class ScriptPlayer
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly ScriptStep[] _frameSteps;
     private readonly ScriptStep[] _deltas;
-    private readonly RecordedInput _recorded = new();
+    private readonly RecordedInput _recorded;
     private int _nextFrameStep;
     private int _nextDelta;
     private readonly List<(Key Key, float Until, bool Pressed)> _holds = new();
@@ -32,7 +33,12 @@ public sealed class ScriptPlayer
         _deltas = steps.Where(s => s.Action == ScriptAction.Delta && s.Frame is not null).ToArray();
         EndFrame = steps.FirstOrDefault(s => s.Action == ScriptAction.End && s.Frame is not null)?.Frame;
         Header = steps.FirstOrDefault(s => s.Action == ScriptAction.Record)?.Header;
+        _recorded = new RecordedInput { FromTop = Header?.FromTop ?? true };
+        HasQuit = steps.Any(s => s.Action == ScriptAction.Quit);
     }
+
+    /// <summary>The script has a 'quit' step, so it ends the run itself.</summary>
+    public bool HasQuit { get; }
 
     /// <summary>The recording's header, when the script is a recorded ride.</summary>
     public RecordHeader? Header { get; }
@@ -54,8 +60,17 @@ public sealed class ScriptPlayer
     /// <summary>Clicks the active UI element of that name; false when there is none.</summary>
     public Func<string, bool> Click { get; init; } = _ => false;
 
-    /// <summary>Reference coordinates (bottom-left origin) to the screen pixels touches take.</summary>
+    /// <summary>The names of the active UI elements, for the error a missed click gives.</summary>
+    public Func<IEnumerable<string>> ClickableNames { get; init; } = () => [];
+
+    /// <summary>The script's name in errors.</summary>
+    public string Source { get; init; } = "input script";
+
+    /// <summary>A script's reference coordinates (top-left origin) to the engine's screen pixels touches take.</summary>
     public Func<Vector2, Vector2> ReferenceToScreen { get; init; } = p => p;
+
+    /// <summary>A 'quit' step was due: the run ends after the frame about to run.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host for a screenshot of the frame about to run; false when it cannot.</summary>
     public Func<string, bool> Screenshot { get; set; } = _ => false;
@@ -104,13 +119,26 @@ public sealed class ScriptPlayer
                 break;
             case ScriptAction.Click:
                 if (!Click(step.Text))
-                    Log.Warning($"Input script line {step.Line}: no active button, toggle or slider named {Quoted.Of(step.Text)}");
+                    throw new ScriptException(MissedClick(step));
+                break;
+            case ScriptAction.Quit:
+                QuitRequested = true;
                 break;
             case ScriptAction.Screenshot:
                 if (!Screenshot(step.Text))
                     Log.Info($"Input script line {step.Line}: screenshot {Quoted.Of(step.Text)} skipped, a headless run draws nothing");
                 break;
         }
+    }
+
+    private string MissedClick(ScriptStep step)
+    {
+        const int Listed = 40;
+        string[] names = ClickableNames().Distinct(StringComparer.Ordinal).ToArray();
+        string active = names.Length == 0
+            ? "none is active now"
+            : "active now: " + string.Join(", ", names.Take(Listed).Select(n => Quoted.Of(n, 60))) + (names.Length > Listed ? $" and {names.Length - Listed} more" : "");
+        return $"{Quoted.Escape(Source)} line {step.Line}: no active button, toggle or slider named {Quoted.Of(step.Text)}; {active}";
     }
 
     private void ApplyKeys(float clock, bool devicesFed)

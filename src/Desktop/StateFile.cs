@@ -4,14 +4,15 @@ using Tarnwick.Engine;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Writes the run's state report: scene, seed, frame, time, frame times, UI buttons and the game's read-outs. Only the
-/// frame times depend on the machine; the rest repeats for the same seed, step and input.
+/// Writes the run's state report: scene, seed, frame, time, the last scene load's time, the frame times since it, UI
+/// buttons (rects from the top-left) and the game's read-outs. Only the load and frame times depend on the machine;
+/// the rest repeats for the same seed, step and input.
 /// </summary>
 public static class StateFile
 {
     private static readonly JsonSerializerOptions GameJson = new();
 
-    public static void Write(string path, FrameTimes frames, IEnumerable<ButtonInfo> buttons, int seed)
+    public static void Write(string path, FrameTimes frames, double loadMs, IEnumerable<ButtonInfo> buttons, int seed)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -23,7 +24,9 @@ public static class StateFile
         json.WriteNumber("seed", seed);
         json.WriteNumber("frame", Time.FrameCount);
         json.WriteNumber("time", Math.Round(Time.Elapsed, 4));
+        json.WriteNumber("loadMs", Math.Round(loadMs, 3));
         json.WriteStartObject("frameMs");
+        json.WriteNumber("count", frames.Count);
         json.WriteNumber("median", Math.Round(frames.Median, 3));
         json.WriteNumber("p95", Math.Round(frames.P95, 3));
         json.WriteNumber("max", Math.Round(frames.Max, 3));

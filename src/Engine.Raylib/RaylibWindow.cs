@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>
 /// The desktop window: opens raylib, feeds devices into the engine's input once a frame, and draws the
 /// 3D view, the UI and the labels when the engine reaches its draw stage (<see cref="Runtime.OnDraw"/>).
-/// F11 toggles fullscreen, F12 writes a screenshot to <see cref="WindowOptions.ScreenshotDirectory"/>.
+/// F11 toggles fullscreen, F12 writes a screenshot to <see cref="WindowOptions.ScreenshotDirectory"/>; both read the
+/// engine's keys, so a key an input script taps reaches them as the keyboard's does.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -51,8 +52,6 @@ public sealed class RaylibWindow : IDisposable
     {
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
-            ToggleFullscreen();
         _f12Pressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12);
     }
 
@@ -70,10 +69,15 @@ public sealed class RaylibWindow : IDisposable
         _ui.Draw();
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
+        // a real F12 raylib captures itself; one only the engine's keys saw (a script's) is captured here
+        if (Input.GetKeyDown(Key.F12) && !_f12Pressed)
+            _screenshots.Add(TimedScreenshotPath());
         TakeScreenshots();
         RL.Raylib.EndDrawing();
         if (_f12Pressed)
             NameScreenshots();
+        if (Input.GetKeyDown(Key.F11))
+            ToggleFullscreen();
         long end = Stopwatch.GetTimestamp();
         _audio.Update();
         LastDrawTimes = (Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
@@ -113,7 +117,7 @@ public sealed class RaylibWindow : IDisposable
         Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
     }
 
-    // raylib itself writes "screenshotNNN.png" on F12, counting from 000 in every run, into the directory that
+    // raylib itself writes "screenshotNNN.png" on a real F12, counting from 000 in every run, into the directory that
     // was current when the window opened; the window opens in the screenshot directory so they land there, and
     // each is renamed by its time so the next run does not overwrite it
     private static void OpenIn(string directory, Action open)
@@ -138,10 +142,7 @@ public sealed class RaylibWindow : IDisposable
         {
             foreach (string file in Directory.EnumerateFiles(_options.ScreenshotDirectory, "screenshot???.png"))
             {
-                string stem = Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
-                string named = stem + ".png";
-                for (int n = 2; File.Exists(named); n++)
-                    named = $"{stem}-{n}.png";
+                string named = TimedScreenshotPath();
                 File.Move(file, named);
                 Log.Info("Screenshot written to " + named);
             }
@@ -150,6 +151,15 @@ public sealed class RaylibWindow : IDisposable
         {
             Log.Warning("Screenshot could not be named: " + e.Message);
         }
+    }
+
+    private string TimedScreenshotPath()
+    {
+        string stem = Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
+        string named = stem + ".png";
+        for (int n = 2; File.Exists(named); n++)
+            named = $"{stem}-{n}.png";
+        return named;
     }
 
     private void TakeScreenshots()

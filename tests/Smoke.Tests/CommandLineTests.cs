@@ -8,9 +8,9 @@ public sealed class CommandLineTests
     public void Reads_every_flag()
     {
         var o = CommandLine.Parse(["--headless", "--fixed-dt", "0.02", "--scene", "2", "--frames", "300", "--input", "in.txt",
-            "--screenshot", "s.png", "--state", "st.json", "--data-dir", "d", "--log", "l.txt"]);
+            "--screenshot", "s.png", "--state", "st.json", "--data-dir", "d", "--log", "l.txt", "--until-script-end"]);
 
-        Assert.Equal((true, 0.02f, 2, (int?)300), (o.Headless, o.FixedDt, o.Scene, o.Frames));
+        Assert.Equal((true, 0.02f, 2, (int?)300, true), (o.Headless, o.FixedDt, o.Scene, o.Frames, o.UntilScriptEnd));
         Assert.Equal(("in.txt", "s.png", "st.json", "d", "l.txt"), (o.InputFile, o.ScreenshotFile, o.StateFile, o.DataDir, o.LogFile));
     }
 

@@ -20,7 +20,8 @@ public sealed class DesktopRunTests
         var frameMs = state.Root.GetProperty("frameMs");
         Assert.True(frameMs.GetProperty("median").GetDouble() <= frameMs.GetProperty("p95").GetDouble());
         Assert.True(frameMs.GetProperty("p95").GetDouble() <= frameMs.GetProperty("max").GetDouble());
-        Assert.Equal([40.0, 80, 200, 60], state.ButtonRect("TestButton") ?? []);
+        // 80 up from the bottom of the 720-high canvas, 60 high: 580 down from its top
+        Assert.Equal([40.0, 580, 200, 60], state.ButtonRect("TestButton") ?? []);
         Assert.NotNull(state.ButtonRect("TestSlider"));
         Assert.Equal(0, state.Test.GetProperty("clicks").GetInt32());
         Assert.Contains("Starting scene 90 headless", File.ReadAllText(dir.File("run.log")));
@@ -35,14 +36,13 @@ public sealed class DesktopRunTests
         using var dir = new TempDir();
         File.WriteAllLines(dir.File("script.txt"),
         [
-            "# taps, a hold, clicks and a touch on the button's centre (reference coordinates, origin bottom-left)",
+            "# taps, a hold, clicks and a touch on the button's centre (reference coordinates, origin top-left)",
             "0.1 tap Space",
             "0.5 tap space",
             "0.2 hold Right 0.5",
             "0.3 click TestButton",
             "0.4 click TestToggle",
-            "0.6 touch 140 110 0.1",
-            "0.7 click NoSuchButton",
+            "0.6 touch 140 610 0.1",
             "0.8 screenshot ignored.png",
         ]);
         var run = DesktopProcess.WithTestScenes(null, "--headless", "--scene", TestScene, "--frames", "60",
@@ -57,7 +57,6 @@ public sealed class DesktopRunTests
         Assert.True(test.GetProperty("toggle").GetBoolean());
         Assert.Equal(1, test.GetProperty("touchesBegan").GetInt32());
         Assert.InRange(test.GetProperty("heldRightSeconds").GetDouble(), 0.45, 0.55);
-        Assert.Contains("NoSuchButton", run.Errors);
     }
 
     [Fact]
@@ -102,15 +101,33 @@ public sealed class DesktopRunTests
         var image = ScreenshotCheck.Load(dir.File("shot.png"));
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(ScreenshotCheck.BrightnessVariance(image) > 100, "the screenshot is nearly uniform");
-        // the button's blue lies at its centre: reference (140, 110) from the bottom-left is row 610 from the top
-        var (r, g, b) = ScreenshotCheck.Pixel(image, 100, 610);
-        Assert.True(b > 150 && r < 100, $"expected the button's blue at (100, 610), got {r},{g},{b}");
         Assert.True(File.Exists(dir.File("early.png")), "the script's screenshot is missing");
         using var state = new StateReport(dir.File("state.json"));
+        // the state file's rect counts from the top-left as the window's pixels do: the button's blue is inside it
+        double[] rect = state.ButtonRect("TestButton") ?? [];
+        var (x, y) = ((int)(rect[0] + rect[2] * 0.3), (int)(rect[1] + rect[3] / 2));
+        var (r, g, b) = ScreenshotCheck.Pixel(image, x, y);
+        Assert.True(b > 150 && r < 100, $"expected the button's blue at ({x}, {y}), got {r},{g},{b}");
         Assert.Equal(180, state.Frame);
         Assert.Equal(1, state.Test.GetProperty("clicks").GetInt32());
         Assert.DoesNotContain("No audio device", run.Errors);
         Assert.True(state.Root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void A_windowed_script_run_ends_by_itself_and_its_F12_saves_a_screenshot_as_the_keyboard_does()
+    {
+        using var dir = new TempDir();
+        var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), "--scene", TestScene, "--until-script-end", "--data-dir", dir.File("data"),
+            "--state", dir.File("state.json"), "--input", WriteScript(dir, "0.3 tap F12", "0.6 hold Space 0.2"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string shot = Assert.Single(Directory.GetFiles(dir.File("data"), "screenshot-*.png"));
+        Assert.Contains("Screenshot written to " + shot, run.Errors);
+        Assert.True(ScreenshotCheck.BrightnessVariance(ScreenshotCheck.Load(shot)) > 100, "the F12 screenshot is nearly uniform");
+        using var state = new StateReport(dir.File("state.json"));
+        Assert.Equal(1, state.Test.GetProperty("spaceTaps").GetInt32());
+        Assert.InRange(state.Time, 0.8, 5);
     }
 
     [WindowFact]

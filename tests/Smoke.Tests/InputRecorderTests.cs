@@ -60,12 +60,39 @@ public sealed class InputRecorderTests
     }
 
     [Theory]
+    // the engine's (10.5, 20) from the bottom of a 720-pixel window is 700 from its top
+    [InlineData(" origin=top-left", "@0 mouse 10.5 700", "@0 finger 3 5 714 down")]
+    // a ride recorded before positions counted from the top-left
+    [InlineData("", "@0 mouse 10.5 20", "@0 finger 3 5 6 down")]
+    public void Recorded_positions_count_from_the_top_left_and_older_rides_from_the_bottom(string origin, string mouse, string finger)
+    {
+        using var dir = new TempDir();
+        Screen.SetSize(1280, 720);
+        var recorder = new InputRecorder(new RecordHeader(1, 0.02f, 0));
+        Input.SetMouse(new Vector2(10.5f, 20), false);
+        Input.SetTouch(3, new Vector2(5, 6), true);
+        recorder.Capture(0.02f);
+        recorder.Save(dir.File("ride.rec"));
+        string[] lines = File.ReadAllLines(dir.File("ride.rec"));
+        Assert.Contains("@0 mouse 10.5 700", lines);
+
+        Runtime.Reset();
+        Screen.SetSize(1280, 720);
+        var player = new ScriptPlayer(InputScript.Parse(["# tarnwick-record seed=1 fixed-dt=0.02 scene=0" + origin, "@0 screen 1280 720", mouse, finger, "@1 end"]));
+        player.Apply(0f, 0, devicesFed: false);
+
+        Assert.Equal(new Vector2(10.5f, 20), Input.FedMousePosition);
+        Assert.Contains((3, new Vector2(5, 6), true), Input.FedTouches());
+    }
+
+    [Theory]
     [InlineData("# tarnwick-record seed=1 scene=2", "record header needs fixed-dt=SECONDS")]
     [InlineData("@x down Up", "frame 'x' is not a whole number")]
     [InlineData("@3 button 4 down", "button '4' is not a whole number from 0 to 2")]
     [InlineData("@3 finger 1 2 3 sideways", "expected 'down' or 'up', not 'sideways'")]
     [InlineData("@3 dt 0", "dt must be positive")]
     [InlineData("@3 end now", "'end' takes 0 argument(s)")]
+    [InlineData("# tarnwick-record seed=1 fixed-dt=0.02 scene=2 origin=centre", "record header's origin is only top-left")]
     public void Rejects_a_damaged_recording_line(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse([line], "ride.rec"));

@@ -71,11 +71,11 @@ public sealed partial class ReplayTests
         Assert.NotEqual(seeds[0], seeds[1]);
     }
 
-    /// <summary>The state file without its frame times, the only fields a machine changes.</summary>
+    /// <summary>The state file without its load and frame times, the only fields a machine changes.</summary>
     public static string Untimed(string path) =>
         string.Join('\n', File.ReadAllLines(path).Where(l => !FrameTimeField().IsMatch(l)));
 
-    [GeneratedRegex("^\\s*\"(median|p95|max)\":")]
+    [GeneratedRegex("^\\s*\"(loadMs|median|p95|max)\":")]
     private static partial Regex FrameTimeField();
 
     [GeneratedRegex("Run seed (\\d+) \\(drawn; repeat the run with --seed \\1\\)")]

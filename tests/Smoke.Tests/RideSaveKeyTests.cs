@@ -49,4 +49,22 @@ public sealed class RideSaveKeyTests
         Assert.Equal(3, new ScriptPlayer(steps).EndFrame);
         Assert.Contains(steps, s => s is { Action: ScriptAction.Key, Key: Key.Up, Down: true, Frame: 0 });
     }
+
+    [Fact]
+    public void A_script_tap_of_F9_saves_the_ride_as_the_keyboard_does()
+    {
+        using var dir = new TempDir();
+        Runtime.Reset();
+        Application.PersistentDataPath = dir.Path;
+        var options = new RunOptions { Frames = 6, FixedDt = 0.02f, FixedDtGiven = true, Headless = true };
+        var loop = new RunLoop(options, new HeadlessHost(), new ScriptPlayer(InputScript.Parse(["0.04 tap F9"])))
+        {
+            Recorder = new InputRecorder(new RecordHeader(8, 0.02f, 0)),
+        };
+
+        loop.Run();
+
+        string ride = Assert.Single(Directory.GetFiles(dir.Path, "ride-*.txt"));
+        Assert.Equal(2, new ScriptPlayer(InputScript.Parse(File.ReadLines(ride))).EndFrame);
+    }
 }

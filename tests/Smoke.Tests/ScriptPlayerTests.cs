@@ -59,21 +59,51 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void Clicks_and_screenshots_go_to_their_handlers_and_misses_are_logged()
+    public void Clicks_and_screenshots_go_to_their_handlers()
     {
         var clicked = new List<string>();
         var shots = new List<string>();
-        var player = new ScriptPlayer(InputScript.Parse(["0 click Play", "0 click Missing", "0.1 screenshot a.png"]))
+        var player = new ScriptPlayer(InputScript.Parse(["0 click Play", "0.1 screenshot a.png"]))
         {
-            Click = name => { clicked.Add(name); return name == "Play"; },
+            Click = name => { clicked.Add(name); return true; },
             Screenshot = path => { shots.Add(path); return true; },
         };
-        using var log = Log.Capture();
 
         Run(player, () => false, 2);
 
-        Assert.Equal(["Play", "Missing"], clicked);
+        Assert.Equal(["Play"], clicked);
         Assert.Equal(["a.png"], shots);
-        Assert.True(log.Contains("line 2: no active button, toggle or slider named 'Missing'"));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "none is active now")]
+    [InlineData(new[] { "PlayButton", "ExitButton", "PlayButton" }, "active now: 'PlayButton', 'ExitButton'")]
+    public void A_click_on_a_name_nothing_has_stops_the_run_naming_the_line_and_what_is_there(string[] active, string listed)
+    {
+        var player = new ScriptPlayer(InputScript.Parse(["0 tap Space", "0.1 click PlayButon"]))
+        {
+            Click = active.Contains,
+            ClickableNames = () => active,
+            Source = "menu.txt",
+        };
+
+        var e = Assert.Throws<ScriptException>(() => Run(player, () => false, 3));
+
+        Assert.Equal($"menu.txt line 2: no active button, toggle or slider named 'PlayButon'; {listed}", e.Message);
+    }
+
+    [Fact]
+    public void Quit_is_asked_for_in_the_frame_it_is_due_and_finished_waits_for_the_last_key_to_go_up()
+    {
+        var quitting = new ScriptPlayer(InputScript.Parse(["0.2 quit", "0.5 tap Space"]));
+        var tapping = new ScriptPlayer(InputScript.Parse(["0.1 hold Up 0.2"]));
+
+        var asked = Run(quitting, () => quitting.QuitRequested, 4);
+        var finished = Run(tapping, () => tapping.Finished, 5);
+
+        Assert.True(quitting.HasQuit);
+        Assert.Equal([false, false, true, true], asked);
+        // Up is down in the frames at 0.1 and 0.2 and let go in the one at 0.3
+        Assert.Equal([false, false, false, true, true], finished);
     }
 }

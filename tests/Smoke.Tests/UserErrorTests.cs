@@ -3,7 +3,8 @@ namespace Tarnwick.Smoke.Tests;
 /// <summary>Every mistake a user can make on the command line: one line on the error stream naming it, the right exit code, no stack.</summary>
 public sealed class UserErrorTests
 {
-    // {dir} stands for the test's scratch directory, {file} for a plain file in it, {script} for the case's script
+    // {dir} stands for the test's scratch directory, {file} for a plain file in it, {script} for a script with a bad
+    // line, {click} for one that clicks a button the start-up prompt does not have
     public static TheoryData<string, int, string> Cases() => new()
     {
         { "--frames 0", 2, "--frames wants a whole number of at least 1, not '0'" },
@@ -13,7 +14,8 @@ public sealed class UserErrorTests
         { "--fixed-dt 0", 2, "--fixed-dt wants a positive number of seconds" },
         { "--seed x", 2, "--seed wants a whole number, not 'x'" },
         { "--bogus", 2, "unknown option '--bogus'" },
-        { "--headless", 2, "--headless needs --frames N" },
+        { "--headless", 2, "--headless needs --frames N, --until-script-end, a 'quit' line or a recorded ride as --input" },
+        { "--until-script-end", 2, "--until-script-end needs --input FILE" },
         { "--headless --frames 5 --scene 77", 2, "no scene has build index 77" },
         { "--headless --frames 5 --scene 90", 2, "no scene has build index 90" },
         { "--headless --frames 5 --input=", 2, "--input needs a value, not an empty one" },
@@ -26,6 +28,10 @@ public sealed class UserErrorTests
         { "--headless --frames 5 --scene 2 --data-dir {file}", 1, "the data directory '{file}' is a file" },
         { "--frames 5 --scene 2 --data-dir {dir}/data", 1, "The window cannot open: no X display" },
         { "--headless --frames 5 --input {script}", 2, "line 2: unknown instruction" },
+        { "--headless --frames 5 --input {dir}", 2, "is a directory, not a regular file" },
+        { "--headless --frames 5 --scene 2 --screenshot {dir}", 1, "--screenshot '{dir}' is a directory, not a file" },
+        { "--headless --until-script-end --data-dir {dir}/data --input {click}", 2,
+            "{click} line 2: no active button, toggle or slider named 'PlayButon'; active now: 'AcceptButton', 'CancelButton'" },
     };
 
     [Theory]
@@ -35,7 +41,9 @@ public sealed class UserErrorTests
         using var dir = new TempDir();
         File.WriteAllText(dir.File("plain"), "not a directory");
         File.WriteAllLines(dir.File("script.txt"), ["0 tap Space", "0.5 wiggle " + new string('x', 100_000)]);
-        string Fill(string text) => text.Replace("{dir}", dir.Path).Replace("{file}", dir.File("plain")).Replace("{script}", dir.File("script.txt"));
+        File.WriteAllLines(dir.File("click.txt"), ["0 tap Space", "0.2 click PlayButon", "1 quit"]);
+        string Fill(string text) => text.Replace("{dir}", dir.Path).Replace("{file}", dir.File("plain"))
+            .Replace("{script}", dir.File("script.txt")).Replace("{click}", dir.File("click.txt"));
 
         var run = DesktopProcess.Run(null, Fill(args).Split(' '));
 
@@ -78,10 +86,11 @@ public sealed class UserErrorTests
         Assert.Contains("\\x1b", line);
     }
 
+    // a mistake found once the run is going (a click on a missing button) follows the log's info lines
     private static string OneLine(DesktopProcess run)
     {
-        string[] lines = run.Errors.TrimEnd('\n', '\r').Split('\n');
-        Assert.True(lines.Length == 1, "expected one line on stderr:\n" + run.Errors);
+        string[] lines = run.Errors.TrimEnd('\n', '\r').Split('\n').Where(l => !l.StartsWith("[info] ", StringComparison.Ordinal)).ToArray();
+        Assert.True(lines.Length == 1, "expected one line on stderr besides the log's info:\n" + run.Errors);
         Assert.StartsWith("Tarnwick: ", lines[0]);
         Assert.DoesNotContain("   at ", run.Output + run.Errors);
         return lines[0].TrimEnd('\r');
