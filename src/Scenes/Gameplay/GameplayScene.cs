@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.Ads;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
@@ -26,6 +27,7 @@ public static class GameplayScene
         var bikes = PlayerBikes.AddTo(world, TouchControls);
         CityTraffic.AddTo(world);
         GameProgress.AddTo(world, city, bikes);
+        AdServices.AddTo();
         FrameRateOverlay.AddTo();
     }
 
