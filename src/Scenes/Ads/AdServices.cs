@@ -45,7 +45,8 @@ public static class AdServices
         var root = new GameObject("AdMob");
         root.SetActive(false);
         var ads = root.AddComponent<AdMob>();
-        ads.bannerAdsize = BannerAdSizes.SmartBanner;
+        // the top centre is free of the HUD: pause sits at the left, the cash at the right
+        ads.bannerAdsize = BannerAdSizes.StandardBanner_320x50;
         ads.bannerAdPosition = BannerPosition.Top;
         ads.hfBannerId = HighFloorBanner;
         ads.mfBannerId = MediumFloorBanner;
