@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Kits.AdSimulation;
 
 namespace Tarnwick.Desktop;
 
@@ -18,6 +19,7 @@ public static class CommandLine
           --state FILE       JSON report of the run written at exit
           --data-dir DIR     directory for preferences, caches and screenshots
           --log FILE         copy of the log
+          --ads MODE         simulated ad networks: fill (default), fail or slow (or TARNWICK_ADS)
           --help             this text
         """;
 
@@ -39,6 +41,7 @@ public static class CommandLine
                 case "--state": options.StateFile = Value(args, ref i); break;
                 case "--data-dir": options.DataDir = Value(args, ref i); break;
                 case "--log": options.LogFile = Value(args, ref i); break;
+                case "--ads": options.Ads = AdMode(flag, Value(args, ref i)); break;
                 case "--help" or "-h": throw new UsageException("");
                 default: throw new UsageException($"unknown option '{flag}'");
             }
@@ -82,6 +85,9 @@ public static class CommandLine
             throw new UsageException($"{flag} wants a whole number of at least {min}, not '{text}'");
         return value;
     }
+
+    private static AdFill AdMode(string flag, string text) =>
+        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not '{text}'");
 
     private static float PositiveFloat(string flag, string text)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tarnwick.Engine;
+using Tarnwick.Kits.AdSimulation;
 
 namespace Tarnwick.Desktop;
 
@@ -50,6 +51,7 @@ public static class DesktopRun
         if (options.DataDir != null)
             Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(Application.PersistentDataPath);
+        if (options.Ads is { } ads) AdNetworks.Mode = ads;
         registerScenes();
         if (!SceneManager.IsRegistered(options.Scene))
         {
