@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Bench;
 
@@ -47,11 +47,10 @@ public sealed class GameplaySceneBenchmark : IBenchmark
     static Result Measure(bool withTraffic)
     {
         Runtime.Reset();
-        ProgressState.ResetAll();
         Rand.Seed(1);
         GameScenes.RegisterAll();
         var build = Stopwatch.StartNew();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         build.Stop();
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;

@@ -10,11 +10,14 @@ public static class CommandLine
         """
         Usage: Tarnwick [options]
           --headless         no window, no audio device; frames advance by --fixed-dt
-          --fixed-dt SECONDS frame step of a headless run (default 1/60)
+          --fixed-dt SECONDS frame step (default 1/60); given, windowed frames use it too
+          --seed N           seed of every random number of the run (default: drawn and logged)
           --scene N          start at build index N (default 0)
           --frames N         quit after N frames
           --input FILE       script of timed input: 'T hold KEY SECONDS', 'T tap KEY',
-                             'T click NAME', 'T touch X Y SECONDS', 'T screenshot FILE'
+                             'T click NAME', 'T touch X Y SECONDS', 'T screenshot FILE';
+                             a recorded ride replays with its seed, step and scene
+          --record FILE      write the run's input as a replayable ride (F9 saves one anyway)
           --screenshot FILE  screenshot at the last frame (windowed)
           --state FILE       JSON report of the run written at exit
           --data-dir DIR     directory for preferences, caches and screenshots
@@ -33,8 +36,10 @@ public static class CommandLine
             switch (flag)
             {
                 case "--headless": options.Headless = true; break;
-                case "--fixed-dt": options.FixedDt = PositiveFloat(flag, Value(args, ref i)); break;
-                case "--scene": options.Scene = Integer(flag, Value(args, ref i), 0); break;
+                case "--fixed-dt": options.FixedDt = PositiveFloat(flag, Value(args, ref i)); options.FixedDtGiven = true; break;
+                case "--seed": options.Seed = Integer(flag, Value(args, ref i), int.MinValue); break;
+                case "--record": options.RecordFile = Value(args, ref i); break;
+                case "--scene": options.Scene = Integer(flag, Value(args, ref i), 0); options.SceneGiven = true; break;
                 case "--frames": options.Frames = Integer(flag, Value(args, ref i), 1); break;
                 case "--input": options.InputFile = Value(args, ref i); break;
                 case "--screenshot": options.ScreenshotFile = Value(args, ref i); break;
@@ -43,11 +48,9 @@ public static class CommandLine
                 case "--log": options.LogFile = Value(args, ref i); break;
                 case "--ads": options.Ads = AdMode(flag, Value(args, ref i)); break;
                 case "--help" or "-h": throw new UsageException("");
-                default: throw new UsageException($"unknown option '{flag}'");
+                default: throw new UsageException($"unknown option {Quoted.Of(flag)}");
             }
         }
-        if (options.Headless && options.Frames is null)
-            throw new UsageException("--headless needs --frames N");
         return options;
     }
 
@@ -76,24 +79,28 @@ public static class CommandLine
         string flag = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new UsageException($"{flag} needs a value");
+        if (args[i + 1].Length == 0)
+            throw new UsageException($"{flag} needs a value, not an empty one");
         return args[++i];
     }
 
     private static int Integer(string flag, string text, int min)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < min)
-            throw new UsageException($"{flag} wants a whole number of at least {min}, not '{text}'");
+            throw new UsageException(min == int.MinValue
+                ? $"{flag} wants a whole number, not {Quoted.Of(text)}"
+                : $"{flag} wants a whole number of at least {min}, not {Quoted.Of(text)}");
         return value;
     }
 
     private static AdFill AdMode(string flag, string text) =>
-        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not '{text}'");
+        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not {Quoted.Of(text)}");
 
     private static float PositiveFloat(string flag, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
             || !(value > 0f) || float.IsInfinity(value))
-            throw new UsageException($"{flag} wants a positive number of seconds, not '{text}'");
+            throw new UsageException($"{flag} wants a positive number of seconds, not {Quoted.Of(text)}");
         return value;
     }
 }

@@ -16,9 +16,7 @@ public static class DesktopMain
                 Console.WriteLine(CommandLine.Usage);
                 return DesktopRun.ExitOk;
             }
-            Console.Error.WriteLine("Tarnwick: " + e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return DesktopRun.ExitUsage;
+            return DesktopRun.Refuse(e.Message + " (see --help)", DesktopRun.ExitUsage);
         }
     }
 }

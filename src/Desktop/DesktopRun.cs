@@ -18,8 +18,18 @@ public static class DesktopRun
         LogFileSink? logFile = null;
         try
         {
+            foreach ((string flag, string? path) in OutputFiles(options))
+                OutputPath.CheckWritable(flag, path);
             logFile = OpenLog(options.LogFile);
             return Run(options, registerScenes);
+        }
+        catch (UsageException e)
+        {
+            return Refuse(e.Message + " (see --help)", ExitUsage);
+        }
+        catch (RunEnvironmentException e)
+        {
+            return Refuse(e.Message, ExitFailure);
         }
         catch (Exception e)
         {
@@ -36,6 +46,18 @@ public static class DesktopRun
         }
     }
 
+    /// <summary>A user's mistake: one line on the error stream, no stack, and the exit code.</summary>
+    public static int Refuse(string problem, int exitCode)
+    {
+        Console.Error.WriteLine("Tarnwick: " + problem);
+        return exitCode;
+    }
+
+    private static IEnumerable<(string Flag, string? Path)> OutputFiles(RunOptions options) =>
+    [
+        ("--state", options.StateFile), ("--log", options.LogFile), ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile),
+    ];
+
     private static int Run(RunOptions options, Action registerScenes)
     {
         IReadOnlyList<ScriptStep> steps;
@@ -48,27 +70,35 @@ public static class DesktopRun
             Console.Error.WriteLine("Tarnwick: " + e.Message);
             return ExitUsage;
         }
-        if (options.DataDir != null)
-            Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        if (options.Ads is { } ads) AdNetworks.Mode = ads;
-        registerScenes();
-        if (!SceneManager.IsRegistered(options.Scene))
-        {
-            Console.Error.WriteLine($"Tarnwick: no scene has build index {options.Scene}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return ExitUsage;
-        }
-        Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");
-        using IFrameHost host = options.Headless ? new HeadlessHost() : OpenWindow(options);
-        SceneManager.LoadSceneImmediate(options.Scene);
+        InputRecorder? recorder = null;
         var script = new ScriptPlayer(steps)
         {
-            Click = UiAutomation.Click,
+            Click = name =>
+            {
+                recorder?.NoteClick(name);
+                return UiAutomation.Click(name);
+            },
             ReferenceToScreen = Canvas.ReferenceToScreen,
-            Screenshot = host.RequestScreenshot,
         };
-        var loop = new RunLoop(options, host, script);
+        FollowRecording(options, script);
+        if (options.Headless && options.Frames is null && script.EndFrame is null)
+            throw new UsageException("--headless needs --frames N (or an --input ride that was recorded)");
+        OpenDataDirectory(options.DataDir);
+        if (options.Ads is { } ads) AdNetworks.Mode = ads;
+        if (!options.Headless)
+            CheckDisplay();
+        registerScenes();
+        if (!SceneManager.IsRegistered(options.Scene))
+            throw new UsageException($"no scene has build index {options.Scene}");
+        int seed = SeedRun(options.Seed ?? script.Header?.Seed);
+        recorder = options.RecordFile != null || !options.Headless
+            ? new InputRecorder(new RecordHeader(seed, options.FixedDt, options.Scene)) { StartingPrefs = InputRecorder.ReadStartingPrefs(Application.PersistentDataPath) }
+            : null;
+        Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");
+        using IFrameHost host = options.Headless ? new HeadlessHost() : OpenWindow(options);
+        script.Screenshot = host.RequestScreenshot;
+        SceneManager.LoadSceneImmediate(options.Scene);
+        var loop = new RunLoop(options, host, script) { Recorder = recorder };
         try
         {
             loop.Run();
@@ -77,11 +107,53 @@ public static class DesktopRun
         {
             // progress written in the last second must not wait for the exit hook
             PlayerPrefs.Save();
+            if (options.RecordFile != null && recorder!.TrySave(options.RecordFile))
+                Log.Info($"Recorded the ride ({recorder.Frames} frames) to {options.RecordFile}");
         }
         if (options.StateFile != null)
-            StateFile.Write(options.StateFile, loop.Times, UiAutomation.Buttons());
+            StateFile.Write(options.StateFile, loop.Times, UiAutomation.Buttons(), seed);
         Log.Info($"Ran {loop.FramesRun} frames, median {loop.Times.Median:0.00} ms");
         return ExitOk;
+    }
+
+    // a recorded ride brings its own step and scene; flags given on the command line still win
+    private static void FollowRecording(RunOptions options, ScriptPlayer script)
+    {
+        if (script.Header is not RecordHeader header)
+            return;
+        if (!options.FixedDtGiven)
+            options.FixedDt = header.FixedDt;
+        if (!options.SceneGiven)
+            options.Scene = header.Scene;
+        if (options.Seed is int seed && seed != header.Seed)
+            Log.Warning($"--seed {seed} is not the recorded ride's seed {header.Seed}; the replay will not follow the ride");
+    }
+
+    private static int SeedRun(int? given)
+    {
+        int seed = given ?? Rand.DrawSeed();
+        Rand.Seed(seed);
+        Log.Info(given is null
+            ? $"Run seed {seed} (drawn; repeat the run with --seed {seed})"
+            : $"Run seed {seed}");
+        return seed;
+    }
+
+    // made here, before anything is logged, so a data directory that cannot be is this run's one line
+    private static void OpenDataDirectory(string? dataDir)
+    {
+        string path = DataDirectory.Resolve(dataDir);
+        if (File.Exists(path))
+            throw new RunEnvironmentException($"the data directory {Quoted.Of(path)} is a file");
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunEnvironmentException($"the data directory {Quoted.Of(path)} cannot be made: {Quoted.Escape(e.Message)}");
+        }
+        Application.PersistentDataPath = path;
     }
 
     // kept apart so a headless run never loads the window's types
@@ -91,6 +163,13 @@ public static class DesktopRun
         VSync = options.Frames is null,
         ScreenshotDirectory = Application.PersistentDataPath,
     });
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CheckDisplay()
+    {
+        if (Engine.Raylib.DisplayCheck.Problem() is string problem)
+            throw new RunEnvironmentException("The window cannot open: " + problem);
+    }
 
     private static LogFileSink? OpenLog(string? path)
     {

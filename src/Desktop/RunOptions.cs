@@ -9,7 +9,14 @@ public sealed class RunOptions
 
     public bool Headless { get; set; }
     public float FixedDt { get; set; } = DefaultFixedDt;
+    /// <summary>The fixed step was asked for: windowed frames then advance by it too.</summary>
+    public bool FixedDtGiven { get; set; }
+    /// <summary>The run's seed; null draws one.</summary>
+    public int? Seed { get; set; }
+    public string? RecordFile { get; set; }
     public int Scene { get; set; }
+    /// <summary>The scene was asked for: it wins over a recorded ride's.</summary>
+    public bool SceneGiven { get; set; }
     /// <summary>Quit after this many frames; null runs until the window closes (headless needs it).</summary>
     public int? Frames { get; set; }
     public string? InputFile { get; set; }

@@ -3,12 +3,15 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
 
-/// <summary>Writes the run's state report: scene, frame, time, frame times, UI buttons and the game's read-outs.</summary>
+/// <summary>
+/// Writes the run's state report: scene, seed, frame, time, frame times, UI buttons and the game's read-outs. Only the
+/// frame times depend on the machine; the rest repeats for the same seed, step and input.
+/// </summary>
 public static class StateFile
 {
     private static readonly JsonSerializerOptions GameJson = new();
 
-    public static void Write(string path, FrameTimes frames, IEnumerable<ButtonInfo> buttons)
+    public static void Write(string path, FrameTimes frames, IEnumerable<ButtonInfo> buttons, int seed)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -17,6 +20,7 @@ public static class StateFile
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("scene", SceneManager.ActiveSceneIndex);
+        json.WriteNumber("seed", seed);
         json.WriteNumber("frame", Time.FrameCount);
         json.WriteNumber("time", Math.Round(Time.Elapsed, 4));
         json.WriteStartObject("frameMs");

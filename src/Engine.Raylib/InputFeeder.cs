@@ -4,7 +4,7 @@ namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
 /// Feeds the devices into the engine's input state once a frame: keys by name, the mouse both as the mouse and
-/// as touch finger 0 (bottom-left origin, as touches are), and the first gamepad's left stick, A and right shoulder.
+/// as touch finger 0 (bottom-left origin, as touches are), and the first gamepad's left stick, A, B, D-pad, Start and right shoulder.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -45,5 +45,21 @@ public sealed class InputFeeder
             Input.SetKey(Key.Space, true);
         if (RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.RightTrigger1))
             Input.SetKey(Key.LeftShift, true);
+        // the D-pad moves as the arrows do, B is the back key and Start confirms
+        foreach (var (button, key) in PadKeys)
+        {
+            if (RL.Raylib.IsGamepadButtonDown(pad, button))
+                Input.SetKey(key, true);
+        }
     }
+
+    private static readonly (RL.GamepadButton Button, Key Key)[] PadKeys =
+    [
+        (RL.GamepadButton.LeftFaceUp, Key.Up),
+        (RL.GamepadButton.LeftFaceDown, Key.Down),
+        (RL.GamepadButton.LeftFaceLeft, Key.Left),
+        (RL.GamepadButton.LeftFaceRight, Key.Right),
+        (RL.GamepadButton.RightFaceRight, Key.Escape),
+        (RL.GamepadButton.MiddleRight, Key.Enter),
+    ];
 }

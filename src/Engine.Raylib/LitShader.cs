@@ -44,7 +44,9 @@ internal sealed class LitShader : IDisposable
         Set(_viewPosition, GlFrame.Point(eye));
         var fog = RenderSettings.FogColor;
         Set(_fogColor, new Num.Vector3(fog.R, fog.G, fog.B));
-        Set(_fogParams, new Num.Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+        // the fog closes in with a shorter draw distance, so the far plane stays behind it
+        float reach = QualityProfile.DrawDistanceScale;
+        Set(_fogParams, new Num.Vector3(RenderSettings.FogStartDistance * reach, RenderSettings.FogEndDistance * reach, RenderSettings.FogDensity / reach));
         int mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
         {
             FogMode.Linear => 1,
@@ -98,7 +100,7 @@ internal sealed class LitShader : IDisposable
             Set(_sunDirection, new Num.Vector3(0f, -1f, 0f));
         }
         _candidates.Sort((a, b) => a.Score.CompareTo(b.Score));
-        int count = Math.Min(_candidates.Count, LitShaderSource.MaxPointLights);
+        int count = Math.Min(_candidates.Count, Math.Min(LitShaderSource.MaxPointLights, QualityProfile.MaxPointLights));
         // the chosen lights go to the shader points first, spots after
         _candidates.Sort(0, count, Comparer<(Light Light, float Score)>.Create((a, b) => IsSpot(a.Light).CompareTo(IsSpot(b.Light))));
         int spotStart = count;

@@ -23,8 +23,10 @@ internal sealed class ParticleDrawer : IDisposable
             var material = system.Material;
             var tint = material?.ParticleTint ?? Color.White;
             var texture = material?.MainTexture == null ? SoftDot() : _textures.Get(material.MainTexture);
-            foreach (ref readonly var p in system.Particles)
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Length; i += QualityProfile.ParticleStride)
             {
+                ref readonly var p = ref particles[i];
                 var color = SceneRenderer.ToRaylib(p.Color * tint);
                 RL.Raylib.DrawBillboard(view, texture, GlFrame.Point(p.Position), p.Size, color);
             }

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         var t = camera.Transform;
         var eye = GlFrame.Point(t.Position);
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
-        RL.Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
         _shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
@@ -126,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
-            float limit = camera.CullDistanceFor(batch.Key.Layer);
+            float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
             foreach (var part in batch.Parts)
             {
                 if (part.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(part.Bounds))

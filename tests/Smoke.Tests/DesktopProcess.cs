@@ -15,6 +15,9 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
 
     public static DesktopProcess Run(string? display, params string[] args) => Start(Game, display, null, args);
 
+    public static DesktopProcess Run(string? display, IDictionary<string, string>? environment, params string[] args) =>
+        Start(Game, display, environment, args);
+
     public static DesktopProcess WithTestScenes(string? display, params string[] args) => Start(TestHost, display, null, args);
 
     public static DesktopProcess WithTestScenes(string? display, IDictionary<string, string>? environment, params string[] args) =>

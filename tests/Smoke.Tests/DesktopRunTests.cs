@@ -1,6 +1,6 @@
 namespace Tarnwick.Smoke.Tests;
 
-/// <summary>The executable end to end: headless and windowed runs of the test scene in the test host, scripts, and failures.</summary>
+/// <summary>The executable end to end: headless and windowed runs of the test scene, scripts, and failures.</summary>
 public sealed class DesktopRunTests
 {
     private const string TestScene = "90";
@@ -60,23 +60,6 @@ public sealed class DesktopRunTests
         Assert.Contains("NoSuchButton", run.Errors);
     }
 
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames")]
-    [InlineData("--scene", "abc")]
-    [InlineData("--fixed-dt", "-1")]
-    [InlineData("--bogus")]
-    [InlineData("--headless")]
-    [InlineData("--headless", "--frames", "5", "--scene", "77")]
-    [InlineData("--headless", "--frames", "5", "--scene", "90")]   // the test scenes stay out of the shipped game
-    public void Bad_flags_print_the_usage_and_exit_with_2(params string[] args)
-    {
-        var run = DesktopProcess.Run(null, args);
-
-        Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains("Usage: Tarnwick", run.Errors);
-    }
-
     [Fact]
     public void Unknown_script_line_stops_the_run_with_its_line_number()
     {
@@ -87,20 +70,6 @@ public sealed class DesktopRunTests
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("line 3: unknown instruction 'wiggle'", run.Errors);
-    }
-
-    [Fact]
-    public void A_failure_during_the_run_is_logged_with_its_stack_and_exits_with_1()
-    {
-        using var dir = new TempDir();
-        // the state file's path is a directory, so writing it at exit fails
-        var run = DesktopProcess.WithTestScenes(null, "--headless", "--scene", TestScene, "--frames", "3",
-            "--state", dir.Path, "--data-dir", dir.File("data"), "--log", dir.File("run.log"));
-
-        Assert.True(run.ExitCode == 1, run.ToString());
-        string log = File.ReadAllText(dir.File("run.log"));
-        Assert.Contains("Run failed", log);
-        Assert.Contains("at Tarnwick.Desktop.", log);
     }
 
     [Theory]

@@ -27,10 +27,11 @@ public sealed class StateFileTests
         times.Add(2);
         using var log = Log.Capture();
 
-        StateFile.Write(dir.File("state.json"), times, [new ButtonInfo("Play", new Rect(1, 2, 3, 4))]);
+        StateFile.Write(dir.File("state.json"), times, [new ButtonInfo("Play", new Rect(1, 2, 3, 4))], seed: 77);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dir.File("state.json")));
         var game = doc.RootElement.GetProperty("game");
+        Assert.Equal(77, doc.RootElement.GetProperty("seed").GetInt32());
         Assert.Equal(125, game.GetProperty("cash").GetInt32());
         Assert.Equal(JsonValueKind.Null, game.GetProperty("broken").ValueKind);
         Assert.Equal(JsonValueKind.Null, game.GetProperty("cyclic").ValueKind);

@@ -55,7 +55,7 @@ public abstract class Component : EngineObject
     {
         if (destroyed) return;
         if (this is Transform) { GameObject.DestroyNow(); return; }
-        Runtime.RetireComponent(this, true);
+        ObjectRegistry.RetireComponent(this);
         GameObject.components.Remove(this);
     }
 }

@@ -9,6 +9,8 @@ internal static class Coroutines
     private static readonly List<Coroutine> EndOfFrame = new();
     private static readonly List<Coroutine> AfterFixed = new();
 
+    static Coroutines() => ClassState.Register(nameof(Coroutines), Reset);
+
     public static Coroutine Start(Behaviour owner, IEnumerator routine, string? name)
     {
         var co = new Coroutine(owner, name);
@@ -67,7 +69,9 @@ internal static class Coroutines
             }
             if (over) Advance(co);
         }
-        Running.RemoveAll(c => c.IsDone);
+        Running.RemoveAll(static c => c.IsDone);
+        // no fixed step may come for a while (time scale 0): stopped routines must not wait for one
+        AfterFixed.RemoveAll(static c => c.IsDone);
     }
 
     public static void ResumeEndOfFrame() => ResumeList(EndOfFrame);
@@ -133,7 +137,7 @@ internal static class Coroutines
         }
     }
 
-    public static void Reset()
+    private static void Reset()
     {
         Running.Clear();
         EndOfFrame.Clear();

@@ -16,7 +16,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (!IsAlive(obj)) return;
-        Runtime.ScheduleDestroy(obj, delay);
+        ObjectRegistry.ScheduleDestroy(obj, delay);
     }
 
     /// <summary>Destroys the object at once.</summary>
@@ -56,7 +56,7 @@ public abstract class EngineObject
     /// <summary>First live component of type T on an object active in the hierarchy.</summary>
     public static T? FindObjectOfType<T>() where T : class
     {
-        foreach (GameObject go in Runtime.AllObjects())
+        foreach (GameObject go in ObjectRegistry.AllObjects())
         {
             if (!go.ActiveInHierarchy) continue;
             foreach (Component c in go.components)
@@ -65,12 +65,15 @@ public abstract class EngineObject
         return null;
     }
 
-    public static List<T> FindObjectsOfType<T>() where T : class
+    public static List<T> FindObjectsOfType<T>() where T : class => FindObjectsOfType<T>(false);
+
+    /// <summary>Every live component of type T, on inactive objects too when <paramref name="includeInactive"/> is set.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (GameObject go in Runtime.AllObjects())
+        foreach (GameObject go in ObjectRegistry.AllObjects())
         {
-            if (!go.ActiveInHierarchy) continue;
+            if (!includeInactive && !go.ActiveInHierarchy) continue;
             foreach (Component c in go.components)
                 if (c is T t && !c.destroyed) list.Add(t);
         }

@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
-        Runtime.Register(this);
+        ObjectRegistry.Register(this);
     }
 
     public GameObject(string name, Transform? parent) : this(name)
@@ -57,7 +57,7 @@ public sealed class GameObject : EngineObject
         bool before = ActiveInHierarchy;
         _activeSelf = value;
         bool after = ActiveInHierarchy;
-        if (before != after) Runtime.OnActiveChanged(this, after);
+        if (before != after) ObjectRegistry.OnActiveChanged(this, after);
     }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -80,7 +80,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
-        Runtime.OnComponentAdded(c);
+        ObjectRegistry.OnComponentAdded(c);
     }
 
     public T? GetComponent<T>() where T : class
@@ -156,7 +156,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name)
     {
         string[] path = name.Split('/');
-        foreach (GameObject go in Runtime.AllObjects())
+        foreach (GameObject go in ObjectRegistry.AllObjects())
         {
             if (go.Name != path[0] || !go.ActiveInHierarchy) continue;
             if (path.Length == 1) return go;
@@ -168,7 +168,7 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in Runtime.AllObjects())
+        foreach (GameObject go in ObjectRegistry.AllObjects())
             if (go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
@@ -176,7 +176,7 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (GameObject go in Runtime.AllObjects())
+        foreach (GameObject go in ObjectRegistry.AllObjects())
             if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
         return list.ToArray();
     }
@@ -184,14 +184,14 @@ public sealed class GameObject : EngineObject
     internal override void DestroyNow()
     {
         if (destroyed) return;
-        if (ActiveInHierarchy) Runtime.OnActiveChanged(this, false);
+        if (ActiveInHierarchy) ObjectRegistry.OnActiveChanged(this, false);
         for (int i = Transform.ChildCount - 1; i >= 0; i--)
             Transform.GetChild(i).GameObject.DestroyNow();
         foreach (Component c in components.ToArray())
-            if (c is not Tarnwick.Engine.Transform) Runtime.RetireComponent(c, false);
+            if (c is not Tarnwick.Engine.Transform) ObjectRegistry.RetireComponent(c);
         Transform.DetachFromParent();
         Transform.destroyed = true;
         destroyed = true;
-        Runtime.Unregister(this);
+        ObjectRegistry.NoteDestroyed();
     }
 }

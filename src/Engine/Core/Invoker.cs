@@ -16,6 +16,8 @@ internal static class Invoker
     private static readonly List<Entry> Entries = new();
     private static readonly List<Entry> Due = new();
 
+    static Invoker() => ClassState.Register(nameof(Invoker), Reset);
+
     public static void Schedule(Behaviour owner, string method, float delay, float period)
     {
         if (!EngineObject.IsAlive(owner)) return;
@@ -37,11 +39,18 @@ internal static class Invoker
 
     /// <summary>
     /// Runs every call that is due, earliest first; delayed calls go on while their object is inactive.
-    /// Nothing runs while the time scale is 0, not even calls scheduled with no delay.
+    /// Nothing runs while the time scale is 0, not even calls scheduled with no delay; cancelled calls are
+    /// dropped all the same, so a paused game does not hold on to destroyed objects.
     /// </summary>
     public static void RunDue()
     {
-        if (Entries.Count == 0 || Time.TimeScale == 0f) return;
+        if (Entries.Count == 0) return;
+        if (Time.TimeScale != 0f) RunDueNow();
+        Entries.RemoveAll(static x => x.Cancelled);
+    }
+
+    private static void RunDueNow()
+    {
         double now = Time.ElapsedPrecise;
         Due.Clear();
         foreach (Entry e in Entries)
@@ -59,10 +68,9 @@ internal static class Invoker
             catch (Exception ex) { Runtime.ReportException(e.Owner, e.Method, ex); }
         }
         Due.Clear();
-        Entries.RemoveAll(static x => x.Cancelled);
     }
 
-    public static void Reset()
+    private static void Reset()
     {
         Entries.Clear();
         Due.Clear();

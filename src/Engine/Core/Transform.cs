@@ -226,7 +226,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = GameObject.ActiveInHierarchy;
-        if (wasActive != isActive) Runtime.OnActiveChanged(GameObject, isActive);
+        if (wasActive != isActive) ObjectRegistry.OnActiveChanged(GameObject, isActive);
     }
 
     internal void DetachFromParent()

@@ -3,6 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>Named read-outs of the running game, written into the desktop's state file at exit.</summary>
 public static class GameStateReport
 {
+    static GameStateReport() => ClassState.Register(nameof(GameStateReport), Reset);
+
     private static readonly Dictionary<string, Func<object?>> Sections = new();
 
     /// <summary>Sets the provider of one field of the state file's game object.</summary>

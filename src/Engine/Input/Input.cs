@@ -6,6 +6,8 @@ namespace Tarnwick.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => ClassState.Register(nameof(Input), Reset);
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static bool[] _raw = new bool[KeyCount];
     private static bool[] _held = new bool[KeyCount];
@@ -69,6 +71,17 @@ public static class Input
 
     /// <summary>Feeds one finger; a finger no longer fed with down = true ends.</summary>
     public static void SetTouch(int fingerId, Vector2 position, bool down) => RawTouches[fingerId] = (position, down);
+
+    /// <summary>The raw state fed so far this frame, before it turns into held and pressed: what a recorder keeps.</summary>
+    public static bool IsKeyFed(Key key) => _raw[(int)key];
+    public static bool IsMouseButtonFed(int button) => (uint)button < MouseButtons && RawMouse[button];
+    public static Vector2 FedMousePosition => _rawMouse;
+    public static Vector2 FedScroll => _rawScroll;
+    public static (float Horizontal, float Vertical) FedGamepadAxes => (_padH, _padV);
+
+    /// <summary>Fingers fed this frame, by id, with whether each is still down.</summary>
+    public static IEnumerable<(int FingerId, Vector2 Position, bool Down)> FedTouches() =>
+        RawTouches.OrderBy(t => t.Key).Select(t => (t.Key, t.Value.Pos, t.Value.Down));
 
     public static void ReleaseAll()
     {

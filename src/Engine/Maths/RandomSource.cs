@@ -1,12 +1,11 @@
 namespace Tarnwick.Engine;
 
-/// <summary>Seedable random numbers with the ranges game code expects.</summary>
+/// <summary>Seeded random numbers with the ranges game code expects; there is no unseeded form.</summary>
 public sealed class RandomSource
 {
     private Random _rng;
 
     public RandomSource(int seed) => _rng = new Random(seed);
-    public RandomSource() => _rng = new Random();
 
     public void Reseed(int seed) => _rng = new Random(seed);
 

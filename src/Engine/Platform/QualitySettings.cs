@@ -3,6 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>The named quality levels; the backend applies the current one (draw distance, shadows, ...).</summary>
 public static class QualitySettings
 {
+    static QualitySettings() => ClassState.Register(nameof(QualitySettings), Reset);
+
     private static readonly string[] DefaultNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
     private static int _level = 3;
 

@@ -3,6 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>The window's size in pixels (the backend keeps it current) and the screen sleep timeout.</summary>
 public static class Screen
 {
+    static Screen() => ClassState.Register(nameof(Screen), Reset);
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 

@@ -19,6 +19,13 @@ internal sealed class EngineModels : IEngineModule
 
     public void BeginGui() => Gui.BeginFrame();
 
+    /// <summary>The last UI walk and any held pointer reach into the old scene's canvases; a load lets go of both.</summary>
+    public void SceneUnloading()
+    {
+        UiDrawList.Reset();
+        EventSystem.ReleasePointers();
+    }
+
     public void Reset()
     {
         RenderWorld.Reset();

@@ -113,7 +113,8 @@ public sealed class ParticleSystem : Behaviour, IRegistered
 
     internal static void ResetSeeds() => _seedCounter = 0;
 
-    private static int NextSeed() => 7919 + _seedCounter++;
+    // each system its own stream, numbered in creation order so the same run makes the same particles
+    private static int NextSeed() => Rand.Derive(7919 + _seedCounter++);
 
     private void AdvanceCycle(float dt)
     {

@@ -3,6 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>Scenes by build index, each made by a registered builder.</summary>
 public static class SceneManager
 {
+    static SceneManager() => ClassState.Register(nameof(SceneManager), Reset);
+
     /// <summary>How far a background load gets per frame while it prepares.</summary>
     public const float AsyncProgressPerFrame = 0.3f;
 

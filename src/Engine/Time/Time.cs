@@ -3,6 +3,8 @@ namespace Tarnwick.Engine;
 /// <summary>The game clocks. Scaled time stops at time scale 0; real time goes on.</summary>
 public static class Time
 {
+    static Time() => ClassState.Register(nameof(Time), Reset);
+
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private static float _delta;

@@ -141,6 +141,15 @@ public static class EventSystem
 
     private static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
 
+    /// <summary>Lets go of every held element, as a lost pointer does.</summary>
+    internal static void ReleasePointers()
+    {
+        Ended.Clear();
+        Ended.AddRange(Pressed.Keys);
+        foreach (int id in Ended) Lose(id, Pressed[id]);
+        Ended.Clear();
+    }
+
     internal static void Reset()
     {
         Pressed.Clear();

@@ -9,6 +9,8 @@ namespace Tarnwick.Engine;
 /// </summary>
 public sealed class WebRequest : AsyncOperation, IDisposable
 {
+    static WebRequest() => ClassState.Register(nameof(WebRequest), CancelAll);
+
     public const double DefaultTimeoutSeconds = 30;
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
 

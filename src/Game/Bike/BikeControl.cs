@@ -12,6 +12,10 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>The most recently created controller.</summary>
     public static BikeControl? Instance;
 
+    static BikeControl() => ClassState.Register(nameof(BikeControl), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     public ControlMode controlMode = ControlMode.simple;
     /// <summary>Rider input is accepted only while set.</summary>
     public bool activeControl;
@@ -88,6 +92,11 @@ public sealed partial class BikeControl : Behaviour, IRigBike
         }
         foreach (var w in wheels)
             ConfigureCollider(w.collider!);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Touch on phones, the keyboard in the editor on Windows; elsewhere the scene's choice stays.</summary>

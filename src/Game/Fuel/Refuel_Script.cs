@@ -13,4 +13,14 @@ public class Refuel_Script : Behaviour
     /// <summary>Doubled tank level, 0..120.</summary>
     public static float thisAngleFUel2x = FullTank;
     public static bool IsDoubleFuel;
+
+    static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
+
+    static void ResetStatics()
+    {
+        instance = null;
+        thisAngleFUel = FullTank;
+        thisAngleFUel2x = FullTank;
+        IsDoubleFuel = false;
+    }
 }

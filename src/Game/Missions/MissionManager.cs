@@ -7,4 +7,8 @@ public class MissionManager : Behaviour
 {
     /// <summary>Set just before a reload that continues a mission: the spawner puts the bike back where it stood.</summary>
     public static bool MissionContinueReset;
+
+    static MissionManager() => ClassState.Register(nameof(MissionManager), ResetStatics);
+
+    static void ResetStatics() => MissionContinueReset = false;
 }

@@ -16,6 +16,10 @@ public class GameManager : Behaviour
 
     public static GameManager? Instance;
 
+    static GameManager() => ClassState.Register(nameof(GameManager), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     public VehicleManager? vehicleManager;
     public GameObject? GameMap;
     public GameObject? Collectable;
@@ -36,6 +40,11 @@ public class GameManager : Behaviour
         GameMap?.SetActive(true);
         Total_coins = PlayerPrefs.GetInt(StoredKeys.GameScore);
         Collectable?.SetActive(true);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public override void Start()

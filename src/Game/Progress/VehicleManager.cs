@@ -19,7 +19,21 @@ public class VehicleManager : Behaviour
     public static Vector3 BikePosition;
     public static Quaternion BikeRotation = Quaternion.Identity;
 
+    static VehicleManager() => ClassState.Register(nameof(VehicleManager), ResetStatics);
+
+    static void ResetStatics()
+    {
+        Instance = null;
+        BikePosition = Vector3.Zero;
+        BikeRotation = Quaternion.Identity;
+    }
+
     public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public override void Start()
     {

@@ -9,6 +9,10 @@ public class GameManagerTraffic : Behaviour
 {
     public static GameManagerTraffic? Instance;
 
+    static GameManagerTraffic() => ClassState.Register(nameof(GameManagerTraffic), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     public List<MapSettings> Maps = new();
     public int SelectedMapId;
 
@@ -18,6 +22,11 @@ public class GameManagerTraffic : Behaviour
     public override void Awake()
     {
         if (!IsAlive(Instance)) Instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void Traffic_Start(Transform Player)

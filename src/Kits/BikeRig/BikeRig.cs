@@ -10,6 +10,10 @@ public class BikeRig : Behaviour
 {
     public static BikeRig? Instance;
 
+    static BikeRig() => ClassState.Register(nameof(BikeRig), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     /// <summary>The view shown: 0 follows, k is view k of <see cref="cameraSwitchView"/>.</summary>
     public int ViewIndex;
     public List<Transform> cameraSwitchView = new();
@@ -40,6 +44,11 @@ public class BikeRig : Behaviour
     public override void Awake()
     {
         if (!IsAlive(Instance)) Instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Follows this bike from now on, in the follow view, with its fixed views and rider.</summary>

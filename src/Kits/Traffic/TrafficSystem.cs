@@ -10,6 +10,10 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
 {
     public static TrafficSystem? Instance;
 
+    static TrafficSystem() => ClassState.Register(nameof(TrafficSystem), ResetStatics);
+
+    static void ResetStatics() => Instance = null;
+
     /// <summary>One lane network per map, in the order of the game's maps.</summary>
     public List<LaneNetwork> Networks = new();
     public List<VehicleTemplate> Templates = new();
@@ -26,6 +30,9 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     internal int ActiveMap { get; private set; } = -1;
     internal IReadOnlyList<Transform> MonitoredTransforms => _monitored;
     public int TrafficVehicleCount => _simulation?.Count ?? 0;
+
+    /// <summary>One number for where every car is, to the centimetre, so a state file shows a repeated ride.</summary>
+    public string LayoutDigest => TrafficLayoutDigest.Of(Simulation);
 
     internal TrafficSimulation Simulation => _simulation ??= CreateSimulation();
 

@@ -10,5 +10,9 @@ public static class TreeCrown
 {
     private static Mesh? _mesh;
 
+    static TreeCrown() => ClassState.Register(nameof(TreeCrown), ResetStatics);
+
+    static void ResetStatics() => _mesh = null;
+
     public static Mesh Mesh => _mesh ??= PrimitiveMesh.Sphere(10, 7);
 }

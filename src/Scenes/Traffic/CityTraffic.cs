@@ -27,7 +27,8 @@ public static class CityTraffic
 
         // traffic follows its lanes without touching the roads and buildings: sparing those contacts keeps the scene fast
         Physics.IgnoreLayerCollision(system.VehicleLayer, CityBuilder.CityLayer);
-        GameStateReport.Set("traffic", () => StateOf(system, manager));
+        // read through the class-wide instances: a provider holding the objects would keep the scene alive
+        GameStateReport.Set("traffic", static () => StateOf(TrafficSystem.Instance, GameManagerTraffic.Instance));
         return manager;
     }
 
@@ -52,11 +53,12 @@ public static class CityTraffic
     private static void AddRoad(LaneNetworkBuilder builder, int from, int to, string name) =>
         builder.AddRoad(from, to, CityLayout.LanesPerDirection, CityLayout.LaneWidth, SpeedLimit, name);
 
-    private static Dictionary<string, object?> StateOf(TrafficSystem system, GameManagerTraffic manager)
+    private static Dictionary<string, object?> StateOf(TrafficSystem? system, GameManagerTraffic? manager)
     {
         int vehicles = EngineObject.IsAlive(system) ? system.TrafficVehicleCount : 0;
-        int id = manager.SelectedMapId;
-        int target = EngineObject.IsAlive(manager) && id >= 0 && id < manager.Maps.Count ? manager.Maps[id].TotalTrafficVehicles : 0;
-        return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target };
+        int target = EngineObject.IsAlive(manager) && manager.SelectedMapId is int id && id >= 0 && id < manager.Maps.Count
+            ? manager.Maps[id].TotalTrafficVehicles : 0;
+        string? layout = EngineObject.IsAlive(system) ? system!.LayoutDigest : null;
+        return new Dictionary<string, object?> { ["vehicles"] = vehicles, ["target"] = target, ["layout"] = layout };
     }
 }

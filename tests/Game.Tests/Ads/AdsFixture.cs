@@ -1,6 +1,5 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
-using Tarnwick.Game.Progress;
 using Tarnwick.Kits.AdSimulation;
 
 namespace Tarnwick.Game.Tests.Ads;
@@ -28,7 +27,6 @@ public sealed class AdsFixture
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
-        ProgressState.ResetAll();
         AdNetworks.Mode = AdFill.Fill;
         arrange?.Invoke();
         Author = author;

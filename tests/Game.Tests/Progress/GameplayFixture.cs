@@ -15,12 +15,11 @@ public sealed class GameplayFixture
     public GameObject PausePanel = null!, QuitPanel = null!, FadePanel = null!, LoadingPanel = null!;
     public CanvasGroup Fade = null!;
 
-    /// <summary>Resets the engine and the class-wide game state, registers both scenes and loads the gameplay one.</summary>
+    /// <summary>Resets the engine (and with it the class-wide game state), registers both scenes and loads the gameplay one.</summary>
     public static GameplayFixture Load(FakeAdMob? ads = null, Action? arrange = null)
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
-        ProgressState.ResetAll();
         arrange?.Invoke();
         MenuLoads = 0;
         SceneManager.Register(1, "Menu", () => { MenuLoads++; _ = new GameObject("Menu"); });

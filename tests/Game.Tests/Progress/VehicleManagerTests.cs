@@ -23,7 +23,6 @@ public class VehicleManagerTests
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
-        ProgressState.ResetAll();
         arrange?.Invoke();
         var s = new Scene();
         using (Runtime.Batch())

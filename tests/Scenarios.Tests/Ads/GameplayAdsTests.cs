@@ -11,12 +11,10 @@ public class GameplayAdsTests
 {
     static void Ride()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
+        Scenario.Reset();
         AdNetworks.Mode = AdFill.Fill;
         GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         Runtime.StepSeconds(1.2f);
     }
 
@@ -72,7 +70,7 @@ public class GameplayAdsTests
         Assert.True(EventSystem.Click("HomeButton"));
         Assert.Empty(BannerAds.ShowingBanners);
         Runtime.StepSeconds(2f);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
         Assert.Empty(BannerAds.ShowingBanners);
     }
 }

@@ -12,8 +12,7 @@ internal sealed class RideGround
 
     public RideGround(int bikeIndex, float size = 1000f)
     {
-        Runtime.Reset();
-        Rand.Seed(5);
+        Scenario.Reset(seed: 5);
         Application.Platform = RuntimePlatform.LinuxPlayer;
         GameObject root;
         using (Runtime.Batch())

@@ -1,12 +1,11 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
-using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.Traffic;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -15,12 +14,7 @@ public class CityLayoutTests
     [Fact]
     public void Every_lane_of_every_road_is_clear_from_barrier_to_barrier_and_paved_as_street()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
-        Runtime.Step(2);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 2 * Scenario.Dt, traffic: false);
 
         float edge = CityLayout.GroundHalfSize - 1f;
         float[] lanes = [-5.25f, -1.75f, 1.75f, 5.25f];
@@ -77,11 +71,7 @@ public class CityLayoutTests
     [Fact]
     public void The_gameplay_scene_puts_a_crashed_bike_back_on_the_traffic_lane_running_its_way()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.Step(2);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 2 * Scenario.Dt);
 
         var rider = EngineObject.FindObjectOfType<BikeRider>()!;
         var (point, forward) = rider.roadPose!(new Vector3(9f, 0.7f, -100f), Vector3.Back);

@@ -1,10 +1,10 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -16,13 +16,7 @@ public class CrashRecoveryTests
     [Fact]
     public void A_bike_that_crashed_onto_a_standing_car_is_put_back_in_the_lane_beside_it_and_stays_at_rest()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(1);
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(3f, Dt);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 3f, seed: 1, dt: Dt);
         var bike = BikeControl.Instance!;
         var body = bike.GetComponent<Rigidbody>()!;
         var rider = EngineObject.FindObjectOfType<BikeRider>()!;

@@ -1,9 +1,8 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
-using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -13,14 +12,7 @@ public class FollowCameraTests
     [Fact]
     public void The_follow_camera_stays_out_of_the_houses_and_trees_beside_the_pavement_whichever_way_the_bike_points()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(1);
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
-        Runtime.Step(2, 0.02f);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 0.04f, seed: 1, traffic: false, dt: 0.02f);
         var bike = BikeControl.Instance!;
         var body = bike.GetComponent<Rigidbody>()!;
         var rig = BikeRig.Instance!;

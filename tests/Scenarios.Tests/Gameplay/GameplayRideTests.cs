@@ -1,10 +1,9 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
-using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 
@@ -13,20 +12,10 @@ public class GameplayRideTests
 {
     const float Dt = 1f / 60f;
 
-    /// <summary>
-    /// Loads the gameplay scene and lets it settle. The traffic is kept off the roads: a car that happens
-    /// to drive ahead in the bike's lane would make a ride's figures a matter of chance.
-    /// </summary>
+    /// <summary>The settled gameplay scene with the traffic kept off the roads.</summary>
     static BikeControl LoadScene()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(1);
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
-        Runtime.StepSeconds(1.5f, Dt);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.5f, seed: 1, traffic: false, dt: Dt);
         return BikeControl.Instance!;
     }
 

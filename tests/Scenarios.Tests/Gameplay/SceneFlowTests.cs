@@ -1,7 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Util;
-using Tarnwick.Scenes.Placeholder;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
@@ -9,21 +8,18 @@ namespace Tarnwick.Scenarios.Tests.Gameplay;
 public class SceneFlowTests
 {
     [Fact]
-    public void Start_up_and_menu_each_move_on_with_their_button_into_the_ride()
+    public void Start_up_and_menu_each_move_on_with_their_buttons_into_the_ride()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.StartUp);
+        Scenario.Load(SceneIndex.StartUp);
 
-        foreach (int next in new[] { GameScenes.Menu, GameScenes.Gameplay })
-        {
-            Runtime.Frame(1f / 60f);
-            Assert.True(EventSystem.Click(PlaceholderScene.ButtonName));
-            Runtime.Frame(1f / 60f);
-            Assert.Equal(next, SceneManager.ActiveSceneIndex);
-        }
+        Runtime.Frame(1f / 60f);
+        Assert.True(EventSystem.Click("AcceptButton"));
+        Runtime.Frame(1f / 60f);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
+        Assert.True(EventSystem.Click("PlayButton"));
+        Assert.True(EventSystem.Click("Level1Button"));
+        Runtime.StepSeconds(5f);
+        Assert.Equal(SceneIndex.Gameplay, SceneManager.ActiveSceneIndex);
         Runtime.StepSeconds(1.2f);
         Assert.True(EngineObject.IsAlive(GameManager.Instance));
         Assert.False(GameManager.Instance!.LoadingPanel!.ActiveSelf);
@@ -43,12 +39,7 @@ public class SceneFlowTests
     [Fact]
     public void The_pause_menu_restarts_the_ride_and_its_garage_button_fades_back_to_the_menu()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(1.2f);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.2f);
 
         Assert.True(EventSystem.Click("PauseButton"));
         Assert.Equal(0f, Time.TimeScale);
@@ -56,25 +47,20 @@ public class SceneFlowTests
         Assert.True(EventSystem.Click("RestartButton"));
         Runtime.Frame(1f / 60f);
         Assert.NotSame(first, GameManager.Instance);
-        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Gameplay, SceneManager.ActiveSceneIndex);
 
         Runtime.StepSeconds(1.2f);
         Assert.True(EventSystem.Click("PauseButton"));
         Assert.True(EventSystem.Click("HomeButton"));
         Assert.Equal(1f, Time.TimeScale);
         Runtime.StepSeconds(1.5f);
-        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void The_quit_panel_quits_before_its_fade_would_reach_the_menu()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(1.2f);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.2f);
         Input.SetKey(Key.Escape, true);
         Runtime.Frame(1f / 60f);
         Input.SetKey(Key.Escape, false);
@@ -82,6 +68,6 @@ public class SceneFlowTests
         Assert.True(EventSystem.Click("QuitYesButton"));
         Runtime.StepSeconds(1.1f);
         Assert.True(Application.QuitRequested);
-        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Gameplay, SceneManager.ActiveSceneIndex);
     }
 }

@@ -15,8 +15,7 @@ public class CityTrafficScenarioTests
     [InlineData(true)]
     public void The_city_fills_to_its_target_and_traffic_flows_without_collisions(bool bikeRides)
     {
-        Runtime.Reset();
-        Rand.Seed(11);
+        Scenario.Reset(seed: 11);
         Transform bike;
         using (Runtime.Batch())
         {

@@ -1,11 +1,9 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Game.Progress;
-using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes.Gameplay;
 using Tarnwick.Scenes.Traffic;
 using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Traffic;
 
@@ -34,21 +32,9 @@ public class GameplayTrafficScenarioTests
         Assert.Equal(50, state["target"]);
     }
 
-    /// <summary>Loads the gameplay scene; its builder gets the traffic unless it already has it.</summary>
     private static BikeControl LoadScene()
     {
-        Runtime.Reset();
-        ProgressState.ResetAll();
-        Rand.Seed(4);
-        Runtime.RethrowComponentExceptions = true;
-        GameScenes.RegisterAll();
-        SceneManager.Register(GameScenes.Gameplay, "Gameplay", () =>
-        {
-            GameplayScene.Build();
-            if (EngineObject.FindObjectOfType<GameManagerTraffic>() == null) CityTraffic.AddTo(GameObject.Find("World")!);
-        });
-        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
-        Runtime.StepSeconds(1f, Dt);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 4, dt: Dt);
         return BikeControl.Instance!;
     }
 

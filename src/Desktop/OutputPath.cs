@@ -1,0 +1,39 @@
+namespace Tarnwick.Desktop;
+
+/// <summary>Checks, before a run starts, that the files it writes at its end can be written, so a long run is not lost to a typo.</summary>
+public static class OutputPath
+{
+    /// <summary>Throws <see cref="RunEnvironmentException"/> naming <paramref name="flag"/> when <paramref name="path"/> cannot be written.</summary>
+    public static void CheckWritable(string flag, string? path)
+    {
+        if (path == null)
+            return;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{flag} {Quoted.Of(path)} is not a usable path");
+        }
+        if (Directory.Exists(full))
+            throw new RunEnvironmentException($"{flag} {Quoted.Of(path)} is a directory, not a file");
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunEnvironmentException($"{flag} {Quoted.Of(path)} cannot be written: {Quoted.Escape(e.Message)}");
+        }
+    }
+}

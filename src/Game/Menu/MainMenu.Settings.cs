@@ -1,0 +1,71 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Progress;
+
+namespace Tarnwick.Game.Menu;
+
+/// <summary>The settings panel: control mode, sensitivity, quality, sound, music, vibration and erasing the save.</summary>
+public partial class MainMenu
+{
+    public const int StartUpScene = 0;
+    const int Off = 1;
+    const int On = 0;
+
+    public void SettingActive(bool active) => SetActive(menuPanels.Settings, active);
+
+    public void ControlModeButtons(Toggle toggle)
+    {
+        if (IsAlive(toggle) && toggle.IsOn) PlayerPrefs.SetString(StoredKeys.ControlMode, StoredKeys.ControlModeButtons);
+    }
+
+    public void ControlModeAccel(Toggle toggle)
+    {
+        if (IsAlive(toggle) && toggle.IsOn) PlayerPrefs.SetString(StoredKeys.ControlMode, StoredKeys.ControlModeAccel);
+    }
+
+    public void EditSensitivity()
+    {
+        if (IsAlive(menuGUI.sensitivity)) PlayerPrefs.SetFloat(StoredKeys.Sensitivity, menuGUI.sensitivity.Value);
+    }
+
+    /// <summary>Applies and stores a quality counted from 1; a value outside the engine's levels is refused with a log line.</summary>
+    public void QualitySetting(int quality)
+    {
+        if (quality < 1 || quality > QualitySettings.LevelCount)
+        {
+            Log.Warning($"MainMenu: quality {quality} is not one of the {QualitySettings.LevelCount} levels");
+            return;
+        }
+        QualitySettings.SetQualityLevel(quality - 1, true);
+        PlayerPrefs.SetInt(StoredKeys.QualitySettings, quality);
+    }
+
+    public void DisableAudioButton(Toggle toggle)
+    {
+        if (!IsAlive(toggle)) return;
+        if (IsAlive(clicksound)) clicksound.Mute = !toggle.IsOn;
+        PlayerPrefs.SetInt(StoredKeys.AudioActive, toggle.IsOn ? On : Off);
+    }
+
+    public void DisableMusicButton(Toggle toggle)
+    {
+        if (!IsAlive(toggle)) return;
+        if (IsAlive(menuMusic)) menuMusic.Mute = !toggle.IsOn;
+        PlayerPrefs.SetInt(StoredKeys.MusicActive, toggle.IsOn ? On : Off);
+    }
+
+    public void DisableVibration(Toggle toggle)
+    {
+        if (IsAlive(toggle)) PlayerPrefs.SetInt(StoredKeys.VibrationActive, toggle.IsOn ? On : Off);
+    }
+
+    public void EraseSave()
+    {
+        PlayerPrefs.DeleteAll();
+        currentVehicleNumber = 0;
+        SceneManager.LoadScene(StartUpScene);
+        foreach (var material in allRestMaterials)
+        {
+            if (IsAlive(material)) material.SetColor(RingProperty, RestColor);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tarnwick.Game.Menu;
+
+/// <summary>The menu's panels, by the values the scene's buttons pass to <see cref="MainMenu.CurrentPanel"/>.</summary>
+public enum Panels
+{
+    MainMenu = 0,
+    SelectVehicle = 1,
+    SelectLevel = 2,
+    Settings = 3,
+}

@@ -1,0 +1,45 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Menu;
+using Tarnwick.Scenes;
+using Tarnwick.Game.Progress;
+
+namespace Tarnwick.Scenarios.Tests.Menu;
+
+/// <summary>The real settings panel: its controls store at once and the next menu shows them again.</summary>
+public class MenuSettingsTests
+{
+    static void Click(string name) => FrontDoorRun.Click(name);
+
+    [Fact]
+    public void Control_mode_toggles_act_as_a_group_and_every_setting_comes_back_in_the_next_menu()
+    {
+        FrontDoorRun.Launch(SceneIndex.Menu);
+        Click("SettingsButton");
+        var gui = MainMenu.mainMenuInstance!.menuGUI;
+        Click("AccelModeToggle");
+        Assert.Equal("Accel", PlayerPrefs.GetString("ControlMode"));
+        Assert.False(gui.ButtonMode!.IsOn);
+        Click("AccelModeToggle");
+        Assert.True(gui.AccelMode!.IsOn);
+        Click("SoundToggle");
+        Click("MusicToggle");
+        Click("VibrationToggle");
+        Assert.True(MainMenu.mainMenuInstance.clicksound!.Mute);
+        Assert.True(MainMenu.mainMenuInstance.menuMusic!.Mute);
+        Click("Quality2Button");
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Click("SensitivitySlider");
+        Assert.Equal(1f, PlayerPrefs.GetFloat("Sensitivity"), 3);
+        Click("CloseSettingsButton");
+        Assert.False(MainMenu.mainMenuInstance.menuPanels.Settings!.ActiveSelf);
+
+        SceneManager.LoadScene(SceneIndex.Menu);
+        Runtime.Step(2, FrontDoorRun.Dt);
+        gui = MainMenu.mainMenuInstance!.menuGUI;
+        Assert.True(gui.AccelMode!.IsOn);
+        Assert.False(gui.ButtonMode!.IsOn || gui.audio!.IsOn || gui.music!.IsOn || gui.vibrateToggle!.IsOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(1, PlayerPrefs.GetInt("QualitySettings") - 1);
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+    }
+}
