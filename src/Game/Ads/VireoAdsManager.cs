@@ -8,8 +8,8 @@ namespace Tarnwick.Game.Ads;
 /// The rewarded-video service. It keeps one video of <see cref="mySurfacingID"/> loaded; a caller sets
 /// <see cref="rewardIndex"/> and calls <see cref="ShowRewardedVideo2"/>, and a video watched to the end grants
 /// that reward. Game sound stops while a video plays and comes back as it was however the video ends; a
-/// failed load is tried again after <see cref="loadRetrySeconds"/>. The first service lives across scene
-/// loads; later copies remove themselves.
+/// failed load is tried again after <see cref="loadRetrySeconds"/>, less often while loads keep failing.
+/// The first service lives across scene loads; later copies remove themselves.
 /// </summary>
 public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLoadListener, IVireoShowListener
 {
@@ -27,13 +27,15 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     public Text? notReadyText;
     bool _loaded;
 
-    /// <summary>Real seconds between a failed load and the next try.</summary>
+    /// <summary>Real seconds between a failed load and the next try; each further failure in a row doubles it, up to <see cref="MaxRetrySeconds"/>.</summary>
     public float loadRetrySeconds = 10f;
+    public const float MaxRetrySeconds = 160f;
 
     bool _duplicate;
     bool _playing;
     bool _audioPausedBefore;
     bool _retryPending;
+    int _failuresInRow;
 
     static VireoAdsManager() => ClassState.Register(nameof(VireoAdsManager), ResetStatics);
 
@@ -101,7 +103,11 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     public void OnInitializationFailed(VireoInitializationError error, string message) =>
         Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Vireo Ads Initialization Failed: {0}-{1}", error, message));
 
-    public void OnLoaded(string placementId) => _loaded = true;
+    public void OnLoaded(string placementId)
+    {
+        _loaded = true;
+        _failuresInRow = 0;
+    }
 
     public void OnLoadFailed(string placementId, VireoLoadError error, string message)
     {
@@ -148,12 +154,14 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         if (_retryPending || _duplicate || !IsAlive(this) || !GameObject.ActiveInHierarchy) return;
         _retryPending = true;
-        StartCoroutine(RetryLoad());
+        float wait = Math.Min(MaxRetrySeconds, loadRetrySeconds * MathF.Pow(2f, Math.Min(_failuresInRow, 16)));
+        _failuresInRow++;
+        StartCoroutine(RetryLoad(wait));
     }
 
-    IEnumerator RetryLoad()
+    IEnumerator RetryLoad(float wait)
     {
-        yield return new WaitForSecondsRealtime(loadRetrySeconds);
+        yield return new WaitForSecondsRealtime(wait);
         _retryPending = false;
         if (!_loaded) LoadAd();
     }

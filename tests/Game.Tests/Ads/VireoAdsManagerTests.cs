@@ -153,6 +153,16 @@ public class VireoAdsManagerTests
     }
 
     [Fact]
+    public void Failing_loads_are_tried_again_less_and_less_often()
+    {
+        using var log = Log.Capture();
+        AdsFixture.Load(() => AdNetworks.Mode = AdFill.Fail);
+        // first try at once, then after 10 s and 20 s more: three, where a fixed pause would make four
+        Runtime.StepSeconds(34f, Dt);
+        Assert.Equal(3, log.Entries.Count(e => e.Message.StartsWith("Error loading Ad Unit", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_failed_load_is_tried_again_later_instead_of_staying_not_ready()
     {
         using var log = Log.Capture();
