@@ -25,6 +25,14 @@ internal static class AppCover
         AudioListener.Pause = true;
     }
 
+    /// <summary>Stops time and sound again should the game have started them under the ad; called late in each frame.</summary>
+    public static void Keep()
+    {
+        if (_holds == 0) return;
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+    }
+
     public static void Release()
     {
         if (_holds == 0 || --_holds > 0) return;

@@ -29,6 +29,8 @@ internal sealed class InterstitialOverlay : Behaviour
         return overlay;
     }
 
+    public override void LateUpdate() => AppCover.Keep();
+
     public void Close()
     {
         if (_closed) return;

@@ -66,6 +66,8 @@ internal sealed class VideoOverlay : Behaviour
         else Refresh();
     }
 
+    public override void LateUpdate() => AppCover.Keep();
+
     public void Skip()
     {
         if (_played >= _skipAfter) End(VireoCompletion.Skipped);

@@ -84,6 +84,10 @@ public class BannerAdsTests
         Assert.Equal(0f, Time.TimeScale);
         Runtime.Frame(1f / 60f);
         Assert.Equal(["loaded", "opening"], _heard);
+        // the game cannot run on behind the ad, say when a panel under it sets the time scale back
+        Time.TimeScale = 1f;
+        Runtime.Frame(1f / 60f);
+        Assert.Equal(0f, Time.TimeScale);
 
         GameObject.Find(InterstitialOverlay.CloseButtonName)!.GetComponent<Button>()!.Press();
         Runtime.Frame(1f / 60f);
