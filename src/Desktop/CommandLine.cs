@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tarnwick.Kits.AdSimulation;
 
 namespace Tarnwick.Desktop;
 
@@ -24,6 +25,7 @@ public static class CommandLine
           --state FILE       JSON report of the run written at exit
           --data-dir DIR     directory for preferences, caches and screenshots
           --log FILE         copy of the log
+          --ads MODE         simulated ad networks: fill (default), fail or slow (or TARNWICK_ADS)
           --help             this text
         """;
 
@@ -69,6 +71,7 @@ public static class CommandLine
                 case "--state": options.StateFile = Value(args, ref i); break;
                 case "--data-dir": options.DataDir = Value(args, ref i); break;
                 case "--log": options.LogFile = Value(args, ref i); break;
+                case "--ads": options.Ads = AdMode(flag, Value(args, ref i)); break;
                 case "--help" or "-h": throw new UsageException("");
                 default: throw new UsageException($"unknown option {Quoted.Of(flag)}");
             }
@@ -114,6 +117,9 @@ public static class CommandLine
                 : $"{flag} wants a whole number of at least {min}, not {Quoted.Of(text)}");
         return value;
     }
+
+    private static AdFill AdMode(string flag, string text) =>
+        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not {Quoted.Of(text)}");
 
     private static float PositiveFloat(string flag, string text)
     {

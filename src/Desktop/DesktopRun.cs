@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Tarnwick.Engine;
+using Tarnwick.Kits.AdSimulation;
 
 namespace Tarnwick.Desktop;
 
@@ -89,6 +90,7 @@ public static class DesktopRun
         FollowRecording(options, script);
         CheckRunEnds(options, script);
         OpenDataDirectory(options.DataDir);
+        if (options.Ads is { } ads) AdNetworks.Mode = ads;
         if (!options.Headless)
             CheckDisplay();
         registerScenes();

@@ -1,3 +1,5 @@
+using Tarnwick.Kits.AdSimulation;
+
 namespace Tarnwick.Desktop;
 
 /// <summary>What one run of the executable was asked to do.</summary>
@@ -24,4 +26,6 @@ public sealed class RunOptions
     public string? StateFile { get; set; }
     public string? DataDir { get; set; }
     public string? LogFile { get; set; }
+    /// <summary>How the simulated ad networks answer; null keeps TARNWICK_ADS or fill.</summary>
+    public AdFill? Ads { get; set; }
 }

@@ -23,6 +23,7 @@ public static class Runtime
 
     public static bool IsBatching => ObjectRegistry.IsBatching;
 
+    /// <summary>Adds a module; one registered while the modules are stepping (a type touched for the first time) takes its part in the same pass.</summary>
     public static void RegisterModule(IEngineModule module)
     {
         if (!Modules.Contains(module)) Modules.Add(module);
@@ -42,7 +43,7 @@ public static class Runtime
         // so they are called, not left to a registration that only a first use would make.
         Application.Reset();
         PlayerPrefs.ResetInMemory();
-        foreach (IEngineModule m in Modules) m.Reset();
+        for (int i = 0; i < Modules.Count; i++) Modules[i].Reset();
         ClassState.ResetAll();
     }
 
@@ -67,13 +68,13 @@ public static class Runtime
         Coroutines.ResumeDue();
         Invoker.RunDue();
         ObjectRegistry.LateUpdates.Run(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
-        foreach (IEngineModule m in Modules) m.BeginGui();
+        for (int i = 0; i < Modules.Count; i++) Modules[i].BeginGui();
         ObjectRegistry.Guis.Run(static b => b.OnGUI(), nameof(Behaviour.OnGUI));
         OnDraw?.Invoke();
         Coroutines.ResumeEndOfFrame();
         ObjectRegistry.ProcessDestroys();
         ObjectRegistry.Sweep();
-        foreach (IEngineModule m in Modules) m.EndFrame();
+        for (int i = 0; i < Modules.Count; i++) Modules[i].EndFrame();
         SceneManager.EndFrame();
         PlayerPrefs.Tick();
     }
@@ -88,7 +89,7 @@ public static class Runtime
             Time.InFixedStep = true;
             Time.FixedElapsedPrecise += step;
             ObjectRegistry.FixedUpdates.Run(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
-            foreach (IEngineModule m in Modules) m.FixedStep(step);
+            for (int i = 0; i < Modules.Count; i++) Modules[i].FixedStep(step);
             Coroutines.ResumeAfterFixed();
             Time.InFixedStep = false;
             ObjectRegistry.RunStarts();
@@ -113,7 +114,7 @@ public static class Runtime
     /// <summary>Destroys every root object that is not kept across loads.</summary>
     internal static void UnloadSceneObjects()
     {
-        foreach (IEngineModule m in Modules) m.SceneUnloading();
+        for (int i = 0; i < Modules.Count; i++) Modules[i].SceneUnloading();
         ObjectRegistry.DestroySceneObjects();
     }
 }

@@ -24,6 +24,12 @@ public class PolicyGDRP : Behaviour
 
     static void ResetStatics() => Instance = null;
 
+    // a slot left pointing at a destroyed object would keep its whole scene reachable
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public override void Awake()
     {
         if (IsAlive(Instance) && !ReferenceEquals(Instance, this))

@@ -75,7 +75,17 @@ public class Refuel_Script : Behaviour
     }
 
     /// <summary>Asks for a rewarded video whose completion grants the doubled tank.</summary>
-    public void ShowRewardedAdFor2xFuel() => RewardedVideo.Request(DoubleFuelReward);
+    public void ShowRewardedAdFor2xFuel()
+    {
+        var ads = VireoAdsManager.Instance;
+        if (!IsAlive(ads))
+        {
+            Log.Warning("Refuel_Script: no rewarded-video service; the doubled tank is not offered");
+            return;
+        }
+        ads!.rewardIndex = DoubleFuelReward;
+        ads.ShowRewardedVideo2();
+    }
 
     /// <summary>Ride-on button that releases the bike and closes the stop with an interstitial.</summary>
     public void RefeulDone()

@@ -53,6 +53,12 @@ public partial class MainMenu : Behaviour
 
     static void ResetStatics() => mainMenuInstance = null;
 
+    // a slot left pointing at a destroyed object would keep its whole scene reachable
+    public override void OnDestroy()
+    {
+        if (mainMenuInstance == this) mainMenuInstance = null;
+    }
+
     public override void Awake()
     {
         if (!IsAlive(mainMenuInstance)) mainMenuInstance = this;

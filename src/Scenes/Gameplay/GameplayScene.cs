@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Scenes.Ads;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
@@ -31,6 +32,7 @@ public static class GameplayScene
         var missionContent = MissionContentFile.Load();
         CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
         CityFuel.AddTo(world, missionContent.FuelStation);
+        AdServices.AddTo();
         FrameRateOverlay.AddTo();
     }
 

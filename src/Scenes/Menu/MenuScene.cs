@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
+using Tarnwick.Scenes.Ads;
 
 namespace Tarnwick.Scenes.Menu;
 
@@ -23,6 +24,7 @@ public static class MenuScene
         MenuScreens.Build(menu);
         new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
         MenuStateReport.Register();
+        AdServices.AddTo();
     }
 
     static MainMenu CameraWithMenu()

@@ -1,0 +1,8 @@
+namespace Tarnwick.Kits.VireoAds;
+
+public enum VireoInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+}

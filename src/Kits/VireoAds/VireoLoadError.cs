@@ -1,0 +1,10 @@
+namespace Tarnwick.Kits.VireoAds;
+
+public enum VireoLoadError
+{
+    Unknown,
+    NotInitialized,
+    InvalidArgument,
+    NoFill,
+    NetworkError,
+}

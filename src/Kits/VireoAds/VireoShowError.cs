@@ -1,0 +1,10 @@
+namespace Tarnwick.Kits.VireoAds;
+
+public enum VireoShowError
+{
+    Unknown,
+    NotInitialized,
+    InvalidArgument,
+    NotReady,
+    AlreadyShowing,
+}
