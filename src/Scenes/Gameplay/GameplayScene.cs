@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.CrossPromo;
 using Tarnwick.Scenes.Progress;
 using Tarnwick.Scenes.Traffic;
 using Tarnwick.Scenes.Util;
@@ -26,6 +27,7 @@ public static class GameplayScene
         var bikes = PlayerBikes.AddTo(world, TouchControls);
         CityTraffic.AddTo(world);
         GameProgress.AddTo(world, city, bikes);
+        CrossPromotion.AddTo(world);
         FrameRateOverlay.AddTo();
     }
 
