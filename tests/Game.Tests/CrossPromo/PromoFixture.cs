@@ -80,7 +80,7 @@ public sealed class PromoFixture : IDisposable
         {
             if (condition()) return true;
             Runtime.Step(1);
-            if (!condition()) Thread.Sleep(5);
+            if (!condition()) Thread.Sleep(10);
         }
         return condition();
     }

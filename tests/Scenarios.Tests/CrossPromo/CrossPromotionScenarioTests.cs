@@ -1,0 +1,91 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.CrossPromo;
+using Tarnwick.Game.Progress;
+using Tarnwick.Game.Traffic;
+using Tarnwick.Kits.CatalogueServer;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Scenarios.Tests.CrossPromo;
+
+/// <summary>The gameplay scene with its cross-promotion against a demo catalogue server of the test's own.</summary>
+public sealed class CrossPromotionScenarioTests : IDisposable
+{
+    private readonly CatalogueServer _server = new CatalogueServerBuilder().WithDemoCatalogue().Start();
+    private readonly string _data = Directory.CreateTempSubdirectory("tarnwick-promo-scenario-").FullName;
+
+    public CrossPromotionScenarioTests()
+    {
+        OrvexEndpoint.Setting = _server.BaseAddress;
+        Application.PersistentDataPath = _data;
+    }
+
+    public void Dispose()
+    {
+        OrvexEndpoint.Setting = null;
+        Application.PersistentDataPath = null;
+        _server.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void Banners_arrive_rotate_every_five_seconds_and_a_second_run_takes_them_from_the_files()
+    {
+        var m = LoadScene();
+        AssertReady(m);
+        var state = (Dictionary<string, object?>)GameStateReport.Snapshot()["promo"]!;
+        Assert.Equal(true, state["mainReady"]);
+        Assert.Equal(true, state["backscreenReady"]);
+        Assert.Equal(3, ((string[])state["main"]!).Length);
+        Assert.True(((string[])state["backscreen"]!).Length >= 3);
+        int files = (int)state["cachedFiles"]!;
+        Assert.InRange(files, 3, 6);
+        Assert.All(m.Main_BannerTextures, t => Assert.Equal(512, t.Width));
+        Assert.DoesNotContain(m.Main_BannerURLs, u => u.Contains("com.Quillmoor.Tarnwick", StringComparison.Ordinal));
+
+        var rounds = new List<string[]>();
+        for (float at = 5.1f; at < 16f; at += 5f)
+        {
+            Runtime.StepSeconds(at - Time.Elapsed);
+            WaitReady(m);
+            rounds.Add([.. m.Main_BannerURLs]);
+        }
+        Assert.NotEqual(rounds[0][0], rounds[1][0]);
+        Assert.NotEqual(rounds[0][1], rounds[1][1]);
+
+        Directory.Delete(Path.Combine(_server.Folder, "img"), recursive: true);
+        int before = _server.RequestCount;
+        var again = LoadScene();
+        AssertReady(again);
+
+        Assert.Equal(2, _server.RequestCount - before);
+        Assert.All(again.Main_BannerTextures.Concat(again.Backscreen_BannerTextures), t => Assert.Equal(512, t.Width));
+    }
+
+    private static Orvex_Manager LoadScene()
+    {
+        Runtime.Reset();
+        ProgressState.ResetAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneImmediate(GameScenes.Gameplay);
+        foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
+        Runtime.Step(1);
+        return Orvex_Manager.Instance!;
+    }
+
+    private static void AssertReady(Orvex_Manager m)
+    {
+        WaitReady(m);
+        Assert.True(Time.Elapsed < 4f, "the banners took longer than the billboards wait");
+    }
+
+    /// <summary>Steps frames with real time for the loopback requests until both kinds are ready.</summary>
+    private static void WaitReady(Orvex_Manager m)
+    {
+        for (int i = 0; i < 200 && !(m.Main_OrvexReady && m.Backscreen_OrvexReady); i++)
+        {
+            Runtime.Step(1);
+            Thread.Sleep(20);
+        }
+        Assert.True(m.Main_OrvexReady && m.Backscreen_OrvexReady, "the banners did not become ready");
+    }
+}
