@@ -11,8 +11,13 @@ namespace Tarnwick.Scenes.CrossPromo;
 /// </summary>
 public static class PromoBillboards
 {
-    /// <summary>Distances north of the start point, in metres, and the screen each billboard shows.</summary>
-    public static readonly IReadOnlyList<(float Ahead, int BannerId)> Placements = [(40f, 1), (100f, 2), (160f, 3)];
+    /// <summary>
+    /// Distances north of the start point, in metres, and the banner each billboard shows. The main one comes
+    /// first: every billboard's first load restarts the main selection, so a second main billboard loading in
+    /// the same frame could find that selection half-made; backscreen banners are not touched by it. The last
+    /// billboard is the one the pass-through triggers swap between its banners 1 and 2.
+    /// </summary>
+    public static readonly IReadOnlyList<(float Ahead, int BannerId, bool Backscreen)> Placements = [(40f, 1, false), (100f, 1, true), (160f, 2, true)];
 
     public const float PanelWidth = 14f;
     public const float PanelHeight = 7f;
@@ -27,19 +32,25 @@ public static class PromoBillboards
         var boards = new List<BillBoard_Orvex>();
         var (x, _, z) = CityLayout.StartPoint;
         float avenue = CityLayout.RoadCentre(CityLayout.NearestRoad(x));
-        foreach (var (ahead, bannerId) in Placements)
-            boards.Add(Billboard(parent, new Vector3(avenue, 0f, z + ahead), bannerId, defaultTexture));
+        for (int i = 0; i < Placements.Count; i++)
+        {
+            var (ahead, bannerId, backscreen) = Placements[i];
+            var board = Billboard(parent, new Vector3(avenue, 0f, z + ahead), i + 1, defaultTexture);
+            board.bannerID = bannerId;
+            board.backscreen_ad = backscreen;
+            boards.Add(board);
+        }
         return boards;
     }
 
-    private static BillBoard_Orvex Billboard(Transform parent, Vector3 at, int bannerId, Texture2D defaultTexture)
+    private static BillBoard_Orvex Billboard(Transform parent, Vector3 at, int number, Texture2D defaultTexture)
     {
-        var holder = new GameObject("Promo Gantry " + bannerId, parent);
+        var holder = new GameObject("Promo Gantry " + number, parent);
         holder.Transform.Position = at;
         Posts(holder.Transform);
-        var panel = new GameObject("Promo Billboard " + bannerId, holder.Transform) { Layer = IgnoreRaycastLayer };
+        var panel = new GameObject("Promo Billboard " + number, holder.Transform) { Layer = IgnoreRaycastLayer };
         panel.Transform.LocalPosition = Vector3.Zero;
-        var material = new Material("Promo Banner " + bannerId, Color.White) { Unlit = true, MainTexture = defaultTexture };
+        var material = new Material("Promo Banner " + number, Color.White) { Unlit = true, MainTexture = defaultTexture };
         panel.AddComponent<MeshFilter>().SharedMesh = PanelMesh();
         panel.AddComponent<MeshRenderer>().SharedMaterial = material;
         var trigger = panel.AddComponent<BoxCollider>();
@@ -48,7 +59,6 @@ public static class PromoBillboards
         trigger.Center = new Vector3(0f, PanelBottom * 0.5f, 0f);
         panel.AddComponent<BillBoard_Pass>();
         var board = panel.AddComponent<BillBoard_Orvex>();
-        board.bannerID = bannerId;
         board.material = material;
         board.Defult_Texture = defaultTexture;
         return board;
