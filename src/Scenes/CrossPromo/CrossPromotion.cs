@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.CrossPromo;
+using Tarnwick.Kits.Traffic;
 
 namespace Tarnwick.Scenes.CrossPromo;
 
@@ -15,6 +16,9 @@ public static class CrossPromotion
     {
         var manager = Manager(sceneRoot.Transform);
         PromoBillboards.AddTo(new GameObject("Promo Billboards", sceneRoot.Transform).Transform);
+        // the billboards make way for the rider; the traffic that passes under them all the time does not reach their triggers
+        if (EngineObject.FindObjectOfType<TrafficSystem>() is { } traffic)
+            Physics.IgnoreLayerCollision(traffic.VehicleLayer, PromoBillboards.IgnoreRaycastLayer);
         return manager;
     }
 
