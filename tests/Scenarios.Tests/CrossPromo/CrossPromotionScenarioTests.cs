@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.CrossPromo;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Traffic;
@@ -59,6 +60,30 @@ public sealed class CrossPromotionScenarioTests : IDisposable
 
         Assert.Equal(2, _server.RequestCount - before);
         Assert.All(again.Main_BannerTextures.Concat(again.Backscreen_BannerTextures), t => Assert.Equal(512, t.Width));
+    }
+
+    [Fact]
+    public void Riding_under_a_billboard_hides_it_for_eight_seconds_and_the_last_billboard_swaps_its_banner()
+    {
+        var m = LoadScene();
+        AssertReady(m);
+        var boards = EngineObject.FindObjectsOfType<BillBoard_Orvex>().OrderBy(b => b.Transform.Position.Z).ToList();
+        var first = boards[0].GetComponent<MeshRenderer>()!;
+        var last = BillBoard_Orvex.instance_BillBoard!;
+        Assert.Same(boards[^1], last);
+        int lastBanner = last.bannerID;
+        var bike = BikeControl.Instance!;
+
+        Input.SetKey(Key.Up, true);
+        for (int i = 0; i < 20 * 60 && bike.Transform.Position.Z < boards[0].Transform.Position.Z + 3f; i++) Runtime.Step(1);
+        Input.SetKey(Key.Up, false);
+        Assert.True(bike.Transform.Position.Z >= boards[0].Transform.Position.Z + 3f, "the bike did not reach the billboard");
+        Assert.False(first.Enabled);
+
+        Runtime.StepSeconds(8.5f);
+
+        Assert.True(first.Enabled);
+        Assert.Equal(lastBanner == 1 ? 2 : 1, last.bannerID);
     }
 
     private static Orvex_Manager LoadScene()
