@@ -18,6 +18,7 @@ public static class CommandLine
           --state FILE       JSON report of the run written at exit
           --data-dir DIR     directory for preferences, caches and screenshots
           --log FILE         copy of the log
+          --promo-endpoint URL  cross-promotion catalogue server (default: the embedded one)
           --help             this text
         """;
 
@@ -39,6 +40,7 @@ public static class CommandLine
                 case "--state": options.StateFile = Value(args, ref i); break;
                 case "--data-dir": options.DataDir = Value(args, ref i); break;
                 case "--log": options.LogFile = Value(args, ref i); break;
+                case "--promo-endpoint": options.PromoEndpoint = HttpAddress(flag, Value(args, ref i)); break;
                 case "--help" or "-h": throw new UsageException("");
                 default: throw new UsageException($"unknown option '{flag}'");
             }
@@ -75,6 +77,9 @@ public static class CommandLine
             throw new UsageException($"{flag} needs a value");
         return args[++i];
     }
+
+    private static string HttpAddress(string flag, string text) =>
+        Tarnwick.Engine.WebAddress.IsHttp(text) ? text : throw new UsageException($"{flag} wants an http or https address, not '{text}'");
 
     private static int Integer(string flag, string text, int min)
     {

@@ -49,6 +49,7 @@ public static class DesktopRun
         }
         if (options.DataDir != null)
             Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+        Tarnwick.Game.CrossPromo.OrvexEndpoint.Setting = options.PromoEndpoint;
         Directory.CreateDirectory(Application.PersistentDataPath);
         registerScenes();
         if (!SceneManager.IsRegistered(options.Scene))

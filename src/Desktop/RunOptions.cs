@@ -15,4 +15,6 @@ public sealed class RunOptions
     public string? StateFile { get; set; }
     public string? DataDir { get; set; }
     public string? LogFile { get; set; }
+    /// <summary>The cross-promotion catalogue's endpoint; null for TARNWICK_PROMO_ENDPOINT or the embedded server.</summary>
+    public string? PromoEndpoint { get; set; }
 }

@@ -17,14 +17,14 @@ public static class OrvexEndpoint
     public static string? Embedded { get; set; }
 
     /// <summary>The endpoint chosen by flag or environment; null means the embedded server.</summary>
-    public static string? Configured
-    {
-        get
-        {
-            string? chosen = string.IsNullOrWhiteSpace(Setting) ? Environment.GetEnvironmentVariable(EnvironmentVariable) : Setting;
-            return string.IsNullOrWhiteSpace(chosen) ? null : chosen.Trim();
-        }
-    }
+    public static string? Configured => IsUsable(Chosen) ? Chosen!.Trim() : null;
+
+    /// <summary>An endpoint was given but is not an http or https address, so the embedded server stands in.</summary>
+    public static bool ChoiceRefused => !string.IsNullOrWhiteSpace(Chosen) && !IsUsable(Chosen);
+
+    private static string? Chosen => string.IsNullOrWhiteSpace(Setting) ? Environment.GetEnvironmentVariable(EnvironmentVariable) : Setting;
+
+    private static bool IsUsable(string? endpoint) => !string.IsNullOrWhiteSpace(endpoint) && Tarnwick.Engine.WebAddress.IsHttp(endpoint.Trim());
 
     /// <summary>The catalogue address a new manager requests.</summary>
     public static string CatalogueUrl => Configured is { } c ? ToCatalogueUrl(c) : Embedded ?? "";

@@ -30,6 +30,8 @@ public static class PromoServer
 
     private static void Start()
     {
+        if (OrvexEndpoint.ChoiceRefused)
+            Log.Warning($"The cross-promotion endpoint in {OrvexEndpoint.EnvironmentVariable} is not an http or https address; the embedded catalogue server is used");
         try
         {
             _server = new CatalogueServerBuilder().WithDemoCatalogue().Start();
