@@ -14,7 +14,7 @@ internal static class OrvexCatalogue
     public const long MaxBodyBytes = 256 * 1024;
 
     /// <summary>Most slots read; the rest of a longer array is ignored.</summary>
-    public const int MaxSlots = 256;
+    public const int MaxSlots = 64;
 
     /// <summary>Longest member value accepted.</summary>
     public const int MaxValueLength = 2048;

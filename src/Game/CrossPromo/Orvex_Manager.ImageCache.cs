@@ -13,6 +13,9 @@ public partial class Orvex_Manager
     /// <summary>Largest banner image accepted, from the network or a file.</summary>
     public const long MaxImageBytes = 4L * 1024 * 1024;
 
+    /// <summary>Most pixels a banner may have: the memory cache keeps every banner for the manager's life.</summary>
+    public const int MaxBannerPixels = 1024 * 1024;
+
     private static readonly TimeSpan CacheLifetime = TimeSpan.FromDays(30);
 
     private bool NeedToDownload(string URL, int TimeStamp)
@@ -101,13 +104,14 @@ public partial class Orvex_Manager
             request.TimeoutSeconds = ImageTimeoutSeconds;
             request.MaxBodyBytes = MaxImageBytes;
             yield return request.Send();
-            if (request.Error.Length > 0)
+            string error = request.Error.Length > 0 ? request.Error : OversizeProblem(request.Texture);
+            if (error.Length > 0)
             {
-                DebugLog("Orvex Image (" + kind + ") Error: " + request.Error);
+                DebugLog("Orvex Image (" + kind + ") Error: " + error);
                 if (NeedToRewrite)
                 {
                     // nothing usable came: no file and no cache entry, so a later pass asks again
-                    Log.Warning($"Orvex banner image '{imgUrl}' not loaded: {request.Error}");
+                    Log.Warning($"Orvex banner image '{imgUrl}' not loaded: {error}");
                     yield break;
                 }
                 if (!TryDelete(LocalName)) { result.Failed = true; yield break; }
@@ -120,6 +124,11 @@ public partial class Orvex_Manager
             result.Texture = texture;
         }
     }
+
+    private static string OversizeProblem(Texture2D? texture) =>
+        texture is not null && (long)texture.Width * texture.Height > MaxBannerPixels
+            ? $"a banner of {texture.Width}x{texture.Height} pixels is over the limit of {MaxBannerPixels} pixels"
+            : "";
 
     private void NameLines(string fileName, string localName, bool backscreen)
     {

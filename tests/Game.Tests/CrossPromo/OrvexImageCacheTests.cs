@@ -107,6 +107,7 @@ public sealed class OrvexImageCacheTests : IDisposable
     [InlineData("missing")]
     [InlineData("huge")]
     [InlineData("giant-picture")]
+    [InlineData("over-banner-size")]
     public void An_image_that_cannot_be_had_leaves_no_file_and_no_cache_entry_and_the_game_goes_on(string kind)
     {
         ThreeGames();
@@ -117,6 +118,7 @@ public sealed class OrvexImageCacheTests : IDisposable
             case "missing": File.Delete(a); break;
             case "huge": File.WriteAllBytes(a, new byte[Orvex_Manager.MaxImageBytes + 10]); break;
             case "giant-picture": File.WriteAllBytes(a, GiantPngHeader()); break;
+            case "over-banner-size": File.WriteAllBytes(a, Bmp(1100, 1000)); break;
         }
         using var log = Log.Capture();
 
@@ -126,6 +128,7 @@ public sealed class OrvexImageCacheTests : IDisposable
         Assert.False(m.CachedStamps.ContainsKey(_f.Url("/img/a.png")));
         Assert.Equal(0, m.GetAdTexture(2, false)!.Width);
         Assert.Contains(log.Warnings(), w => w.StartsWith("Orvex banner image '" + _f.Url("/img/a.png?11") + "' not loaded", StringComparison.Ordinal));
+        if (kind == "over-banner-size") Assert.Contains(log.Warnings(), w => w.EndsWith("a banner of 1100x1000 pixels is over the limit of 1048576 pixels", StringComparison.Ordinal));
         Assert.Equal(512, m.GetAdTexture(1, false)!.Width);
     }
 
@@ -157,6 +160,24 @@ public sealed class OrvexImageCacheTests : IDisposable
         Assert.True(m.CacheCleaned);
         Assert.True(File.Exists(prefs));
         Assert.Equal(new[] { "a_11.png", "b_12.png", "c_13.png", "notes.txt.bak", "young_1.png" }, PromoFixture.CacheFiles());
+    }
+
+    /// <summary>A grey 24-bit BMP, bottom row first, rows a multiple of four bytes long.</summary>
+    private static byte[] Bmp(int width, int height)
+    {
+        int row = (width * 3 + 3) & ~3;
+        var b = new byte[54 + row * height];
+        b[0] = (byte)'B';
+        b[1] = (byte)'M';
+        BitConverter.GetBytes(b.Length).CopyTo(b, 2);
+        BitConverter.GetBytes(54).CopyTo(b, 10);
+        BitConverter.GetBytes(40).CopyTo(b, 14);
+        BitConverter.GetBytes(width).CopyTo(b, 18);
+        BitConverter.GetBytes(height).CopyTo(b, 22);
+        BitConverter.GetBytes((short)1).CopyTo(b, 26);
+        BitConverter.GetBytes((short)24).CopyTo(b, 28);
+        Array.Fill(b, (byte)128, 54, row * height);
+        return b;
     }
 
     /// <summary>A PNG header that declares 20000 × 20000 pixels.</summary>
