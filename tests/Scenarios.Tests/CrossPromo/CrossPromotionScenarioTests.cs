@@ -53,14 +53,22 @@ public sealed class CrossPromotionScenarioTests : IDisposable
         Assert.NotEqual(rounds[0][0], rounds[1][0]);
         Assert.NotEqual(rounds[0][1], rounds[1][1]);
 
+        // the second run may choose a banner the first never loaded: that one finds no file and no server image
+        var cached = Directory.GetFiles(Orvex_Manager.CacheFolder).Select(f => Path.GetFileName(f)).ToHashSet();
         Directory.Delete(Path.Combine(_server.Folder, "img"), recursive: true);
         int before = _server.RequestCount;
         var again = LoadScene();
         AssertReady(again);
 
-        Assert.Equal(2, _server.RequestCount - before);
-        Assert.All(again.Main_BannerTextures.Concat(again.Backscreen_BannerTextures), t => Assert.Equal(512, t.Width));
+        var shown = again.Main_BannerImageURLs.Zip(again.Main_BannerTextures)
+            .Concat(again.Backscreen_BannerImageURLs.Take(3).Zip(again.Backscreen_BannerTextures)).ToList();
+        foreach (var (url, texture) in shown) Assert.Equal(cached.Contains(CacheName(url)) ? 512 : 0, texture.Width);
+        Assert.Contains(shown, s => cached.Contains(CacheName(s.First)));
+        int missing = shown.Select(s => s.First).Distinct().Count(u => !cached.Contains(CacheName(u)));
+        Assert.InRange(_server.RequestCount - before, 2 + missing, 2 + 2 * missing);
     }
+
+    private static string CacheName(string imgUrl) => OrvexNames.FileName(OrvexNames.ImageAddress(imgUrl), OrvexNames.TimeStamp(imgUrl));
 
     [Fact]
     public void Riding_under_a_billboard_hides_it_for_eight_seconds_and_the_last_billboard_swaps_its_banner()
