@@ -26,6 +26,7 @@ public static class CommandLine
           --data-dir DIR     directory for preferences, caches and screenshots
           --log FILE         copy of the log
           --ads MODE         simulated ad networks: fill (default), fail or slow (or TARNWICK_ADS)
+          --promo-endpoint URL  cross-promotion catalogue server (default: the embedded one)
           --help             this text
         """;
 
@@ -72,6 +73,7 @@ public static class CommandLine
                 case "--data-dir": options.DataDir = Value(args, ref i); break;
                 case "--log": options.LogFile = Value(args, ref i); break;
                 case "--ads": options.Ads = AdMode(flag, Value(args, ref i)); break;
+                case "--promo-endpoint": options.PromoEndpoint = HttpAddress(flag, Value(args, ref i)); break;
                 case "--help" or "-h": throw new UsageException("");
                 default: throw new UsageException($"unknown option {Quoted.Of(flag)}");
             }
@@ -108,6 +110,9 @@ public static class CommandLine
             throw new UsageException($"{flag} needs a value, not an empty one");
         return args[++i];
     }
+
+    private static string HttpAddress(string flag, string text) =>
+        Tarnwick.Engine.WebAddress.IsHttp(text) ? text : throw new UsageException($"{flag} wants an http or https address, not '{text}'");
 
     private static int Integer(string flag, string text, int min)
     {

@@ -91,6 +91,7 @@ public static class DesktopRun
         CheckRunEnds(options, script);
         OpenDataDirectory(options.DataDir);
         if (options.Ads is { } ads) AdNetworks.Mode = ads;
+        Tarnwick.Game.CrossPromo.OrvexEndpoint.Setting = options.PromoEndpoint;
         if (!options.Headless)
             CheckDisplay();
         registerScenes();

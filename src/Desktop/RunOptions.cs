@@ -28,4 +28,6 @@ public sealed class RunOptions
     public string? LogFile { get; set; }
     /// <summary>How the simulated ad networks answer; null keeps TARNWICK_ADS or fill.</summary>
     public AdFill? Ads { get; set; }
+    /// <summary>The cross-promotion catalogue's endpoint; null for TARNWICK_PROMO_ENDPOINT or the embedded server.</summary>
+    public string? PromoEndpoint { get; set; }
 }

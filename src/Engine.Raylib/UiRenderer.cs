@@ -49,8 +49,11 @@ public sealed class UiRenderer : IDisposable
             return;
         var texture = _textures.Get(item.Texture);
         var color = SceneRenderer.ToRaylib(item.Color);
-        RL.Rlgl.SetTexture(texture.Id);
+        // Begin in another mode than the last draw's starts a draw with the default texture, so the texture is set
+        // after it, on an empty batch where setting it adds no padding between the triangles
+        RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.Begin(Triangles);
+        RL.Rlgl.SetTexture(texture.Id);
         RL.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < shape.Count; i++)
         {

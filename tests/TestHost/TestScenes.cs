@@ -17,6 +17,7 @@ public static class TestScenes
         SceneManager.Register(LitScene, "TestLit", BuildLit);
         SceneManager.Register(RenderBenchScene, "TestRenderBench", RenderBenchSceneBuilder.Build);
         SceneManager.Register(EmptyScene, "TestEmpty", BuildEmpty);
+        SceneManager.Register(UiTextureScene.Index, "TestUiTexture", UiTextureScene.Build);
     }
 
     private static void BuildEmpty()

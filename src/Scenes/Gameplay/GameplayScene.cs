@@ -3,6 +3,7 @@ using Tarnwick.Scenes.Ads;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.CrossPromo;
 using Tarnwick.Scenes.Fuel;
 using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Progress;
@@ -33,6 +34,7 @@ public static class GameplayScene
         CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
         CityFuel.AddTo(world, missionContent.FuelStation);
         AdServices.AddTo();
+        CrossPromotion.AddTo(world);
         FrameRateOverlay.AddTo();
     }
 
