@@ -61,6 +61,8 @@ public static class PlayerBikes
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
         rider.roadPose = RecoveryPose;
+        // The keyboard's throttle reaches only the controller's own input, not the on-screen fields.
+        rider.throttleHeld = b => b is BikeControl c ? c.accel > 0.1f : b.AccelFwd > 0.1f;
         var selector = go.AddComponent<BikeSelector>();
         selector.rig = rig;
         selector.bikes = bikes.ToList();
@@ -69,12 +71,22 @@ public static class PlayerBikes
 
     /// <summary>
     /// Where a crashed bike is put back: the nearest point of the traffic's lanes, on the lane running the way
-    /// it was ridden; the crash place itself while no traffic runs.
+    /// it was ridden, unless that lane leads into the barrier at the city's edge: then the lane running away
+    /// from it, just inside the outermost junctions. The crash place itself while no traffic runs, still turned
+    /// away from a near barrier.
     /// </summary>
     static (Vector3 Point, Vector3 Forward) RecoveryPose(Vector3 crash, Vector3 forward)
     {
         var traffic = TrafficSystem.Instance;
-        if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane) return (crash, forward);
+        if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane)
+            return (crash, CityEdge.Inward(crash, forward));
+        if (CityEdge.Faces(lane.Point, lane.Heading))
+        {
+            Vector3 outward = CityEdge.Outward(lane.Point).Axis;
+            if (traffic.NearestLanePose(CityEdge.InsideOuterJunctions(crash, outward), -outward) is { } inward
+                && Vector3.Dot(inward.Heading, outward) < -0.9f)
+                lane = inward;
+        }
         return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
     }
 
