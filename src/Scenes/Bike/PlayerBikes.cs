@@ -10,6 +10,9 @@ namespace Tarnwick.Scenes.Bike;
 /// <summary>The gameplay scene's bikes: the start point, one bike per garage index, the camera rig over them and the "bike" read-out.</summary>
 public static class PlayerBikes
 {
+    /// <summary>Preference key of the ride view the player chose last.</summary>
+    public const string CameraViewKey = "CameraView";
+
     /// <summary>Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera; <paramref name="touchControls"/> gives the bikes the on-screen controls.</summary>
     public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
     {
@@ -58,6 +61,7 @@ public static class PlayerBikes
         camera.ClearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();
+        rig.viewPrefKey = CameraViewKey;
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
         rider.roadPose = RecoveryPose;
