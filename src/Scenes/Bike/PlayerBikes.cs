@@ -94,19 +94,28 @@ public static class PlayerBikes
         return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
     }
 
+    /// <summary>
+    /// The engine speed every read-out shows, in rpm: the controller's figure, which follows the wheels down
+    /// towards 0 as the bike stops, held at the bike's idle speed while the engine runs.
+    /// </summary>
+    public static int EngineRpm(IRigBike bike) =>
+        bike is BikeControl c ? (int)MathF.Round(MathF.Max(c.motorRPM, c.bikeSetting.idleRPM)) : (int)MathF.Round(bike.MotorRPM);
+
     static object? Report()
     {
         var manager = VehicleManager.Instance;
         if (!EngineObject.IsAlive(manager) || !EngineObject.IsAlive(manager!.CurrentPlayer)) return null;
         var bike = manager.CurrentPlayer!;
         var control = bike.GetComponent<BikeControl>();
+        var body = bike.GetComponent<Rigidbody>();
         Vector3 p = bike.Transform.Position;
         return new Dictionary<string, object?>
         {
             ["position"] = new[] { p.X, p.Y, p.Z },
             ["speed"] = control?.speed,
             ["gear"] = control?.currentGear,
-            ["rpm"] = control?.motorRPM,
+            ["kmh"] = MathF.Round(body?.Velocity.Magnitude * 3.6f ?? 0f, 1),
+            ["rpm"] = control is null ? null : EngineRpm(control),
             ["crash"] = control?.crash,
         };
     }

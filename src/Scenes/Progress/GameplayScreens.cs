@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Progress;
@@ -30,27 +31,33 @@ public static class GameplayScreens
     {
         var hud = new GameObject("HUD", canvas);
         hud.AddComponent<RectTransform>().Stretch();
-        UiBuild.Box("CashIcon", hud.Transform, UiBuild.TopRight, new Vector2(-190, -20), new Vector2(44, 44), new Color(0.95f, 0.78f, 0.15f, 1f));
+        UiBuild.Box("CashIcon", hud.Transform, UiBuild.TopRight, new Vector2(-190, -20), new Vector2(44, 44), Color.White).Texture = CoinIcon.Texture();
         manager.Total_Coins_UI = UiBuild.Label("CashCounter", hud.Transform, "0", UiBuild.TopRight, new Vector2(-20, -18),
             new Vector2(160, 48), 36, TextAnchor.MiddleRight);
         UiBuild.Button("PauseButton", hud.Transform, "II", UiBuild.TopLeft, new Vector2(20, -20), new Vector2(70, 70), manager.Pause_Mehtod);
 
         var gauges = hud.AddComponent<RigGauges>();
         gauges.rig = rig;
-        UiBuild.Box("GaugeBack", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(330, 120), new Color(0f, 0f, 0f, 0.45f));
+        gauges.engineRpm = PlayerBikes.EngineRpm;
+        UiBuild.Box("GaugeBack", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(440, 124), new Color(0f, 0f, 0f, 0.45f));
         gauges.speedText = UiBuild.Label("Speed", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(-60, 50), new Vector2(150, 70), 56);
         UiBuild.Label("SpeedUnit", hud.Transform, "km/h", new Vector2(0.5f, 0f), new Vector2(-60, 26), new Vector2(150, 30), 20);
         UiBuild.Label("GearCaption", hud.Transform, "GEAR", new Vector2(0.5f, 0f), new Vector2(90, 96), new Vector2(80, 26), 18);
         gauges.gearText = UiBuild.Label("Gear", hud.Transform, "N", new Vector2(0.5f, 0f), new Vector2(90, 50), new Vector2(80, 56), 50,
             color: new Color(1f, 0.85f, 0.3f, 1f));
-        gauges.rpmFill = Bar(hud.Transform, "Rpm", new Vector2(0, 118), new Color(0.95f, 0.3f, 0.2f, 1f));
-        gauges.boostFill = Bar(hud.Transform, "Boost", new Vector2(0, 20), new Color(0.2f, 0.7f, 1f, 1f));
+        gauges.rpmFill = Bar(hud.Transform, "Rpm", "RPM", new Vector2(10, 118), new Color(0.95f, 0.3f, 0.2f, 1f));
+        gauges.rpmText = UiBuild.Label("RpmValue", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(182, 110), new Vector2(70, 26), 16,
+            TextAnchor.MiddleLeft);
+        gauges.boostFill = Bar(hud.Transform, "Boost", "BOOST", new Vector2(10, 20), new Color(0.2f, 0.7f, 1f, 1f));
     }
 
-    static Image Bar(Transform parent, string name, Vector2 position, Color colour)
+    static Image Bar(Transform parent, string name, string caption, Vector2 position, Color colour)
     {
-        UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), new Color(1f, 1f, 1f, 0.2f));
-        var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), colour);
+        var size = new Vector2(260, 10);
+        UiBuild.Label(name + "Caption", parent, caption, new Vector2(0.5f, 0f), position + new Vector2(-180, -8), new Vector2(90, 26), 16,
+            TextAnchor.MiddleRight, colour);
+        UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, size, new Color(1f, 1f, 1f, 0.2f));
+        var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, size, colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -194,12 +194,43 @@ public class BikeRigTests
     }
 
     [Theory]
-    [InlineData(0, false, "R")]
-    [InlineData(0, true, "N")]
-    [InlineData(1, false, "1")]
-    [InlineData(5, false, "5")]
-    public void Gear_gauge_reads_reverse_neutral_and_numbers(int gear, bool neutral, string label) =>
-        Assert.Equal(label, RigGauges.GearLabel(gear, neutral));
+    [InlineData(0, false, 0f, "N")]
+    [InlineData(0, false, -5f, "R")]
+    [InlineData(0, false, 3f, "N")]
+    [InlineData(0, true, -5f, "N")]
+    [InlineData(1, false, 0.5f, "N")]
+    [InlineData(1, false, 12f, "1")]
+    [InlineData(5, false, 120f, "5")]
+    public void Gear_gauge_reads_neutral_standing_reverse_only_rolling_back_and_else_the_gear(int gear, bool neutral, float forwardKmh, string label) =>
+        Assert.Equal(label, RigGauges.GearLabel(gear, neutral, forwardKmh));
+
+    [Fact]
+    public void Gauges_show_the_bodys_real_kmh_and_one_engine_speed_on_the_read_out_and_the_bar()
+    {
+        var (rig, selector, bikes) = Rig(1);
+        var bike = bikes[0];
+        var body = bike.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        selector.ActivateBike(0);
+        var hud = new GameObject("Hud");
+        var gauges = hud.AddComponent<RigGauges>();
+        gauges.rig = rig;
+        gauges.speedText = hud.AddComponent<Text>();
+        var gear = new GameObject("Gear").AddComponent<Text>();
+        gauges.gearText = gear;
+        gauges.rpmText = new GameObject("Rpm").AddComponent<Text>();
+        gauges.rpmFill = new GameObject("RpmFill").AddComponent<Image>();
+        gauges.engineRpm = b => (int)MathF.Max(700f, b.MotorRPM);
+
+        (bike.Speed, bike.CurrentGear, bike.MotorRPM) = (27f, 2, 0.013f);
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        Runtime.Frame(1f / 60f);
+
+        Assert.Equal("36", gauges.speedText.Value);
+        Assert.Equal("2", gear.Value);
+        Assert.Equal("700", gauges.rpmText.Value);
+        Assert.Equal(700f / gauges.maxRpm, gauges.rpmFill.FillAmount, 4);
+    }
 
     [Fact]
     public void On_screen_buttons_write_on_press_and_release_so_a_cleared_throttle_stays_clear()
