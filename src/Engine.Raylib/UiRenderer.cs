@@ -49,8 +49,10 @@ public sealed class UiRenderer : IDisposable
             return;
         var texture = _textures.Get(item.Texture);
         var color = SceneRenderer.ToRaylib(item.Color);
-        RL.Rlgl.SetTexture(texture.Id);
+        // Begin resets the batch to the blank texture when the draw mode changes (after text, drawn as quads),
+        // so the image's texture is bound after it.
         RL.Rlgl.Begin(Triangles);
+        RL.Rlgl.SetTexture(texture.Id);
         RL.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < shape.Count; i++)
         {
