@@ -39,9 +39,9 @@ public class BikeRig : Behaviour
     /// <summary>Least height of the camera above the ground under it.</summary>
     public float groundClearance = 0.3f;
     /// <summary>The rider's eyes in the rider's own frame.</summary>
-    public Vector3 eyeOffset = new(0f, 0.78f, 0.22f);
+    public Vector3 eyeOffset = new(0f, 0.7f, 0.1f);
     /// <summary>Degrees the rider's-eye view looks down at the road.</summary>
-    public float eyePitch = 5f;
+    public float eyePitch = 15f;
     public Key switchViewKey = Key.C;
 
     IRigBike? _bike;

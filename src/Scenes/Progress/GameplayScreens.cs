@@ -55,7 +55,7 @@ public static class GameplayScreens
     {
         var size = new Vector2(260, 10);
         UiBuild.Label(name + "Caption", parent, caption, new Vector2(0.5f, 0f), position + new Vector2(-180, -8), new Vector2(90, 26), 16,
-            TextAnchor.MiddleRight, colour);
+            TextAnchor.MiddleRight);
         UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, size, new Color(1f, 1f, 1f, 0.2f));
         var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, size, colour);
         fill.Type = ImageType.Filled;
