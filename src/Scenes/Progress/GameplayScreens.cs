@@ -21,8 +21,10 @@ public static class GameplayScreens
         var canvas = UiBuild.Canvas("GameplayCanvas").Transform;
         Hud(canvas, manager, rig);
         TouchControls(canvas, rig);
-        manager.Pause_panel = PausePanel(canvas, manager);
+        var help = RideHelpScreen.Build(canvas, rig);
+        manager.Pause_panel = PausePanel(canvas, manager, help);
         manager.Quite_panel = QuitPanel(canvas, manager);
+        help.panel!.Transform.SetAsLastSibling();
         manager.LoadingPanel = LoadingPanel(canvas);
         manager.Fade_Panel = FadePanel(canvas);
     }
@@ -85,13 +87,14 @@ public static class GameplayScreens
     static Selectable Pad(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiBuild.Button(name + "Pad", parent, caption, anchor, position, size, null, PadColour, 24);
 
-    static GameObject PausePanel(Transform canvas, GameManager manager)
+    static GameObject PausePanel(Transform canvas, GameManager manager, RideHelp help)
     {
         var panel = UiBuild.Panel("PausePanel", canvas, Dim);
         UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 170), new Vector2(600, 80), 60);
         UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 50), new Vector2(340, 80), manager.Resume_Mehtod);
         UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 80), manager.RestartScene);
         UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -150), new Vector2(340, 80), manager.Home);
+        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -250), new Vector2(340, 80), help.Show);
         panel.SetActive(false);
         return panel;
     }

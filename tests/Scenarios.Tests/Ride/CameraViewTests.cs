@@ -12,14 +12,6 @@ public class CameraViewTests(ITestOutputHelper output)
 {
     const float Dt = 1f / 60f;
 
-    static void Tap(Key key)
-    {
-        Input.SetKey(key, true);
-        Runtime.Frame(Dt);
-        Input.SetKey(key, false);
-        Runtime.Frame(Dt);
-    }
-
     [Fact]
     public void Each_view_chosen_with_C_shows_the_road_ahead_from_the_open_and_the_choice_outlasts_a_restart()
     {
@@ -46,7 +38,7 @@ public class CameraViewTests(ITestOutputHelper output)
             if (MathF.Abs(rig.Transform.Right.Y) > 1e-3f) faults.Add($"{rig.rideView}: not level");
             if (Physics.OverlapSphere(cam, 0.2f).Any(c => !c.IsTrigger && !c.Transform.IsChildOf(bike.Transform))) faults.Add($"{rig.rideView}: inside a solid at {cam}");
             if (riderShown == (rig.rideView == RideView.RidersEye)) faults.Add($"{rig.rideView}: rider {(riderShown ? "shown" : "hidden")}, crash {bike.crash}, {bike.Transform.Position}");
-            if (i + 1 < BikeRig.RideViewCount) Tap(Key.C);
+            if (i + 1 < BikeRig.RideViewCount) RideKeys.Tap(Key.C);
         }
         Assert.Empty(faults);
         Assert.Equal(RideView.LowSide, rig.rideView);
