@@ -81,6 +81,8 @@ public static class GameplayScreens
         controls.forward = Pad(panel.Transform, "Forward", "^", UiBuild.BottomRight, new Vector2(-30, 30), size);
         controls.brake = Pad(panel.Transform, "Brake", "BRAKE", UiBuild.BottomRight, new Vector2(-180, 180), size);
         controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
+        // Touch riders have no C key.
+        UiBuild.Button("ViewPad", panel.Transform, "VIEW", UiBuild.TopRight, new Vector2(-20, -90), new Vector2(120, 64), rig.NextView, PadColour, 24);
         panel.SetActive(false);
     }
 

@@ -56,7 +56,7 @@ public class RideHelpTests
     }
 
     [Fact]
-    public void With_the_on_screen_controls_the_help_names_the_touch_buttons_and_goes_at_the_first_touch()
+    public void With_the_on_screen_controls_the_help_names_the_touch_buttons_goes_at_the_first_touch_and_VIEW_steps_the_camera()
     {
         Scenario.Load(SceneIndex.Gameplay, settleSeconds: 0.5f, seed: 2, traffic: true, dt: Dt);
         var bike = Tarnwick.Game.Bike.BikeControl.Instance!;
@@ -70,5 +70,10 @@ public class RideHelpTests
         Input.SetTouch(0, new Vector2(640, 300), false);
         Runtime.StepSeconds(1f, Dt);
         Assert.False(Shown);
+
+        // With no C key, the on-screen VIEW button steps the camera.
+        var view = BikeRig.Instance!.rideView;
+        Assert.True(EventSystem.Click("ViewPad"));
+        Assert.NotEqual(view, BikeRig.Instance.rideView);
     }
 }
