@@ -30,9 +30,18 @@ public class BikeRider : Behaviour
     public float recoverStep = 3f;
     /// <summary>Places tried on each side of the recovery point along the lane.</summary>
     public int recoverTries = 10;
+    /// <summary>Seconds the bike may stand against an obstacle with the throttle held before it is put back as after a crash.</summary>
+    public float stuckTime = 5f;
+    /// <summary>Forward speed (metres per second) below which a bike with the throttle held counts as not moving.</summary>
+    public float stuckSpeed = 0.5f;
+    /// <summary>How far ahead of the bike's origin (metres) a solid counts as the obstacle it stands against.</summary>
+    public float stuckReach = 2f;
+    /// <summary>Whether the rider holds the throttle; the on-screen forward control when empty.</summary>
+    public Func<IRigBike, bool>? throttleHeld;
 
     readonly Queue<(float Time, float Speed, Vector3 Forward)> _recent = new();
     float _tippedFor;
+    float _stuckFor;
     float _crashedAt = -1f;
     Transform? _riderParent;
     Vector3 _riderLocalPos;
@@ -62,6 +71,36 @@ public class BikeRider : Behaviour
             return;
         }
         if (HardImpact(bike.Speed, bike.BikeTransform.Forward) || Tipped(bike)) ThrowOff(bike);
+        else if (Stuck(bike))
+        {
+            Log.Info($"BikeRider: the bike stood against an obstacle for {stuckTime:0.#} s with the throttle held; putting it back");
+            ThrowOff(bike);
+        }
+    }
+
+    /// <summary>True once the bike has stood against a solid ahead for <see cref="stuckTime"/> with the throttle held.</summary>
+    bool Stuck(IRigBike bike)
+    {
+        bool pushing = bike.ActiveControl && Throttle(bike) && !MovingForward(bike) && ObstacleAhead(bike.BikeTransform);
+        _stuckFor = pushing ? _stuckFor + Time.FixedDeltaTime : 0f;
+        return _stuckFor >= stuckTime;
+    }
+
+    bool Throttle(IRigBike bike) => throttleHeld is null ? bike.AccelFwd > 0.1f : throttleHeld(bike);
+
+    bool MovingForward(IRigBike bike)
+    {
+        var body = bike.BikeTransform.GetComponent<Rigidbody>();
+        return IsAlive(body) && Vector3.Dot(body!.Velocity, bike.BikeTransform.Forward) >= stuckSpeed;
+    }
+
+    /// <summary>A solid (not a slope the bike could climb) within reach ahead, low, level or high.</summary>
+    bool ObstacleAhead(Transform bike)
+    {
+        foreach (float up in new[] { -0.25f, 0.2f, 0.7f })
+            foreach (RaycastHit hit in Physics.RaycastAll(bike.Position + Vector3.Up * up, bike.Forward, stuckReach))
+                if (Blocks(hit.Collider, bike) && hit.Normal.Y < 0.7f) return true;
+        return false;
     }
 
     public override void Update()
@@ -130,6 +169,7 @@ public class BikeRider : Behaviour
         _crashedAt = -1f;
         _recent.Clear();
         _tippedFor = 0f;
+        _stuckFor = 0f;
         var rider = bike.BikerMan;
         if (IsAlive(rider) && rider!.Parent is null && IsAlive(_riderParent))
         {
@@ -180,13 +220,16 @@ public class BikeRider : Behaviour
         float bottom = place.Y - recoverHeight + 0.15f;
         Vector3 centre = new(place.X, bottom + recoverRoom.Y, place.Z);
         foreach (var c in Physics.OverlapBox(centre, recoverRoom, facing))
-        {
-            if (c.IsTrigger || c.Transform.IsChildOf(bikeRoot)) continue;
-            var rider = Bike?.BikerMan;
-            if (rider is not null && c.Transform.IsChildOf(rider)) continue;
-            return false;
-        }
+            if (Blocks(c, bikeRoot)) return false;
         return true;
+    }
+
+    /// <summary>A solid that is neither a trigger nor part of the bike or its (possibly thrown-off) rider.</summary>
+    bool Blocks(Collider? c, Transform bikeRoot)
+    {
+        if (c is null || c.IsTrigger || c.Transform.IsChildOf(bikeRoot)) return false;
+        var rider = Bike?.BikerMan;
+        return rider is null || !c.Transform.IsChildOf(rider);
     }
 
     static void ClearInput(IRigBike bike)

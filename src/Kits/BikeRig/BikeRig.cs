@@ -3,8 +3,10 @@ using Tarnwick.Engine;
 namespace Tarnwick.Kits.BikeRig;
 
 /// <summary>
-/// The camera that rides with the player's bike: a follow view that trails the bike and pulls in before
-/// a wall, and the bike's fixed views. View 0 follows; view k (1-based) is the bike's k-th fixed view.
+/// The camera that rides with the player's bike: the follow view, shown as the ride view the player chose
+/// (near or far chase, the rider's eye, low beside the bike), and the bike's fixed views. View 0 follows;
+/// view k (1-based) is the bike's k-th fixed view. Every view keeps the horizon level and stays out of walls
+/// and above the ground.
 /// </summary>
 public class BikeRig : Behaviour
 {
@@ -19,9 +21,12 @@ public class BikeRig : Behaviour
     public List<Transform> cameraSwitchView = new();
     public Transform? bikerMan;
 
-    public float distance = 5.5f;
-    public float height = 2.0f;
-    /// <summary>Height above the bike's origin the follow view looks at.</summary>
+    /// <summary>How the follow view shows the ride; the C key steps it.</summary>
+    public RideView rideView = RideView.NearChase;
+    /// <summary>Preference key the chosen ride view is kept under across rides; not kept when empty.</summary>
+    public string viewPrefKey = "";
+
+    /// <summary>Height above the bike's origin that walls are kept out of the line from, to the camera.</summary>
     public float lookHeight = 1.0f;
     /// <summary>How fast the camera catches up with its ideal place, per second.</summary>
     public float positionDamping = 6f;
@@ -31,15 +36,24 @@ public class BikeRig : Behaviour
     public float wallMargin = 0.35f;
     /// <summary>Room kept around the camera, a little more than the reach of the near plane's corners.</summary>
     public float cameraRoom = 0.35f;
+    /// <summary>Least height of the camera above the ground under it.</summary>
+    public float groundClearance = 0.3f;
+    /// <summary>The rider's eyes in the rider's own frame.</summary>
+    public Vector3 eyeOffset = new(0f, 0.7f, 0.1f);
+    /// <summary>Degrees the rider's-eye view looks down at the road.</summary>
+    public float eyePitch = 15f;
     public Key switchViewKey = Key.C;
 
     IRigBike? _bike;
     float _heading;
     bool _placed;
+    readonly RiderVisibility _riderVisibility = new();
 
     /// <summary>The followed bike's transform; null while no bike is followed.</summary>
     public Transform? FollowedBike => _bike?.BikeTransform;
     public IRigBike? Bike => _bike;
+
+    public static int RideViewCount => Enum.GetValues<RideView>().Length;
 
     public override void Awake()
     {
@@ -48,18 +62,25 @@ public class BikeRig : Behaviour
 
     public override void OnDestroy()
     {
+        _riderVisibility.Set(null, true);
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Follows this bike from now on, in the follow view, with its fixed views and rider.</summary>
+    /// <summary>Follows this bike from now on, in the follow view as last chosen, with its fixed views and rider.</summary>
     public void Follow(IRigBike bike)
     {
+        _riderVisibility.Set(null, true);
         _bike = bike;
         ViewIndex = 0;
         cameraSwitchView = new List<Transform>(bike.CameraSwitchView);
         bikerMan = bike.BikerMan;
         _placed = false;
+        if (viewPrefKey.Length > 0) rideView = StoredView(PlayerPrefs.GetInt(viewPrefKey, (int)rideView));
     }
+
+    /// <summary>A stored view number as a view; the near chase for a number no view has.</summary>
+    public static RideView StoredView(int stored) =>
+        stored >= 0 && stored < RideViewCount ? (RideView)stored : RideView.NearChase;
 
     public void ClearRiderInput()
     {
@@ -75,8 +96,13 @@ public class BikeRig : Behaviour
 
     public void ShowFollowView() => ViewIndex = 0;
 
-    /// <summary>Steps to the next view, wrapping from the last fixed view back to the follow view.</summary>
-    public void NextView() => ViewIndex = (ViewIndex + 1) % (cameraSwitchView.Count + 1);
+    /// <summary>Steps to the next ride view, wrapping, and shows it in the follow view; the choice is kept.</summary>
+    public void NextView()
+    {
+        rideView = (RideView)(((int)rideView + 1) % RideViewCount);
+        ViewIndex = 0;
+        if (viewPrefKey.Length > 0) PlayerPrefs.SetInt(viewPrefKey, (int)rideView);
+    }
 
     public override void Update()
     {
@@ -87,16 +113,12 @@ public class BikeRig : Behaviour
     {
         if (_bike is null || !IsAlive(_bike.BikeTransform)) return;
         Transform? view = FixedView();
-        if (view is not null)
-        {
-            // A fixed view hangs on the bike and would end up inside a car or house the bike stands against.
-            Transform bike = _bike.BikeTransform;
-            Vector3 place = CameraClearance.Clamp(bike.Position + Vector3.Up * lookHeight, view.Position, wallMargin, bike.Root, cameraRoom);
-            Transform.SetPositionAndRotation(place, view.Rotation);
-            _placed = false;
-            return;
-        }
-        PlaceFollow(Time.DeltaTime);
+        // Thrown off, the rider is no place to look from.
+        bool eye = view is null && rideView == RideView.RidersEye && !_bike.Crash && IsAlive(_bike.BikerMan);
+        _riderVisibility.Set(_bike.BikerMan, !eye);
+        if (view is not null) PlaceFixed(view);
+        else if (eye) PlaceEye(_bike.BikerMan!);
+        else PlaceChase(rideView == RideView.FarChase ? ChaseView.Far : rideView == RideView.LowSide ? ChaseView.LowSide : ChaseView.Near, Time.DeltaTime);
     }
 
     /// <summary>The fixed view for <see cref="ViewIndex"/>, or null for the follow view (or a view the bike lacks).</summary>
@@ -108,22 +130,53 @@ public class BikeRig : Behaviour
         return IsAlive(view) ? view : null;
     }
 
-    void PlaceFollow(float dt)
+    /// <summary>A fixed view hangs on the bike: it would end up inside a car or house the bike stands against, or roll with a fallen bike.</summary>
+    void PlaceFixed(Transform view)
     {
         Transform bike = _bike!.BikeTransform;
-        Vector3 look = bike.Position + Vector3.Up * lookHeight;
-        float bikeHeading = HeadingOf(bike.Forward, _heading);
-        _heading = _placed ? Mathf.LerpAngle(_heading, bikeHeading, dt * headingDamping) : bikeHeading;
+        Vector3 pivot = bike.Position + Vector3.Up * lookHeight;
+        Vector3 place = Kept(pivot, view.Position, bike);
+        Transform.SetPositionAndRotation(place, Quaternion.LookRotation(view.Forward, Vector3.Up));
+        _placed = false;
+    }
 
-        Vector3 back = Quaternion.Euler(0f, _heading, 0f) * Vector3.Forward * -distance;
-        Vector3 ideal = look + back + Vector3.Up * (height - lookHeight);
-        Vector3 next = _placed ? Vector3.Lerp(Transform.Position, ideal, dt * positionDamping) : ideal;
-        next = CameraClearance.Clamp(look, next, wallMargin, bike.Root, cameraRoom);
-
-        Transform.Position = next;
-        Vector3 toLook = look - next;
-        if (toLook.Magnitude > 1e-3f) Transform.Rotation = Quaternion.LookRotation(toLook, Vector3.Up);
+    void PlaceEye(Transform rider)
+    {
+        Transform bike = _bike!.BikeTransform;
+        _heading = HeadingOf(bike.Forward, _heading);
+        Vector3 pivot = bike.Position + Vector3.Up * lookHeight;
+        Vector3 place = Kept(pivot, rider.TransformPoint(eyeOffset), bike);
+        Transform.SetPositionAndRotation(place, Quaternion.Euler(eyePitch, _heading, 0f));
         _placed = true;
+    }
+
+    void PlaceChase(ChaseView view, float dt)
+    {
+        Transform bike = _bike!.BikeTransform;
+        Vector3 pivot = bike.Position + Vector3.Up * lookHeight;
+        // A tumbling bike's heading swings about; the camera keeps the one it had until the bike is put back.
+        if (!_bike.Crash || !_placed)
+        {
+            float bikeHeading = HeadingOf(bike.Forward, _heading);
+            _heading = _placed ? Mathf.LerpAngle(_heading, bikeHeading, dt * headingDamping) : bikeHeading;
+        }
+        Quaternion turn = Quaternion.Euler(0f, _heading, 0f);
+        Vector3 ideal = bike.Position + turn * view.Offset;
+        Vector3 next = _placed ? Vector3.Lerp(Transform.Position, ideal, dt * positionDamping) : ideal;
+        next = Kept(pivot, next, bike);
+
+        Vector3 aim = bike.Position + Vector3.Up * view.LookHeight + turn * Vector3.Forward * view.LookAhead;
+        Transform.Position = next;
+        Vector3 toAim = aim - next;
+        if (toAim.Magnitude > 1e-3f) Transform.Rotation = Quaternion.LookRotation(toAim, Vector3.Up);
+        _placed = true;
+    }
+
+    /// <summary>The wanted camera place, kept on the bike's side of walls, off surfaces and above the ground.</summary>
+    Vector3 Kept(Vector3 pivot, Vector3 wanted, Transform bike)
+    {
+        Vector3 place = CameraClearance.Clamp(pivot, wanted, wallMargin, bike.Root, cameraRoom);
+        return CameraClearance.AboveGround(place, pivot.Y, groundClearance, bike.Root);
     }
 
     /// <summary>Heading about up (0 = +z) of a direction; a direction pointing straight up or down keeps the old heading.</summary>

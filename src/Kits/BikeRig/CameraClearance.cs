@@ -43,6 +43,24 @@ public static class CameraClearance
         return allowed;
     }
 
+    /// <summary>
+    /// <paramref name="at"/> lifted to <paramref name="clearance"/> above the first solid under it, looked for
+    /// from no lower than <paramref name="from"/> (the height of a point known to be in the open).
+    /// </summary>
+    public static Vector3 AboveGround(Vector3 at, float from, float clearance, Transform? ignore)
+    {
+        var start = new Vector3(at.X, MathF.Max(at.Y, from), at.Z);
+        float nearest = float.PositiveInfinity, ground = at.Y;
+        foreach (RaycastHit hit in Physics.RaycastAll(start, Vector3.Down, start.Y - at.Y + clearance + 1f))
+        {
+            if (!Counts(hit.Collider, ignore) || hit.Distance >= nearest) continue;
+            nearest = hit.Distance;
+            ground = hit.Point.Y;
+        }
+        if (float.IsPositiveInfinity(nearest)) return at;
+        return new Vector3(at.X, MathF.Max(at.Y, ground + clearance), at.Z);
+    }
+
     static bool Crowded(Vector3 at, float room, Transform? ignore)
     {
         foreach (var c in Physics.OverlapSphere(at, room))

@@ -10,6 +10,9 @@ namespace Tarnwick.Scenes.Bike;
 /// <summary>The gameplay scene's bikes: the start point, one bike per garage index, the camera rig over them and the "bike" read-out.</summary>
 public static class PlayerBikes
 {
+    /// <summary>Preference key of the ride view the player chose last.</summary>
+    public const string CameraViewKey = "CameraView";
+
     /// <summary>Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera; <paramref name="touchControls"/> gives the bikes the on-screen controls.</summary>
     public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
     {
@@ -58,9 +61,12 @@ public static class PlayerBikes
         camera.ClearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();
+        rig.viewPrefKey = CameraViewKey;
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
         rider.roadPose = RecoveryPose;
+        // The keyboard's throttle reaches only the controller's own input, not the on-screen fields.
+        rider.throttleHeld = b => b is BikeControl c ? c.accel > 0.1f : b.AccelFwd > 0.1f;
         var selector = go.AddComponent<BikeSelector>();
         selector.rig = rig;
         selector.bikes = bikes.ToList();
@@ -69,14 +75,31 @@ public static class PlayerBikes
 
     /// <summary>
     /// Where a crashed bike is put back: the nearest point of the traffic's lanes, on the lane running the way
-    /// it was ridden; the crash place itself while no traffic runs.
+    /// it was ridden, unless that lane leads into the barrier at the city's edge: then the lane running away
+    /// from it, just inside the outermost junctions. The crash place itself while no traffic runs, still turned
+    /// away from a near barrier.
     /// </summary>
     static (Vector3 Point, Vector3 Forward) RecoveryPose(Vector3 crash, Vector3 forward)
     {
         var traffic = TrafficSystem.Instance;
-        if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane) return (crash, forward);
+        if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane)
+            return (crash, CityEdge.Inward(crash, forward));
+        if (CityEdge.Faces(lane.Point, lane.Heading))
+        {
+            Vector3 outward = CityEdge.Outward(lane.Point).Axis;
+            if (traffic.NearestLanePose(CityEdge.InsideOuterJunctions(crash, outward), -outward) is { } inward
+                && Vector3.Dot(inward.Heading, outward) < -0.9f)
+                lane = inward;
+        }
         return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
     }
+
+    /// <summary>
+    /// The engine speed every read-out shows, in rpm: the controller's figure, which follows the wheels down
+    /// towards 0 as the bike stops, held at the bike's idle speed while the engine runs.
+    /// </summary>
+    public static int EngineRpm(IRigBike bike) =>
+        bike is BikeControl c ? (int)MathF.Round(MathF.Max(c.motorRPM, c.bikeSetting.idleRPM)) : (int)MathF.Round(bike.MotorRPM);
 
     static object? Report()
     {
@@ -84,13 +107,15 @@ public static class PlayerBikes
         if (!EngineObject.IsAlive(manager) || !EngineObject.IsAlive(manager!.CurrentPlayer)) return null;
         var bike = manager.CurrentPlayer!;
         var control = bike.GetComponent<BikeControl>();
+        var body = bike.GetComponent<Rigidbody>();
         Vector3 p = bike.Transform.Position;
         return new Dictionary<string, object?>
         {
             ["position"] = new[] { p.X, p.Y, p.Z },
             ["speed"] = control?.speed,
             ["gear"] = control?.currentGear,
-            ["rpm"] = control?.motorRPM,
+            ["kmh"] = MathF.Round(body?.Velocity.Magnitude * 3.6f ?? 0f, 1),
+            ["rpm"] = control is null ? null : EngineRpm(control),
             ["crash"] = control?.crash,
         };
     }

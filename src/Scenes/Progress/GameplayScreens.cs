@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
+using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Progress;
@@ -20,8 +21,10 @@ public static class GameplayScreens
         var canvas = UiBuild.Canvas("GameplayCanvas").Transform;
         Hud(canvas, manager, rig);
         TouchControls(canvas, rig);
-        manager.Pause_panel = PausePanel(canvas, manager);
+        var help = RideHelpScreen.Build(canvas, rig);
+        manager.Pause_panel = PausePanel(canvas, manager, help);
         manager.Quite_panel = QuitPanel(canvas, manager);
+        help.panel!.Transform.SetAsLastSibling();
         manager.LoadingPanel = LoadingPanel(canvas);
         manager.Fade_Panel = FadePanel(canvas);
     }
@@ -30,27 +33,33 @@ public static class GameplayScreens
     {
         var hud = new GameObject("HUD", canvas);
         hud.AddComponent<RectTransform>().Stretch();
-        UiBuild.Box("CashIcon", hud.Transform, UiBuild.TopRight, new Vector2(-190, -20), new Vector2(44, 44), new Color(0.95f, 0.78f, 0.15f, 1f));
+        UiBuild.Box("CashIcon", hud.Transform, UiBuild.TopRight, new Vector2(-190, -20), new Vector2(44, 44), Color.White).Texture = CoinIcon.Texture();
         manager.Total_Coins_UI = UiBuild.Label("CashCounter", hud.Transform, "0", UiBuild.TopRight, new Vector2(-20, -18),
             new Vector2(160, 48), 36, TextAnchor.MiddleRight);
         UiBuild.Button("PauseButton", hud.Transform, "II", UiBuild.TopLeft, new Vector2(20, -20), new Vector2(70, 70), manager.Pause_Mehtod);
 
         var gauges = hud.AddComponent<RigGauges>();
         gauges.rig = rig;
-        UiBuild.Box("GaugeBack", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(330, 120), new Color(0f, 0f, 0f, 0.45f));
+        gauges.engineRpm = PlayerBikes.EngineRpm;
+        UiBuild.Box("GaugeBack", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(440, 124), new Color(0f, 0f, 0f, 0.45f));
         gauges.speedText = UiBuild.Label("Speed", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(-60, 50), new Vector2(150, 70), 56);
         UiBuild.Label("SpeedUnit", hud.Transform, "km/h", new Vector2(0.5f, 0f), new Vector2(-60, 26), new Vector2(150, 30), 20);
         UiBuild.Label("GearCaption", hud.Transform, "GEAR", new Vector2(0.5f, 0f), new Vector2(90, 96), new Vector2(80, 26), 18);
         gauges.gearText = UiBuild.Label("Gear", hud.Transform, "N", new Vector2(0.5f, 0f), new Vector2(90, 50), new Vector2(80, 56), 50,
             color: new Color(1f, 0.85f, 0.3f, 1f));
-        gauges.rpmFill = Bar(hud.Transform, "Rpm", new Vector2(0, 118), new Color(0.95f, 0.3f, 0.2f, 1f));
-        gauges.boostFill = Bar(hud.Transform, "Boost", new Vector2(0, 20), new Color(0.2f, 0.7f, 1f, 1f));
+        gauges.rpmFill = Bar(hud.Transform, "Rpm", "RPM", new Vector2(10, 118), new Color(0.95f, 0.3f, 0.2f, 1f));
+        gauges.rpmText = UiBuild.Label("RpmValue", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(182, 110), new Vector2(70, 26), 16,
+            TextAnchor.MiddleLeft);
+        gauges.boostFill = Bar(hud.Transform, "Boost", "BOOST", new Vector2(10, 20), new Color(0.2f, 0.7f, 1f, 1f));
     }
 
-    static Image Bar(Transform parent, string name, Vector2 position, Color colour)
+    static Image Bar(Transform parent, string name, string caption, Vector2 position, Color colour)
     {
-        UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), new Color(1f, 1f, 1f, 0.2f));
-        var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, new Vector2(300, 10), colour);
+        var size = new Vector2(260, 10);
+        UiBuild.Label(name + "Caption", parent, caption, new Vector2(0.5f, 0f), position + new Vector2(-180, -8), new Vector2(90, 26), 16,
+            TextAnchor.MiddleRight);
+        UiBuild.Box(name + "Back", parent, new Vector2(0.5f, 0f), position, size, new Color(1f, 1f, 1f, 0.2f));
+        var fill = UiBuild.Box(name + "Fill", parent, new Vector2(0.5f, 0f), position, size, colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -72,19 +81,22 @@ public static class GameplayScreens
         controls.forward = Pad(panel.Transform, "Forward", "^", UiBuild.BottomRight, new Vector2(-30, 30), size);
         controls.brake = Pad(panel.Transform, "Brake", "BRAKE", UiBuild.BottomRight, new Vector2(-180, 180), size);
         controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
+        // Touch riders have no C key.
+        UiBuild.Button("ViewPad", panel.Transform, "VIEW", UiBuild.TopRight, new Vector2(-20, -90), new Vector2(120, 64), rig.NextView, PadColour, 24);
         panel.SetActive(false);
     }
 
     static Selectable Pad(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiBuild.Button(name + "Pad", parent, caption, anchor, position, size, null, PadColour, 24);
 
-    static GameObject PausePanel(Transform canvas, GameManager manager)
+    static GameObject PausePanel(Transform canvas, GameManager manager, RideHelp help)
     {
         var panel = UiBuild.Panel("PausePanel", canvas, Dim);
         UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 170), new Vector2(600, 80), 60);
         UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 50), new Vector2(340, 80), manager.Resume_Mehtod);
         UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 80), manager.RestartScene);
         UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -150), new Vector2(340, 80), manager.Home);
+        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -250), new Vector2(340, 80), help.Show);
         panel.SetActive(false);
         return panel;
     }

@@ -105,4 +105,25 @@ public class BikeRiderTests
         Assert.True(Vector3.Dot(bike.Transform.Forward, Vector3.Forward) > 0.999f);
         Assert.False(bike.Crash);
     }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_bike_standing_against_a_wall_with_the_throttle_held_is_put_back_after_the_stuck_time(bool throttle, bool wall, bool putBack)
+    {
+        var (rider, bike) = Setup();
+        if (wall)
+        {
+            var w = new GameObject("Wall");
+            w.Transform.Position = new Vector3(3f, 1f, 1.5f);
+            w.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.5f);
+        }
+        bike.ActiveControl = true;
+        bike.AccelFwd = throttle ? 1f : 0f;
+        Runtime.StepSeconds(rider.stuckTime - 0.3f, 0.02f);
+        Assert.False(rider.Crashed);
+        Runtime.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(putBack, rider.Crashed);
+    }
 }

@@ -53,27 +53,78 @@ public class BikeRigTests
     }
 
     [Fact]
-    public void C_steps_through_the_follow_view_and_each_fixed_view_and_wraps()
+    public void C_steps_through_the_ride_views_and_wraps_keeping_the_choice_for_the_next_ride()
     {
-        var (rig, selector, bikes) = Rig();
+        PlayerPrefs.UseMemory();
+        var (rig, selector, _) = Rig();
+        rig.viewPrefKey = "CameraView";
         selector.ActivateBike(1);
-        var seen = new List<int>();
-        for (int i = 0; i < 4; i++)
+        rig.ShowFixedView();
+        var seen = new List<(RideView, int)>();
+        for (int i = 0; i < 5; i++)
         {
             Input.SetKey(Key.C, true);
             Runtime.Frame(1f / 60f);
             Input.SetKey(Key.C, false);
             Runtime.Frame(1f / 60f);
-            seen.Add(rig.ViewIndex);
-            if (rig.ViewIndex > 0)
-                Assert.True((rig.Transform.Position - bikes[1].Views[rig.ViewIndex - 1].Position).Magnitude < 1e-4f);
+            seen.Add((rig.rideView, rig.ViewIndex));
         }
-        Assert.Equal(new[] { 1, 2, 0, 1 }, seen);
+        Assert.Equal(new[] { RideView.FarChase, RideView.RidersEye, RideView.LowSide, RideView.NearChase, RideView.FarChase }, seen.Select(v => v.Item1));
+        Assert.All(seen, v => Assert.Equal(0, v.Item2));
+        Assert.Equal((int)RideView.FarChase, PlayerPrefs.GetInt("CameraView"));
 
-        rig.ShowFollowView();
-        Assert.Equal(0, rig.ViewIndex);
+        rig.rideView = RideView.NearChase;
+        selector.ActivateBike(2);
+        Assert.Equal(RideView.FarChase, rig.rideView);
         rig.ShowFixedView();
         Assert.Equal(1, rig.ViewIndex);
+        rig.ShowFollowView();
+        Assert.Equal(0, rig.ViewIndex);
+    }
+
+    [Theory]
+    [InlineData(-1, RideView.NearChase)]
+    [InlineData(2, RideView.RidersEye)]
+    [InlineData(9, RideView.NearChase)]
+    public void A_stored_view_number_no_view_has_reads_as_the_near_chase(int stored, RideView view) =>
+        Assert.Equal(view, Tarnwick.Kits.BikeRig.BikeRig.StoredView(stored));
+
+    /// <summary>
+    /// Each ride view, with the bike upright and then lying on its side after a crash: the camera is above the
+    /// ground, level, and looks the bike's way; only the rider's eye hides the rider, and only while he sits on.
+    /// </summary>
+    [Theory]
+    [InlineData(RideView.NearChase)]
+    [InlineData(RideView.FarChase)]
+    [InlineData(RideView.RidersEye)]
+    [InlineData(RideView.LowSide)]
+    public void Every_ride_view_looks_ahead_level_and_above_the_ground_even_with_the_bike_on_its_side(RideView view)
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var (rig, selector, bikes) = Rig(1);
+        var bike = bikes[0];
+        bike.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        bike.BikerMan!.LocalPosition = new Vector3(0f, 0.4f, -0.2f);
+        var body = new GameObject("Torso", bike.BikerMan);
+        var torso = body.AddComponent<MeshRenderer>();
+        selector.ActivateBike(0);
+        rig.rideView = view;
+        foreach (bool crashed in new[] { false, true })
+        {
+            bike.Crash = crashed;
+            if (crashed) bike.Transform.Rotation = Quaternion.Euler(0f, 0f, 90f);
+            Runtime.Step(30, 1f / 60f);
+            Vector3 cam = rig.Transform.Position;
+            Assert.True(cam.Y >= rig.groundClearance - 1e-3f, $"{view}, crashed {crashed}: camera at {cam}");
+            Assert.True(MathF.Abs(rig.Transform.Right.Y) < 1e-3f, $"{view}, crashed {crashed}: rolled, right {rig.Transform.Right}");
+            Assert.True(rig.Transform.Forward.Z > 0.8f, $"{view}, crashed {crashed}: looking {rig.Transform.Forward}");
+            Assert.Equal(!(view == RideView.RidersEye && !crashed), torso.Enabled);
+        }
+        rig.rideView = RideView.NearChase;
+        Runtime.Step(1);
+        Assert.True(torso.Enabled);
     }
 
     [Fact]
@@ -139,16 +190,47 @@ public class BikeRigTests
 
         Vector3 cam = rig.Transform.Position;
         Assert.True(cam.Z > -2f + 0.2f, $"camera at {cam} is inside or behind the car");
-        Assert.Equal(bikes[0].Views[0].Rotation, rig.Transform.Rotation);
+        Assert.True(Vector3.Dot(bikes[0].Views[0].Forward, rig.Transform.Forward) > 0.9999f);
     }
 
     [Theory]
-    [InlineData(0, false, "R")]
-    [InlineData(0, true, "N")]
-    [InlineData(1, false, "1")]
-    [InlineData(5, false, "5")]
-    public void Gear_gauge_reads_reverse_neutral_and_numbers(int gear, bool neutral, string label) =>
-        Assert.Equal(label, RigGauges.GearLabel(gear, neutral));
+    [InlineData(0, false, 0f, "N")]
+    [InlineData(0, false, -5f, "R")]
+    [InlineData(0, false, 3f, "N")]
+    [InlineData(0, true, -5f, "N")]
+    [InlineData(1, false, 0.5f, "N")]
+    [InlineData(1, false, 12f, "1")]
+    [InlineData(5, false, 120f, "5")]
+    public void Gear_gauge_reads_neutral_standing_reverse_only_rolling_back_and_else_the_gear(int gear, bool neutral, float forwardKmh, string label) =>
+        Assert.Equal(label, RigGauges.GearLabel(gear, neutral, forwardKmh));
+
+    [Fact]
+    public void Gauges_show_the_bodys_real_kmh_and_one_engine_speed_on_the_read_out_and_the_bar()
+    {
+        var (rig, selector, bikes) = Rig(1);
+        var bike = bikes[0];
+        var body = bike.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        selector.ActivateBike(0);
+        var hud = new GameObject("Hud");
+        var gauges = hud.AddComponent<RigGauges>();
+        gauges.rig = rig;
+        gauges.speedText = hud.AddComponent<Text>();
+        var gear = new GameObject("Gear").AddComponent<Text>();
+        gauges.gearText = gear;
+        gauges.rpmText = new GameObject("Rpm").AddComponent<Text>();
+        gauges.rpmFill = new GameObject("RpmFill").AddComponent<Image>();
+        gauges.engineRpm = b => (int)MathF.Max(700f, b.MotorRPM);
+
+        (bike.Speed, bike.CurrentGear, bike.MotorRPM) = (27f, 2, 0.013f);
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        Runtime.Frame(1f / 60f);
+
+        Assert.Equal("36", gauges.speedText.Value);
+        Assert.Equal("2", gear.Value);
+        Assert.Equal("700", gauges.rpmText.Value);
+        Assert.Equal(700f / gauges.maxRpm, gauges.rpmFill.FillAmount, 4);
+    }
 
     [Fact]
     public void On_screen_buttons_write_on_press_and_release_so_a_cleared_throttle_stays_clear()
