@@ -23,14 +23,14 @@ public static class CrossPromotion
     }
 
     /// <summary>
-    /// The menu's part: a manager unless the scene has one, the main banner widget and the backscreen row of
-    /// three on <paramref name="canvas"/>; returns the backscreen row so the menu can place or show it.
+    /// The menu's part: a manager unless the scene has one, the main banner widget in the top-right corner of
+    /// <paramref name="mainPanel"/> and the backscreen row of three along the bottom of <paramref name="backPanel"/>.
     /// </summary>
-    public static GameObject AddMenuWidgetsTo(Transform canvas)
+    public static void AddMenuWidgetsTo(Transform mainPanel, Transform backPanel)
     {
         if (!EngineObject.IsAlive(Orvex_Manager.Instance)) Manager(null);
-        PromoWidgets.AddMainBanner(canvas);
-        return PromoWidgets.AddBackscreen(canvas);
+        PromoWidgets.AddMainBanner(mainPanel);
+        PromoWidgets.AddBackscreen(backPanel);
     }
 
     private static Orvex_Manager Manager(Transform? parent)

@@ -10,11 +10,11 @@ public static class PromoWidgets
     public static readonly Vector2 BannerSize = new(256f, 128f);
     public const int BackscreenCount = 3;
 
-    /// <summary>The main banner of screen 1 at the bottom-left of <paramref name="canvas"/>.</summary>
+    /// <summary>The main banner of screen 1 at the top-right of <paramref name="canvas"/>, below the cash counter.</summary>
     public static Orvex_Handler AddMainBanner(Transform canvas) =>
-        Widget("Orvex Main Banner 1", canvas, UiBuild.BottomLeft, new Vector2(20f, 20f), 1, false);
+        Widget("Orvex Main Banner 1", canvas, UiBuild.TopRight, new Vector2(-20f, -84f), 1, false);
 
-    /// <summary>A row of the first three backscreen banners across the top of <paramref name="canvas"/>, under one object.</summary>
+    /// <summary>A row of the first three backscreen banners along the bottom of <paramref name="canvas"/>, under one object.</summary>
     public static GameObject AddBackscreen(Transform canvas)
     {
         var row = new GameObject("Orvex Backscreen", canvas);
@@ -23,7 +23,7 @@ public static class PromoWidgets
         for (int i = 0; i < BackscreenCount; i++)
         {
             float x = (i - (BackscreenCount - 1) * 0.5f) * step;
-            Widget("Orvex Backscreen Banner " + (i + 1), row.Transform, UiBuild.TopCentre, new Vector2(x, -20f), i + 1, true);
+            Widget("Orvex Backscreen Banner " + (i + 1), row.Transform, new Vector2(0.5f, 0f), new Vector2(x, 20f), i + 1, true);
         }
         return row;
     }

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
+using Tarnwick.Scenes.CrossPromo;
 using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Menu;
@@ -23,13 +24,17 @@ public static class MenuScreens
         menu.menuPanels.EnoughMoney = Message(canvas, ui, "EnoughMoney", "Not enough cash", "Ride missions to earn more, or watch a video for free cash.");
         Rewards(canvas, ui);
         menu.ExitPanel = Exit(canvas, ui);
+        // the maker's other games: one banner on the title screen, three more below the leave-the-game question
+        CrossPromotion.AddMenuWidgetsTo(menu.menuPanels.MainMenu.Transform, menu.ExitPanel.Transform);
         menu.FadeBackGround = Fade(canvas);
         Loading(canvas, menu);
     }
 
     static void Cash(Transform canvas, MainMenu menu)
     {
-        UiBuild.Box("CashIcon", canvas, UiBuild.TopRight, new Vector2(-200, -22), new Vector2(40, 40), Gold).RaycastTarget = false;
+        var coin = UiBuild.Box("CashIcon", canvas, UiBuild.TopRight, new Vector2(-200, -22), new Vector2(40, 40), Color.White);
+        coin.Texture = CoinIcon.Texture();
+        coin.RaycastTarget = false;
         menu.menuGUI.GameScore = UiBuild.Label("CashLabel", canvas, "0", UiBuild.TopRight, new Vector2(-24, -18), new Vector2(166, 48), 36,
             TextAnchor.MiddleLeft);
     }

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 
-namespace Tarnwick.Scenes.Progress;
+namespace Tarnwick.Scenes.Ui;
 
 /// <summary>The cash counter's coin, drawn in code: a gold disc with a raised rim, an inner ring and a glint.</summary>
 public static class CoinIcon
