@@ -91,6 +91,8 @@ public static class DesktopRun
         CheckRunEnds(options, script);
         OpenDataDirectory(options.DataDir);
         if (options.Ads is { } ads) AdNetworks.Mode = ads;
+        // on a fixed step the network's answers arrive on fixed frames, so the run repeats
+        WebRequest.Lockstep = options.Headless || options.FixedDtGiven;
         Tarnwick.Game.CrossPromo.OrvexEndpoint.Setting = options.PromoEndpoint;
         if (!options.Headless)
             CheckDisplay();

@@ -56,14 +56,16 @@ public sealed class FocusNavigator : Behaviour
         ShowFrame();
     }
 
-    /// <summary>Moves the focus one step; the first step (or one after the focused control went away) focuses the top-left control.</summary>
+    /// <summary>Moves the focus one step; the first step (or one after the focused control went away) focuses the control nearest the top-left corner.</summary>
     public void Move(Vector2 direction)
     {
         var pressable = Pressable();
         if (pressable.Count == 0) return;
         if (!Showing || Focused is null || !pressable.Contains(Focused))
         {
-            Focused = pressable.OrderByDescending(s => Centre(s).Y).ThenBy(s => Centre(s).X).First();
+            // the control nearest the top-left corner, where a reader starts: a banner up in a far corner does not win
+            var corner = new Vector2(0f, Screen.Height);
+            Focused = pressable.OrderBy(s => (Centre(s) - corner).SqrMagnitude).ThenBy(s => Centre(s).X).First();
             Showing = true;
             return;
         }

@@ -9,7 +9,13 @@ namespace Tarnwick.Engine;
 /// </summary>
 public sealed class WebRequest : AsyncOperation, IDisposable
 {
-    static WebRequest() => ClassState.Register(nameof(WebRequest), CancelAll);
+    static WebRequest() => ClassState.Register(nameof(WebRequest), ResetStatics);
+
+    private static void ResetStatics()
+    {
+        CancelAll();
+        Lockstep = false;
+    }
 
     public const double DefaultTimeoutSeconds = 30;
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
@@ -86,6 +92,13 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         return this;
     }
 
+    private void AwaitFetch()
+    {
+        // the fetch ends itself at the time-out; the margin only guards against a fetch that never returns
+        try { _task?.Wait(TimeSpan.FromSeconds(Math.Min(TimeoutSeconds + 1, WebTimeout.MaxSeconds))); }
+        catch (AggregateException) { }
+    }
+
     /// <summary>Completes once the background work is over (the result is taken over by the next frame); for tests.</summary>
     internal bool WaitFetched(TimeSpan limit) => _task is null || _task.Wait(limit);
 
@@ -119,6 +132,13 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         return tex.TryLoadImage(r.Body, out string problem) ? (r, tex) : (r with { Error = "Failed to decode the image: " + problem }, null);
     }
 
+    /// <summary>
+    /// When set, every running request finishes at the next poll, the frame waiting for its answer (up to its
+    /// time-out): the answers then reach the game on the same frame whatever the network's speed, so a fixed-step
+    /// run repeats. Set by runs on a fixed frame step.
+    /// </summary>
+    public static bool Lockstep { get; set; }
+
     /// <summary>Called once per frame: finished requests complete here, on the main thread.</summary>
     internal static void PollAll()
     {
@@ -126,6 +146,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         {
             WebRequest w = Active[i];
             if (w.IsDone) { Active.RemoveAt(i); continue; }
+            if (Lockstep) w.AwaitFetch();
             if (w._task is not { IsCompleted: true } t) continue;
             Active.RemoveAt(i);
             if (t.IsCompletedSuccessfully) w.Finish(t.Result.Response, t.Result.Texture);

@@ -61,6 +61,22 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public async Task In_lockstep_a_request_completes_at_the_next_frame_however_slow_the_answer()
+    {
+        _server.Route("/held", "late");
+        WebRequest.Lockstep = true;
+        WebRequest r = WebRequest.Get(_server.Url("/held")).Send();
+        // the answer is held back until after the frame has begun waiting for it
+        var release = Task.Run(async () => { await Task.Delay(100); _server.Release(); });
+
+        Runtime.Frame(0.01f);
+
+        Assert.True(r.IsDone);
+        Assert.Equal("late", r.Text);
+        await release;
+    }
+
+    [Fact]
     public void An_error_status_gives_an_error_text_and_keeps_the_body()
     {
         WebRequest r = WebRequest.Get(_server.Url("/nothing-here")).Send();
