@@ -167,22 +167,26 @@ internal static class WheelSolver
     {
         var fc = w.ForwardFriction;
         var sc = w.SidewaysFriction;
+        var surface = w.State.Hit.Collider?.Surface ?? GroundSurface.Asphalt;
         float r = w.Radius;
         float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
         float jx = 0f, jy = 0f, slipF = 0f, slipS = 0f;
-        float limit = load * MathF.Max(fc.Peak, sc.Peak);
+        float grip = load * MathF.Max(0f, surface.Grip);
+        float limit = grip * MathF.Max(fc.Peak, sc.Peak);
+        // Rolling resistance holds the wheel back like a light brake, so the tyre passes it on to the body.
+        float rolling = MathF.Max(0f, surface.RollingResistance) * load * r;
         for (int i = 0; i < SubSteps; i++)
         {
-            omega = Drive(w, omega, inertia, h);
+            omega = Drive(w, omega, inertia, h, rolling);
             float denom = MathF.Max(MathF.Abs(vl), SlipSpeedFloor);
             float sliding = omega * r - vl;
             slipF = sliding / denom;
             slipS = vs / denom;
-            float fx = MathF.Sign(sliding) * fc.Evaluate(slipF) * load;
+            float fx = MathF.Sign(sliding) * fc.Evaluate(slipF) * grip;
             fx = ClampTowardsRest(fx, sliding, h * (r * r / inertia + invL));
-            float fy = -MathF.Sign(vs) * sc.Evaluate(slipS) * load;
+            float fy = -MathF.Sign(vs) * sc.Evaluate(slipS) * grip;
             fy = invS > 0f ? ClampTowardsRest(fy, vs, h * invS) : 0f;
             float mag = MathF.Sqrt(fx * fx + fy * fy);
             if (mag > limit && mag > 0f)
@@ -216,11 +220,11 @@ internal static class WheelSolver
         return omega;
     }
 
-    /// <summary>Motor, brake and bearing damping on the wheel alone for a time <paramref name="h"/>.</summary>
-    private static float Drive(WheelCollider w, float omega, float inertia, float h)
+    /// <summary>Motor, brake (with <paramref name="drag"/> N·m of rolling resistance) and bearing damping on the wheel alone for a time <paramref name="h"/>.</summary>
+    private static float Drive(WheelCollider w, float omega, float inertia, float h, float drag)
     {
         omega += h * (w.MotorTorque - w.WheelDampingRate * omega) / inertia;
-        float brake = h * MathF.Max(0f, w.BrakeTorque) / inertia;
+        float brake = h * (MathF.Max(0f, w.BrakeTorque) * w.BrakeTorqueScale + drag) / inertia;
         return MathF.Abs(omega) <= brake ? 0f : omega - MathF.Sign(omega) * brake;
     }
 
@@ -250,7 +254,7 @@ internal static class WheelSolver
         float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
-        for (int i = 0; i < SubSteps; i++) omega = Drive(w, omega, inertia, h);
+        for (int i = 0; i < SubSteps; i++) omega = Drive(w, omega, inertia, h, 0f);
         w.State.AngularVelocity = omega;
         if (!w.State.Grounded) w.State.Hit = default;
     }
