@@ -175,11 +175,11 @@ internal static class WheelSolver
         float jx = 0f, jy = 0f, slipF = 0f, slipS = 0f;
         float grip = load * MathF.Max(0f, surface.Grip);
         float limit = grip * MathF.Max(fc.Peak, sc.Peak);
-        // Rolling resistance holds the wheel back like a light brake, so the tyre passes it on to the body.
-        float rolling = MathF.Max(0f, surface.RollingResistance) * load * r;
+        // Rolling resistance pushes back at the contact itself: it slows the vehicle without making the tyre slip.
+        float rolling = MathF.Max(0f, surface.RollingResistance) * load;
         for (int i = 0; i < SubSteps; i++)
         {
-            omega = Drive(w, omega, inertia, h, rolling);
+            omega = Drive(w, omega, inertia, h);
             float denom = MathF.Max(MathF.Abs(vl), SlipSpeedFloor);
             float sliding = omega * r - vl;
             slipF = sliding / denom;
@@ -196,6 +196,7 @@ internal static class WheelSolver
             }
             omega -= fx * r * h / inertia;
             omega = Governor(w, omega, vl, denom, fc.ExtremumSlip);
+            fx -= MathF.Sign(vl) * MathF.Min(rolling, MathF.Abs(vl) / MathF.Max(h * invL, 1e-9f));
             vl += fx * h * invL;
             vs += fy * h * invS;
             jx += fx * h;
@@ -220,11 +221,11 @@ internal static class WheelSolver
         return omega;
     }
 
-    /// <summary>Motor, brake (with <paramref name="drag"/> N·m of rolling resistance) and bearing damping on the wheel alone for a time <paramref name="h"/>.</summary>
-    private static float Drive(WheelCollider w, float omega, float inertia, float h, float drag)
+    /// <summary>Motor, brake and bearing damping on the wheel alone for a time <paramref name="h"/>.</summary>
+    private static float Drive(WheelCollider w, float omega, float inertia, float h)
     {
         omega += h * (w.MotorTorque - w.WheelDampingRate * omega) / inertia;
-        float brake = h * (MathF.Max(0f, w.BrakeTorque) * w.BrakeTorqueScale + drag) / inertia;
+        float brake = h * MathF.Max(0f, w.BrakeTorque) * w.BrakeTorqueScale / inertia;
         return MathF.Abs(omega) <= brake ? 0f : omega - MathF.Sign(omega) * brake;
     }
 
@@ -254,7 +255,7 @@ internal static class WheelSolver
         float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
-        for (int i = 0; i < SubSteps; i++) omega = Drive(w, omega, inertia, h, 0f);
+        for (int i = 0; i < SubSteps; i++) omega = Drive(w, omega, inertia, h);
         w.State.AngularVelocity = omega;
         if (!w.State.Grounded) w.State.Hit = default;
     }

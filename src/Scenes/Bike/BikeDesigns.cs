@@ -54,7 +54,7 @@ public static class BikeDesigns
             springs = 27000f,
             dampers = 3200f,
             bikePower = 16f,
-            shiftPower = 21.5f,
+            shiftPower = 21f,
             maxSteerAngle = 21f,
             shiftUpRPM = 3000f,
             maxWheelie = 50f,
