@@ -9,16 +9,8 @@ public sealed class CityHandlingTests
 {
     const float G = 9.81f;
 
-    public static TheoryData<int> Bikes()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < BikeFactory.BikeCount; i++)
-            data.Add(i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Bikes))]
+    [MemberData(nameof(BikeRideTests.Bikes), MemberType = typeof(BikeRideTests))]
     public void Full_lock_at_50_kmh_turns_within_18_m_into_the_crossing_road_and_the_body_leans_as_the_turn_needs(int bike)
     {
         // From the start lane, full right lock 18 m before the crossing road's centre, the speed held at 50 by the throttle.
@@ -53,7 +45,7 @@ public sealed class CityHandlingTests
     }
 
     [Theory]
-    [MemberData(nameof(Bikes))]
+    [MemberData(nameof(BikeRideTests.Bikes), MemberType = typeof(BikeRideTests))]
     public void Lifting_the_throttle_at_65_kmh_slows_gently_with_the_wheels_rolling_and_the_gear_held(int bike)
     {
         var ride = new CityRide(bike);
@@ -89,7 +81,7 @@ public sealed class CityHandlingTests
     }
 
     [Theory]
-    [MemberData(nameof(Bikes))]
+    [MemberData(nameof(BikeRideTests.Bikes), MemberType = typeof(BikeRideTests))]
     public void The_bike_pulls_to_100_straight_and_steady_and_the_back_key_stops_it_short(int bike)
     {
         var ride = new CityRide(bike);
@@ -118,7 +110,7 @@ public sealed class CityHandlingTests
     }
 
     [Theory]
-    [MemberData(nameof(Bikes))]
+    [MemberData(nameof(BikeRideTests.Bikes), MemberType = typeof(BikeRideTests))]
     public void The_boost_adds_13_to_21_percent_to_what_3_s_of_throttle_gain_from_80_kmh(int bike)
     {
         float plain = Gain(bike, Key.Up);
