@@ -18,6 +18,10 @@ internal sealed class AudioOutput : IDisposable
     private readonly List<(RL.Sound Alias, AudioClip Clip)> _oneShotClips = new();
     private readonly Dictionary<AudioSource, AudioVoice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, short[]> _pcm = new(ReferenceEqualityComparer.Instance);
+    // A stream buffer of a fifth of a second at the clips' rate outlasts a slow frame even at a high pitch.
+    private const int StreamFrames = 4096;
+    private readonly short[] _streamBuffer = new short[StreamFrames];
 
     public AudioOutput(bool enabled)
     {
@@ -73,10 +77,11 @@ internal sealed class AudioOutput : IDisposable
         }
         foreach (var (_, clip) in _oneShotClips)
             _clipLastUsed[clip] = now;
-        foreach (var clip in _clips.Keys.Where(c => now - _clipLastUsed.GetValueOrDefault(c, now) > ClipKeptSeconds).ToList())
+        foreach (var clip in _clips.Keys.Union(_pcm.Keys).Where(c => now - _clipLastUsed.GetValueOrDefault(c, now) > ClipKeptSeconds).ToList())
         {
-            RL.Raylib.UnloadSound(_clips[clip]);
-            _clips.Remove(clip);
+            if (_clips.Remove(clip, out var sound))
+                RL.Raylib.UnloadSound(sound);
+            _pcm.Remove(clip);
             _clipLastUsed.Remove(clip);
         }
     }
@@ -99,6 +104,11 @@ internal sealed class AudioOutput : IDisposable
 
     private void Sync(AudioSource source, AudioVoice voice)
     {
+        if (source.Loop || voice.Streaming)
+        {
+            SyncLoop(source, voice);
+            return;
+        }
         if (!ReferenceEquals(voice.Clip, source.Clip))
         {
             Release(voice);
@@ -137,6 +147,68 @@ internal sealed class AudioOutput : IDisposable
     }
 
     /// <summary>
+    /// A looping source: its clip is fed into a stream from where it left off, wrapping round, so the sound runs on
+    /// without the gap a restarted sound leaves between the end of one pass and the start of the next.
+    /// </summary>
+    private void SyncLoop(AudioSource source, AudioVoice voice)
+    {
+        if (!ReferenceEquals(voice.Clip, source.Clip) || !source.Loop)
+        {
+            Release(voice);
+            voice.Clip = source.Clip;
+            if (!source.Loop || source.Clip == null || source.Clip.SampleCount == 0)
+                return;
+            RL.Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+            voice.Stream = RL.Raylib.LoadAudioStream((uint)source.Clip.SampleRate, 16, 1);
+            voice.Streaming = true;
+            voice.Cursor = 0;
+        }
+        if (!voice.Streaming)
+            return;
+        bool commanded = voice.Generation != source.Generation;
+        voice.Generation = source.Generation;
+        StartOneShots(source, voice);
+        RL.Raylib.SetAudioStreamVolume(voice.Stream, source.EffectiveVolume * Attenuation(source));
+        RL.Raylib.SetAudioStreamPitch(voice.Stream, Math.Clamp(source.Pitch, 0.05f, 8f));
+        bool held = source.IsPaused || (AudioListener.Pause && source.IsPlaying);
+        if (held)
+        {
+            RL.Raylib.PauseAudioStream(voice.Stream);
+        }
+        else if (source.IsPlaying)
+        {
+            if (commanded && source.Time <= 0.05f)
+                voice.Cursor = 0;
+            Feed(voice);
+            if (voice.WasPaused)
+                RL.Raylib.ResumeAudioStream(voice.Stream);
+            else if (!RL.Raylib.IsAudioStreamPlaying(voice.Stream))
+                RL.Raylib.PlayAudioStream(voice.Stream);
+        }
+        else if (RL.Raylib.IsAudioStreamPlaying(voice.Stream) || voice.WasPaused)
+        {
+            RL.Raylib.StopAudioStream(voice.Stream);
+        }
+        voice.WasPaused = held;
+    }
+
+    /// <summary>Refills the stream's spent buffers with the clip's next samples, wrapping at its end.</summary>
+    private unsafe void Feed(AudioVoice voice)
+    {
+        var pcm = PcmOf(voice.Clip!);
+        while (RL.Raylib.IsAudioStreamProcessed(voice.Stream))
+        {
+            for (int i = 0; i < _streamBuffer.Length; i++)
+            {
+                _streamBuffer[i] = pcm[voice.Cursor];
+                voice.Cursor = (voice.Cursor + 1) % pcm.Length;
+            }
+            fixed (short* data = _streamBuffer)
+                RL.Raylib.UpdateAudioStream(voice.Stream, data, _streamBuffer.Length);
+        }
+    }
+
+    /// <summary>
     /// Distance fading for sources with a spatial blend: full up to the minimum distance, then falling as
     /// min/distance and reaching silence at the maximum distance.
     /// </summary>
@@ -168,6 +240,13 @@ internal sealed class AudioOutput : IDisposable
 
     private static void Release(AudioVoice voice)
     {
+        if (voice.Streaming)
+        {
+            RL.Raylib.StopAudioStream(voice.Stream);
+            RL.Raylib.UnloadAudioStream(voice.Stream);
+            voice.Stream = default;
+            voice.Streaming = false;
+        }
         if (voice.Sound.FrameCount != 0)
         {
             RL.Raylib.StopSound(voice.Sound);
@@ -181,10 +260,7 @@ internal sealed class AudioOutput : IDisposable
     {
         if (_clips.TryGetValue(clip, out var sound))
             return sound;
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)Math.Clamp((int)(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        var pcm = PcmOf(clip);
         fixed (short* data = pcm)
         {
             var wave = new RL.Wave
@@ -200,5 +276,18 @@ internal sealed class AudioOutput : IDisposable
         _clips[clip] = sound;
         _clipLastUsed[clip] = RL.Raylib.GetTime();
         return sound;
+    }
+
+    /// <summary>The clip as 16-bit samples, made once per clip.</summary>
+    private short[] PcmOf(AudioClip clip)
+    {
+        if (_pcm.TryGetValue(clip, out var pcm))
+            return pcm;
+        var samples = clip.Samples;
+        pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Clamp((int)(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        _pcm[clip] = pcm;
+        return pcm;
     }
 }

@@ -1,8 +1,14 @@
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>Finds a readable sans-serif font installed on this machine; none is shipped with the game.</summary>
+/// <summary>
+/// Finds a readable sans-serif font installed on this machine; none is shipped with the game. Where none is
+/// installed the text falls back to raylib's small built-in bitmap font (Debian: install fonts-dejavu-core).
+/// </summary>
 public static class FontLocator
 {
+    // A font file is read whole into memory; anything larger is not a font we want.
+    private const long MaxFontBytes = 32L << 20;
+
     private static readonly string[] Preferred =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -25,7 +31,7 @@ public static class FontLocator
     {
         foreach (string path in Preferred)
         {
-            if (File.Exists(path))
+            if (IsUsable(path))
                 return path;
         }
         foreach (string root in SearchRoots)
@@ -46,12 +52,31 @@ public static class FontLocator
             return Directory.EnumerateFiles(root, "*.ttf", SearchOption.AllDirectories)
                 .Where(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase))
                 .Where(f => !Path.GetFileName(f).Contains("Mono", StringComparison.OrdinalIgnoreCase))
+                .Where(IsUsable)
                 .OrderBy(f => Path.GetFileName(f).Length)
                 .FirstOrDefault();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    /// <summary>A regular file (or a link to one) of a size a font can have.</summary>
+    private static bool IsUsable(string path)
+    {
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+                info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            return info is FileInfo { Exists: true } file
+                && (file.Attributes & (FileAttributes.Directory | FileAttributes.Device)) == 0
+                && file.Length > 0 && file.Length <= MaxFontBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

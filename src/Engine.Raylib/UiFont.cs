@@ -21,10 +21,16 @@ internal sealed class UiFont : IDisposable
                 Font = font;
                 _owned = true;
                 Spacing = 0f;
+                Log.Info("UI font: " + path);
                 return;
             }
             Log.Warning("Font " + path + " could not be loaded; using the built-in font");
         }
+        else
+        {
+            Log.Warning("No system font found; UI text uses the small built-in bitmap font (install fonts-dejavu-core)");
+        }
+        Log.Info("UI font: built-in bitmap font");
         Font = RL.Raylib.GetFontDefault();
         Spacing = 1f;
     }

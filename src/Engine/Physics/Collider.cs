@@ -29,6 +29,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>How wheels grip and roll on this collider; asphalt unless set.</summary>
+    public GroundSurface Surface { get; set; } = GroundSurface.Asphalt;
+
     /// <summary>The nearest active rigid body on this object or an ancestor, or null.</summary>
     public Rigidbody? AttachedRigidbody => Binding.FindRigidbody();
 

@@ -13,6 +13,7 @@ public class WheelCollider : Collider
     private float radius = 0.5f;
     private float mass = 20f;
     private float suspensionDistance = 0.3f;
+    private float brakeTorqueScale = 1f;
 
     internal WheelState State = new();
 
@@ -59,8 +60,18 @@ public class WheelCollider : Collider
     /// <summary>Drive torque on the axle in N·m; negative drives backwards.</summary>
     public float MotorTorque { get; set; }
 
-    /// <summary>Brake torque in N·m (a positive magnitude).</summary>
+    /// <summary>Brake torque (a positive magnitude), in N·m times <see cref="BrakeTorqueScale"/>.</summary>
     public float BrakeTorque { get; set; }
+
+    /// <summary>
+    /// N·m that reach the wheel per unit of <see cref="BrakeTorque"/>: a vehicle whose controller counts brake
+    /// torque on its own scale sets it, so that the same number brakes a light bike and a heavy one alike.
+    /// </summary>
+    public float BrakeTorqueScale
+    {
+        get => brakeTorqueScale;
+        set => brakeTorqueScale = MathF.Max(0f, value);
+    }
 
     /// <summary>Steering angle in degrees about the local y axis; positive turns to the right.</summary>
     public float SteerAngle { get; set; }

@@ -167,12 +167,16 @@ internal static class WheelSolver
     {
         var fc = w.ForwardFriction;
         var sc = w.SidewaysFriction;
+        var surface = w.State.Hit.Collider?.Surface ?? GroundSurface.Asphalt;
         float r = w.Radius;
         float inertia = SpinInertia(w);
         float omega = w.State.AngularVelocity;
         float h = dt / SubSteps;
         float jx = 0f, jy = 0f, slipF = 0f, slipS = 0f;
-        float limit = load * MathF.Max(fc.Peak, sc.Peak);
+        float grip = load * MathF.Max(0f, surface.Grip);
+        float limit = grip * MathF.Max(fc.Peak, sc.Peak);
+        // Rolling resistance pushes back at the contact itself: it slows the vehicle without making the tyre slip.
+        float rolling = MathF.Max(0f, surface.RollingResistance) * load;
         for (int i = 0; i < SubSteps; i++)
         {
             omega = Drive(w, omega, inertia, h);
@@ -180,9 +184,9 @@ internal static class WheelSolver
             float sliding = omega * r - vl;
             slipF = sliding / denom;
             slipS = vs / denom;
-            float fx = MathF.Sign(sliding) * fc.Evaluate(slipF) * load;
+            float fx = MathF.Sign(sliding) * fc.Evaluate(slipF) * grip;
             fx = ClampTowardsRest(fx, sliding, h * (r * r / inertia + invL));
-            float fy = -MathF.Sign(vs) * sc.Evaluate(slipS) * load;
+            float fy = -MathF.Sign(vs) * sc.Evaluate(slipS) * grip;
             fy = invS > 0f ? ClampTowardsRest(fy, vs, h * invS) : 0f;
             float mag = MathF.Sqrt(fx * fx + fy * fy);
             if (mag > limit && mag > 0f)
@@ -192,6 +196,7 @@ internal static class WheelSolver
             }
             omega -= fx * r * h / inertia;
             omega = Governor(w, omega, vl, denom, fc.ExtremumSlip);
+            fx -= MathF.Sign(vl) * MathF.Min(rolling, MathF.Abs(vl) / MathF.Max(h * invL, 1e-9f));
             vl += fx * h * invL;
             vs += fy * h * invS;
             jx += fx * h;
@@ -220,7 +225,7 @@ internal static class WheelSolver
     private static float Drive(WheelCollider w, float omega, float inertia, float h)
     {
         omega += h * (w.MotorTorque - w.WheelDampingRate * omega) / inertia;
-        float brake = h * MathF.Max(0f, w.BrakeTorque) / inertia;
+        float brake = h * MathF.Max(0f, w.BrakeTorque) * w.BrakeTorqueScale / inertia;
         return MathF.Abs(omega) <= brake ? 0f : omega - MathF.Sign(omega) * brake;
     }
 

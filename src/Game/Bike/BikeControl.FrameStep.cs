@@ -18,7 +18,7 @@ public sealed partial class BikeControl
                 ShiftDown();
         }
         steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);
-        MotorRotation = Mathf.LerpAngle(MotorRotation, steer2 * bikeSetting.maxTurn * Mathf.Clamp(speed / 100f, 0f, 1f), dt * 5f);
+        MotorRotation = Mathf.LerpAngle(MotorRotation, TurnLean(), dt * 5f);
         TurnHandlebar();
         if (crash)
         {
@@ -31,6 +31,22 @@ public sealed partial class BikeControl
         LiftFront(dt);
         HoldUpright();
     }
+
+    /// <summary>
+    /// The lean that balances the turn the body is riding: the angle whose tangent is the sideways
+    /// acceleration (speed times yaw rate) over gravity. A right turn leans to negative angles; standing, none.
+    /// </summary>
+    public float TurnLean()
+    {
+        var body = myRigidbody;
+        if (body is null || speed <= 0f)
+            return 0f;
+        float forward = Vector3.Dot(body.Velocity, Transform.Forward);
+        float sideways = forward * Vector3.Dot(body.AngularVelocity, Transform.Up);
+        return -Mathf.Clamp(MathF.Atan2(sideways, -Physics.Gravity.Y) * Mathf.Rad2Deg, -MaxLean, MaxLean);
+    }
+
+    private const float MaxLean = 60f;
 
     /// <summary>180 when the bike lies rolled past its side (strictly between 90 and 270 degrees), else 0.</summary>
     public static float FlipFor(float roll) => roll > 90f && roll < 270f ? 180f : 0f;

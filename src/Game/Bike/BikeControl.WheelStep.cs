@@ -55,7 +55,7 @@ public sealed partial class BikeControl
         }
         else if (!brake)
         {
-            w.collider!.BrakeTorque = accel == 0f ? 3000f : 0f;
+            w.collider!.BrakeTorque = accel == 0f ? EngineBrakeTorque : 0f;
             slip = Mathf.Lerp(slip, 1f, 0.02f);
             w_rotate = w.rotation;
         }

@@ -12,6 +12,9 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>The most recently created controller.</summary>
     public static BikeControl? Instance;
 
+    /// <summary>Brake torque on both wheels while the throttle is released: the engine holding the bike back.</summary>
+    public const float EngineBrakeTorque = 3000f;
+
     static BikeControl() => ClassState.Register(nameof(BikeControl), ResetStatics);
 
     static void ResetStatics() => Instance = null;
@@ -137,6 +140,7 @@ public sealed partial class BikeControl : Behaviour, IRigBike
         collider.SuspensionSpring = spring;
         collider.Radius = setting.Radius;
         collider.Mass = setting.Weight;
+        collider.BrakeTorqueScale = setting.BrakeScale;
 
         var forward = collider.ForwardFriction;
         forward.AsymptoteValue = 0.5f;

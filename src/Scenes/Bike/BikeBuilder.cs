@@ -117,19 +117,13 @@ public static class BikeBuilder
         }
     }
 
-    /// <summary>
-    /// Brake torque from the share of the tyre's peak grip under its half of the bike's weight: below the peak
-    /// the wheel keeps turning and brakes hard, above it the wheel locks and slides.
-    /// </summary>
-    public static float BrakeTorque(BikeDesign d) =>
-        d.BrakeGrip * d.Mass * 9.81f * 0.5f * WheelFrictionCurve.DefaultForward.ExtremumValue * d.Setting.stiffness * d.Wheel.Radius;
-
-    /// <summary>The bike takes the design's tuning records as they are; only the brake torque is worked out.</summary>
+    /// <summary>The bike takes the design's tuning records as they are; only the brake torques are worked out.</summary>
     private static void Tune(BikeDesign d, BikeControl bike)
     {
         bike.bikeWheels.setting = d.Wheel;
+        bike.bikeWheels.setting.BrakeScale = d.BrakeScale;
         bike.bikeSetting = d.Setting;
-        bike.bikeSetting.brakePower = BrakeTorque(d);
+        bike.bikeSetting.brakePower = d.BrakePower;
         // The rear tyre starts at its normal grip rather than the controller's zero slip.
         bike.slip = 1f;
     }

@@ -32,6 +32,23 @@ public sealed class BikeDesign
     public float Mass = 220f;
     /// <summary>Brake torque as a share of the most the tyre can take before it locks (above 1 the wheel locks and slides).</summary>
     public float BrakeGrip = 0.72f;
+    /// <summary>How hard the engine holds the bike back with the throttle released, in g, both wheels rolling.</summary>
+    public float EngineBraking = 0.13f;
     public WheelSetting Wheel = new() { Radius = 0.31f, Weight = 30f };
     public BikeSetting Setting = new() { bikePower = 20f, shiftPower = 25f, shiftCentre = new(0f, -0.45f, 0f) };
+
+    const float Gravity = 9.81f;
+
+    /// <summary>
+    /// N·m at the wheel per unit of the controller's brake torque, chosen so that its fixed engine braking on
+    /// both wheels slows this bike by <see cref="EngineBraking"/>.
+    /// </summary>
+    public float BrakeScale => EngineBraking * Gravity * Mass * Wheel.Radius / (2f * BikeControl.EngineBrakeTorque);
+
+    /// <summary>
+    /// The brake torque the controller asks for, from the share of the tyre's peak grip under its half of the
+    /// bike's weight: below the peak the wheel keeps turning and brakes hard, above it the wheel locks and slides.
+    /// </summary>
+    public float BrakePower =>
+        BrakeGrip * Mass * Gravity * 0.5f * WheelFrictionCurve.DefaultForward.ExtremumValue * Setting.stiffness * Wheel.Radius / BrakeScale;
 }

@@ -55,6 +55,7 @@ public static class CityBuilder
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(Edge * 2f, 1f, Edge * 2f);
         box.Center = new Vector3(0f, -0.51f, 0f);
+        box.Surface = GroundSurface.Grass;
     }
 
     /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>

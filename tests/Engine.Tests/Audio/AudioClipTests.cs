@@ -42,19 +42,39 @@ public class AudioClipTests
         Assert.Equal(clip.Samples.ToArray(), Make(name).Samples.ToArray());
     }
 
-    [Theory]
-    [InlineData("EngineIdle")]
-    [InlineData("EngineHigh")]
-    [InlineData("BoostHiss")]
-    [InlineData("Rolling")]
-    [InlineData("TyreScreech")]
-    public void Looping_clips_join_without_a_jump(string name)
+    public static TheoryData<string> Loops => new()
     {
-        var s = Make(name).Samples;
-        float seam = MathF.Abs(s[0] - s[^1]);
-        float typicalStep = 0f;
-        for (int i = 1; i < s.Length; i++) typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
+        "EngineIdle", "EngineLow", "EngineHigh", "BoostHiss", "TyreScreech", "Rolling", "MusicLoop",
+        // engine layers at the bikes' own pitches and roughness, whole hertz or not
+        "Engine:30:0.21", "Engine:44:0.3", "Engine:48:0.35", "Engine:64:0.36", "Engine:98:0.48", "Engine:110:0.5", "Engine:37.3:0.4",
+    };
 
-        Assert.True(seam <= typicalStep * 1.01f, $"seam {seam} > largest step {typicalStep}");
+    private static AudioClip MakeLoop(string name)
+    {
+        if (!name.StartsWith("Engine:", StringComparison.Ordinal))
+            return Make(name);
+        var parts = name.Split(':');
+        return AudioClip.EngineTone(name, float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 1f,
+            float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Looping_clips_join_without_a_step_or_a_kink(string name)
+    {
+        // Played in a loop the last sample is followed by the first: that join must look like the wave around it.
+        var s = MakeLoop(name).Samples;
+        const int around = 32;
+        float step = 0f, bend = 0f;
+        for (int i = 2; i < around; i++)
+        {
+            step = MathF.Max(step, MathF.Max(MathF.Abs(s[i] - s[i - 1]), MathF.Abs(s[^i] - s[^(i + 1)])));
+            bend = MathF.Max(bend, MathF.Max(MathF.Abs(s[i] - 2f * s[i - 1] + s[i - 2]), MathF.Abs(s[^i] - 2f * s[^(i + 1)] + s[^(i + 2)])));
+        }
+        float seamStep = MathF.Abs(s[0] - s[^1]);
+        float seamBend = MathF.Max(MathF.Abs(s[0] - 2f * s[^1] + s[^2]), MathF.Abs(s[1] - 2f * s[0] + s[^1]));
+
+        Assert.True(seamStep <= step * 1.5f + 1e-4f, $"step {seamStep} at the loop point against {step} around it");
+        Assert.True(seamBend <= bend * 2f + 1e-4f, $"kink {seamBend} at the loop point against {bend} around it");
     }
 }

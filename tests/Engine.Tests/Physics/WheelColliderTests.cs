@@ -103,6 +103,32 @@ public class WheelColliderTests
         Assert.Equal(0f, car[2].Rpm);
     }
 
+    [Theory]
+    [InlineData(1f, 0.015f, 0f, 1f, 0.012f, 0.03f, true)]
+    [InlineData(0.6f, 0.25f, 0f, 1f, 0.23f, 0.28f, true)]
+    [InlineData(1f, 0.015f, 3000f, 0.01f, 0.035f, 0.06f, true)]
+    [InlineData(1f, 0.015f, 3000f, 1f, 0.45f, 0.55f, false)]
+    [InlineData(0.6f, 0.015f, 3000f, 1f, 0.27f, 0.33f, false)]
+    public void A_coasting_car_slows_by_its_ground_and_its_scaled_brakes(float grip, float rolling, float brake, float scale, float least, float most, bool rolls)
+    {
+        // Rolling resistance and a brake below the grip slow the car with its wheels turning; a brake above it locks
+        // them, and the slide then goes at the ground's grip times the curve's asymptote (0.5).
+        var car = SettledCar();
+        EngineObject.FindObjectsOfType<BoxCollider>().Single(c => c.GameObject.Name == "Ground").Surface = new GroundSurface(grip, rolling);
+        foreach (var w in car.Wheels)
+        {
+            w.BrakeTorque = brake;
+            w.BrakeTorqueScale = scale;
+        }
+        car.Body.Velocity = car.Body.Transform.Forward * 15f;
+        Seconds(0.5f);
+        float from = car.ForwardSpeed;
+        Seconds(1f);
+        Assert.InRange((from - car.ForwardSpeed) / 9.81f, least, most);
+        float rim = car[0].Rpm * 2f * MathF.PI * car[0].Radius / 60f;
+        Assert.Equal(rolls, rim > 0.9f * car.ForwardSpeed);
+    }
+
     [Fact]
     public void A_bike_accelerates_holds_its_line_corners_and_brakes_and_slides_with_less_rear_grip()
     {

@@ -68,12 +68,20 @@ public sealed class BikeCreationTests : BikeTestBase
             Assert.Equal(0.3f, c.Radius);
             Assert.Equal(1000f, c.Mass);
             Assert.Equal(0.2f, c.SuspensionDistance);
+            Assert.Equal(1f, c.BrakeTorqueScale);
             Assert.Equal(35000f, c.SuspensionSpring.Spring);
             Assert.Equal(4000f, c.SuspensionSpring.Damper);
             Assert.Equal(new WheelCollider().SuspensionSpring.TargetPosition, c.SuspensionSpring.TargetPosition);
             Assert.Equal(new WheelFrictionCurve(0.4f, WheelFrictionCurve.DefaultForward.ExtremumValue, 0.8f, 0.5f, 1f), c.ForwardFriction);
             Assert.Equal(new WheelFrictionCurve(0.2f, WheelFrictionCurve.DefaultSideways.ExtremumValue, 0.5f, 0.75f, 1f), c.SidewaysFriction);
         }
+    }
+
+    [Fact]
+    public void The_wheel_settings_brake_scale_reaches_both_colliders()
+    {
+        var f = new BikeFixture(b => b.bikeWheels.setting.BrakeScale = 0.02f);
+        Assert.All(f.Bike.wheels, w => Assert.Equal(0.02f, w.collider!.BrakeTorqueScale));
     }
 
     [Fact]

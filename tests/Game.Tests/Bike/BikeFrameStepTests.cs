@@ -44,20 +44,26 @@ public sealed class BikeFrameStepTests : BikeTestBase
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(50f, -22.5f)]
-    [InlineData(150f, -45f)]
-    public void The_lean_grows_with_speed_up_to_100(float speed, float lean)
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(10f, 0.981f, -45f)]
+    [InlineData(10f, -0.4905f, 26.57f)]
+    [InlineData(-5f, -0.981f, -26.57f)]
+    [InlineData(30f, 2f, -60f)]
+    public void The_body_leans_as_far_as_the_turn_it_rides_needs(float forward, float yawRate, float lean)
     {
+        // Sideways acceleration is speed times yaw rate; the lean balancing it has g over it as its tangent.
         var f = new BikeFixture();
         Runtime.Step(1);
         f.Bike.steer = 1f;
-        f.Bike.speed = speed;
-        // Five seconds of per-frame steps alone, without physics steps resetting the input.
+        f.Bike.speed = MathF.Abs(forward) * 2.7f;
+        f.Body.Velocity = new Vector3(0f, 0f, forward);
+        f.Body.AngularVelocity = new Vector3(0f, yawRate, 0f);
+        // Five seconds of per-frame steps alone: the lean settles on its target whatever the steering.
         for (int i = 0; i < 300; i++)
             f.Bike.Update();
-        Assert.Equal(-30f, f.Bike.steer2, 1);
         Assert.Equal(lean, f.Bike.MotorRotation, 1);
+        Assert.Equal(lean, Mathf.DeltaAngle(0f, f.MainBody.LocalEulerAngles.Z), 1);
     }
 
     [Fact]
