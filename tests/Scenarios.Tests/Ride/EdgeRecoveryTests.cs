@@ -36,12 +36,12 @@ public class EdgeRecoveryTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Ridden into the barrier, the bike stops against it without throwing the rider; with the throttle held
-    /// it is put back after five seconds there, as after a crash, and rides away into the city.
+    /// Crept into the barrier from a few metres, the bike stops against it without throwing the rider; with the
+    /// throttle held it is put back after five seconds there, as after a crash, and rides away into the city.
     /// </summary>
     [Theory]
-    [InlineData("north", 1.75f, 280f, 0f, 1f)]
-    [InlineData("east", 280f, -1.75f, 1f, 0f)]
+    [InlineData("north", 1.75f, 294f, 0f, 1f)]
+    [InlineData("east", 294f, -1.75f, 1f, 0f)]
     public void A_bike_held_against_the_barrier_with_the_throttle_is_put_back_after_five_seconds(string edge, float x, float z, float towardX, float towardZ)
     {
         var (bike, rider, toward) = AtTheEdge(x, z, towardX, towardZ);
