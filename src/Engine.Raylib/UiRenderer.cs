@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>Draws the UI model's draw list over the 3D view: images with fills, raw images, texts and labels.</summary>
 public sealed class UiRenderer : IDisposable
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
 
     private readonly TextureCache _textures;
     private readonly UiFont _font = new();
@@ -49,14 +49,18 @@ public sealed class UiRenderer : IDisposable
             return;
         var texture = _textures.Get(item.Texture);
         var color = SceneRenderer.ToRaylib(item.Color);
+        // quads, as raylib's own texture drawing: rlBegin with another mode than the batch's drops the texture
+        // just set, and textured images came out white
         RL.Rlgl.SetTexture(texture.Id);
-        RL.Rlgl.Begin(Triangles);
+        RL.Rlgl.Begin(Quads);
         RL.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < shape.Count; i++)
+        // the polygon's fan, two triangles to a quad (a quad is drawn as 0-1-2 and 0-2-3); an odd one repeats its last corner
+        for (int i = 1; i + 1 < shape.Count; i += 2)
         {
             Vertex(item, shape[0]);
             Vertex(item, shape[i]);
             Vertex(item, shape[i + 1]);
+            Vertex(item, shape[Math.Min(i + 2, shape.Count - 1)]);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
