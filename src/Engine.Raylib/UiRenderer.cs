@@ -79,10 +79,24 @@ public sealed class UiRenderer : IDisposable
     private static void Vertex(in UiDrawItem item, Vector2 local)
     {
         var uv = item.Uv;
-        RL.Rlgl.TexCoord2f(uv.X + local.X * uv.Width, uv.Y + local.Y * uv.Height);
+        var t = TurnedBack(local, item.Rect, item.UvRotation);
+        RL.Rlgl.TexCoord2f(uv.X + t.X * uv.Width, uv.Y + t.Y * uv.Height);
         var p = new Vector2(item.Rect.X + local.X * item.Rect.Width, item.Rect.Y + local.Y * item.Rect.Height);
         p = Rotate(p, item.Pivot, item.Rotation);
         RL.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Where in the rect's 0..1 frame the texel shown at <paramref name="local"/> sits before the picture turns: the
+    /// point turned back about the middle, in screen proportions so a square texel stays square.
+    /// </summary>
+    private static Vector2 TurnedBack(Vector2 local, Rect rect, float degrees)
+    {
+        if (degrees == 0f)
+            return local;
+        var centre = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        var back = Rotate(new Vector2(local.X * rect.Width, local.Y * rect.Height), centre, -degrees);
+        return new Vector2(back.X / rect.Width, back.Y / rect.Height);
     }
 
     // y runs down on screen, so a positive angle turns clockwise as seen

@@ -114,7 +114,7 @@ public sealed class DesktopRunTests
     }
 
     [WindowFact]
-    public void Textured_UI_images_show_their_texture_rather_than_white()
+    public void Textured_UI_images_show_their_texture_rather_than_white_and_turn_it_inside_the_rect()
     {
         using var dir = new TempDir();
         var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), "--scene", TestScene, "--frames", "20",
@@ -131,6 +131,10 @@ public sealed class DesktopRunTests
             Assert.True(left.R > 200 && left.G < 60 && left.B < 60, $"{name}: expected red on the left, got {left}");
             Assert.True(right.B > 200 && right.R < 60 && right.G < 60, $"{name}: expected blue on the right, got {right}");
         }
+        // the raw image turned a quarter clockwise, 80 square left of the others: red above, blue below
+        var top = ScreenshotCheck.Pixel(image, 1030, 630);
+        var bottom = ScreenshotCheck.Pixel(image, 1030, 670);
+        Assert.True(top.R > 200 && top.B < 60 && bottom.B > 200 && bottom.R < 60, $"turned image: expected red above blue, got {top} over {bottom}");
     }
 
     [WindowFact]

@@ -120,6 +120,12 @@ public static class TestScenes
         var raw = new GameObject("TexturedRaw", root);
         raw.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(160, 60));
         raw.AddComponent<RawImage>().Texture = twoTone;
+        var turned = new GameObject("TurnedRaw", root);
+        turned.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-210, 30), new Vector2(80, 80));
+        var turnedImage = turned.AddComponent<RawImage>();
+        turnedImage.Texture = twoTone;
+        // a quarter turn clockwise brings the red left half to the top
+        turnedImage.UvRotation = 90f;
         TestUi.Panel("TexturedSprite", root, new Vector2(1f, 0f), new Vector2(-30, 110), new Vector2(160, 60), Color.White).Texture = twoTone;
     }
 
