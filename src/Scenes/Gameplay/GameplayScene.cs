@@ -3,6 +3,7 @@ using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Fuel;
+using Tarnwick.Scenes.Map;
 using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Progress;
 using Tarnwick.Scenes.Traffic;
@@ -31,6 +32,7 @@ public static class GameplayScene
         var missionContent = MissionContentFile.Load();
         CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
         CityFuel.AddTo(world, missionContent.FuelStation);
+        CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
     }
 
