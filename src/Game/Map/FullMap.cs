@@ -1,21 +1,15 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Missions;
 
 namespace Tarnwick.Game.Map;
 
 /// <summary>The full city map, north up: every place that shows, the mission target, and the bike turned to its heading.</summary>
-public class FullMap : Behaviour
+public class FullMap : MapView
 {
-    public MapManager? manager;
     /// <summary>Canvas units from the centre of the city picture to its edge.</summary>
     public float halfSize = 300f;
     /// <summary>The city's middle and the metres from it to the picture's edge.</summary>
     public Vector2 cityCentre;
     public float cityHalfMetres = 300f;
-    public MapIcon? bikeIcon;
-    public MapIcon? targetIcon;
-    /// <summary>The icons of <see cref="MapManager.places"/>, in the same order.</summary>
-    public List<MapIcon> placeIcons = new();
 
     float _heading;
 
@@ -23,14 +17,12 @@ public class FullMap : Behaviour
 
     public override void LateUpdate()
     {
-        var places = manager?.places;
         for (int i = 0; i < placeIcons.Count; i++)
         {
-            if (places is not null && i < places.Count && places[i].Showing) Put(placeIcons[i], places[i].place!.Position);
+            if (ShowingPlace(i) is { } place) Put(placeIcons[i], place.place!.Position);
             else placeIcons[i].Hide();
         }
-        var target = IsAlive(Mission2DArrowDirection.Instance) ? Mission2DArrowDirection.Instance.target : null;
-        if (IsAlive(target)) Put(targetIcon, target.Position);
+        if (Target() is { } target) Put(targetIcon, target.Position);
         else targetIcon?.Hide();
         var bike = MapManager.Bike();
         if (bike is null)

@@ -1,5 +1,4 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Missions;
 using Tarnwick.Kits.BikeRig;
 
 namespace Tarnwick.Game.Map;
@@ -9,9 +8,8 @@ namespace Tarnwick.Game.Map;
 /// the icons of the places, the mission target and north sit where they are, or at the rim when they lie beyond.
 /// The view widens with speed. Only positions change from frame to frame; the picture is drawn once.
 /// </summary>
-public class Minimap : Behaviour
+public class Minimap : MapView
 {
-    public MapManager? manager;
     public RawImage? roads;
     /// <summary>The frame that holds everything; moved up in touch mode to clear the on-screen pads.</summary>
     public RectTransform? frame;
@@ -33,10 +31,6 @@ public class Minimap : Behaviour
     /// <summary>World point at the middle of the road picture and the metres it covers.</summary>
     public Vector2 textureCentre;
     public float textureMetres = 1024f;
-    public MapIcon? bikeIcon;
-    public MapIcon? targetIcon;
-    /// <summary>The icons of <see cref="MapManager.places"/>, in the same order.</summary>
-    public List<MapIcon> placeIcons = new();
     public RectTransform? north;
 
     public float ViewMetres { get; private set; }
@@ -80,18 +74,17 @@ public class Minimap : Behaviour
 
     void PlaceIcons(Vector3 bike)
     {
-        var places = manager?.places;
         for (int i = 0; i < placeIcons.Count; i++)
         {
             var icon = placeIcons[i];
-            if (places is null || i >= places.Count || !places[i].Showing)
+            if (ShowingPlace(i) is not { } place)
             {
                 icon.Hide();
                 continue;
             }
-            Vector3 world = places[i].place!.Position;
+            Vector3 world = place.place!.Position;
             var (spot, edge) = Place(bike, world);
-            if (edge && !places[i].ShowsAtEdge) icon.Hide();
+            if (edge && !place.ShowsAtEdge) icon.Hide();
             else icon.Show(spot, world, edge);
         }
     }
@@ -99,8 +92,7 @@ public class Minimap : Behaviour
     void Target(Vector3 bike)
     {
         if (targetIcon is null) return;
-        var target = IsAlive(Mission2DArrowDirection.Instance) ? Mission2DArrowDirection.Instance.target : null;
-        if (!IsAlive(target))
+        if (Target() is not { } target)
         {
             targetIcon.Hide();
             return;
