@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>Draws the UI model's draw list over the 3D view: images with fills, raw images, texts and labels.</summary>
 public sealed class UiRenderer : IDisposable
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
 
     private readonly TextureCache _textures;
     private readonly UiFont _font = new();
@@ -49,17 +49,18 @@ public sealed class UiRenderer : IDisposable
             return;
         var texture = _textures.Get(item.Texture);
         var color = SceneRenderer.ToRaylib(item.Color);
-        // Begin in another mode than the last draw's starts a draw with the default texture, so the texture is set
-        // after it, on an empty batch where setting it adds no padding between the triangles
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.Begin(Triangles);
+        // quads, as raylib's own texture drawing: rlBegin with another mode than the batch's drops the texture
+        // just set, and textured images came out white
         RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Begin(Quads);
         RL.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < shape.Count; i++)
+        // the polygon's fan, two triangles to a quad (a quad is drawn as 0-1-2 and 0-2-3); an odd one repeats its last corner
+        for (int i = 1; i + 1 < shape.Count; i += 2)
         {
             Vertex(item, shape[0]);
             Vertex(item, shape[i]);
             Vertex(item, shape[i + 1]);
+            Vertex(item, shape[Math.Min(i + 2, shape.Count - 1)]);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -78,10 +79,24 @@ public sealed class UiRenderer : IDisposable
     private static void Vertex(in UiDrawItem item, Vector2 local)
     {
         var uv = item.Uv;
-        RL.Rlgl.TexCoord2f(uv.X + local.X * uv.Width, uv.Y + local.Y * uv.Height);
+        var t = TurnedBack(local, item.Rect, item.UvRotation);
+        RL.Rlgl.TexCoord2f(uv.X + t.X * uv.Width, uv.Y + t.Y * uv.Height);
         var p = new Vector2(item.Rect.X + local.X * item.Rect.Width, item.Rect.Y + local.Y * item.Rect.Height);
         p = Rotate(p, item.Pivot, item.Rotation);
         RL.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Where in the rect's 0..1 frame the texel shown at <paramref name="local"/> sits before the picture turns: the
+    /// point turned back about the middle, in screen proportions so a square texel stays square.
+    /// </summary>
+    private static Vector2 TurnedBack(Vector2 local, Rect rect, float degrees)
+    {
+        if (degrees == 0f)
+            return local;
+        var centre = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        var back = Rotate(new Vector2(local.X * rect.Width, local.Y * rect.Height), centre, -degrees);
+        return new Vector2(back.X / rect.Width, back.Y / rect.Height);
     }
 
     // y runs down on screen, so a positive angle turns clockwise as seen

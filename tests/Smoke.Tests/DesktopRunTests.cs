@@ -131,6 +131,30 @@ public sealed class DesktopRunTests
     }
 
     [WindowFact]
+    public void Textured_UI_images_show_their_texture_rather_than_white_and_turn_it_inside_the_rect()
+    {
+        using var dir = new TempDir();
+        var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), "--scene", TestScene, "--frames", "20",
+            "--screenshot", dir.File("shot.png"), "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = ScreenshotCheck.Load(dir.File("shot.png"));
+        // the raw image (bottom 30..90 from the bottom) and the sprite image (110..170), both 160 wide at the right edge;
+        // the texture's left pixel is red and its right one blue
+        foreach (var (name, row) in new[] { ("raw image", 660), ("sprite image", 580) })
+        {
+            var left = ScreenshotCheck.Pixel(image, 1130, row);
+            var right = ScreenshotCheck.Pixel(image, 1210, row);
+            Assert.True(left.R > 200 && left.G < 60 && left.B < 60, $"{name}: expected red on the left, got {left}");
+            Assert.True(right.B > 200 && right.R < 60 && right.G < 60, $"{name}: expected blue on the right, got {right}");
+        }
+        // the raw image turned a quarter clockwise, 80 square left of the others: red above, blue below
+        var top = ScreenshotCheck.Pixel(image, 1030, 630);
+        var bottom = ScreenshotCheck.Pixel(image, 1030, 670);
+        Assert.True(top.R > 200 && top.B < 60 && bottom.B > 200 && bottom.R < 60, $"turned image: expected red above blue, got {top} over {bottom}");
+    }
+
+    [WindowFact]
     public void Merged_static_geometry_draws_the_same_picture_as_the_separate_renderers()
     {
         using var dir = new TempDir();

@@ -115,5 +115,27 @@ public static class TestScenes
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.4f;
+
+        // textured UI, after a text and a plain fill: a raw image and a sprite image, each red on the left and blue on the right
+        var twoTone = TwoTone();
+        var raw = new GameObject("TexturedRaw", root);
+        raw.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(160, 60));
+        raw.AddComponent<RawImage>().Texture = twoTone;
+        var turned = new GameObject("TurnedRaw", root);
+        turned.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-210, 30), new Vector2(80, 80));
+        var turnedImage = turned.AddComponent<RawImage>();
+        turnedImage.Texture = twoTone;
+        // a quarter turn clockwise brings the red left half to the top
+        turnedImage.UvRotation = 90f;
+        TestUi.Panel("TexturedSprite", root, new Vector2(1f, 0f), new Vector2(-30, 110), new Vector2(160, 60), Color.White).Texture = twoTone;
+    }
+
+    private static Texture2D TwoTone()
+    {
+        var texture = new Texture2D(2, 1) { Name = "TwoTone" };
+        texture.SetPixel(0, 0, new Color(1f, 0f, 0f, 1f));
+        texture.SetPixel(1, 0, new Color(0f, 0f, 1f, 1f));
+        texture.Apply();
+        return texture;
     }
 }

@@ -17,6 +17,8 @@ public struct UiDrawItem
     public Texture2D? Texture;
     /// <summary>Part of the texture, in 0..1 coordinates with v = 0 at the top of the image.</summary>
     public Rect Uv;
+    /// <summary>Degrees the picture turns clockwise on screen inside the rect, about the middle of <see cref="Uv"/>.</summary>
+    public float UvRotation;
     public bool Filled;
     public FillMethod FillMethod;
     public int FillOrigin;

@@ -5,6 +5,7 @@ using Tarnwick.Scenes.Buildings;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.CrossPromo;
 using Tarnwick.Scenes.Fuel;
+using Tarnwick.Scenes.Map;
 using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Progress;
 using Tarnwick.Scenes.Traffic;
@@ -35,6 +36,7 @@ public static class GameplayScene
         CityFuel.AddTo(world, missionContent.FuelStation);
         AdServices.AddTo();
         CrossPromotion.AddTo(world);
+        CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
     }
 
