@@ -30,6 +30,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Merged meshes drawn in the last frame.</summary>
+    public int BatchesDrawn { get; private set; }
+
+    /// <summary>Batches and renderers left out by distance or view in the last frame.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Milliseconds the last frame spent sorting renderers into static batches and moving ones.</summary>
     public double LastSortMs { get; private set; }
 
@@ -41,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D view of this frame into the current render target.</summary>
     public void Draw()
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -51,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], i == 0);
         _meshes.EndFrame();
+        RenderStats.EndFrame(DrawCalls, Triangles, BatchesDrawn, Culled);
     }
 
     public void Dispose()
@@ -85,12 +95,21 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var renderer in _dynamic)
         {
-            if (renderer is not MeshRenderer mr || !camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            if (renderer is not MeshRenderer mr)
                 continue;
+            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            {
+                Culled++;
+                continue;
+            }
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
-        _moving.Flush((gpu, material) => Draw(gpu, material, Num.Matrix4x4.Identity));
+        _moving.Flush((gpu, material) =>
+        {
+            BatchesDrawn++;
+            Draw(gpu, material, Num.Matrix4x4.Identity);
+        });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         _particles.Draw(camera, view);
@@ -130,12 +149,16 @@ public sealed class SceneRenderer : IDisposable
             foreach (var part in batch.Parts)
             {
                 if (part.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(part.Bounds))
+                {
+                    Culled++;
                     continue;
+                }
                 _visible.Add(((part.Bounds.Center - eye).SqrMagnitude, part.Mesh, batch.Key.Material));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        BatchesDrawn += _visible.Count;
         foreach (var (_, mesh, material) in _visible)
             Draw(mesh, material, Num.Matrix4x4.Identity);
     }
@@ -197,6 +220,7 @@ public sealed class SceneRenderer : IDisposable
         {
             RL.Raylib.DrawMesh(part, _material, model);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
         if (mirrored)
             RL.Rlgl.SetCullFace(1);
