@@ -1,16 +1,16 @@
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
-/// Gathers small moving meshes (traffic cars, bike parts) by material into one mesh per material each frame,
-/// moved into place on the CPU, so hundreds of them cost a few draw calls instead of one each.
+/// Gathers small moving meshes (traffic cars, bike parts) by texture into one mesh per texture each frame,
+/// moved into place and coloured by their materials on the CPU, so hundreds of them cost a few draw calls.
 /// </summary>
 internal sealed class DynamicBatcher
 {
     /// <summary>Meshes above this many vertices are drawn on their own; merging them would cost more than it saves.</summary>
     public const int MaxVertices = 600;
 
-    private readonly Dictionary<Material, MeshChunker> _groups = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Material> _order = new();
+    private readonly Dictionary<BatchKey, MeshChunker> _groups = new();
+    private readonly List<BatchKey> _order = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
     public bool TryAdd(MeshRenderer renderer, Mesh mesh)
@@ -28,24 +28,25 @@ internal sealed class DynamicBatcher
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            if (!_groups.TryGetValue(material, out var chunker))
+            var key = new BatchKey(material.MainTexture, 0);
+            if (!_groups.TryGetValue(key, out var chunker))
             {
                 chunker = new MeshChunker();
-                _groups[material] = chunker;
-                _order.Add(material);
+                _groups[key] = chunker;
+                _order.Add(key);
             }
-            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White);
+            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White, SurfaceBake.Of(material));
         }
         return true;
     }
 
     /// <summary>Uploads and draws what was gathered, then frees it; the driver keeps buffers alive while in use.</summary>
-    public void Flush(Action<GpuMesh, Material> draw)
+    public void Flush(Action<GpuMesh, Texture2D?> draw)
     {
-        foreach (var material in _order)
+        foreach (var key in _order)
         {
-            using var gpu = new GpuMesh(_groups[material].Chunks);
-            draw(gpu, material);
+            using var gpu = new GpuMesh(_groups[key].Chunks);
+            draw(gpu, key.Texture);
         }
         _groups.Clear();
         _order.Clear();

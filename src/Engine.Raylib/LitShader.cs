@@ -12,6 +12,7 @@ internal sealed class LitShader : IDisposable
     private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly List<(Light Light, float Score)> _candidates = new();
+    private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
 
     public unsafe LitShader()
     {
@@ -56,6 +57,10 @@ internal sealed class LitShader : IDisposable
 
     public void SetSurface(bool unlit, Color emission, Vector2 uvScale, Vector2 uvOffset)
     {
+        // most draws repeat the last surface (merged batches all use the plain one); uniforms are not free
+        if (_surface == (unlit, emission, uvScale, uvOffset))
+            return;
+        _surface = (unlit, emission, uvScale, uvOffset);
         SetFloat(_unlit, unlit ? 1f : 0f);
         Set(_emission, new Num.Vector3(emission.R, emission.G, emission.B));
         // texture rows run from the top while v runs up, so v is flipped here: t = 1 - (v * scale + offset)

@@ -12,6 +12,7 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,8 +20,11 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragExtra;
         void main()
         {
+            // merged geometry brings its material's emission (rgb) and unlit flag (w) along
+            fragExtra = vertexTangent;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -37,6 +41,7 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragExtra;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -79,7 +84,7 @@ internal static class LitShaderSource
                 fall *= clamp((dot(-dir, pointSpot[i].xyz) - pointSpot[i].w) * pointColor[i].w, 0.0, 1.0);
                 light += pointColor[i].rgb * fall * fall * max(dot(n, dir), 0.0);
             }
-            vec3 color = base.rgb * mix(light, vec3(1.0), unlit) + emission;
+            vec3 color = base.rgb * mix(light, vec3(1.0), max(unlit, fragExtra.w)) + emission + fragExtra.rgb;
             // fogParams: start, end, density; fogMode: 0 none, 1 linear, 2 exponential, 3 exponential squared
             float dist = length(viewPosition - fragPosition);
             float fog = 0.0;

@@ -14,12 +14,15 @@ internal sealed class MeshChunk
     public readonly List<float> Normals = new();
     public readonly List<float> TexCoords = new();
     public readonly List<byte> Colors = new();
+    /// <summary>Per vertex: baked emission (rgb) and unlit flag (w), carried in raylib's tangent slot.</summary>
+    public readonly List<float> Extras = new();
     public readonly List<ushort> Indices = new();
 
     public int VertexCount => Positions.Count / 3;
 
-    public int AddVertex(Num.Vector3 p, Num.Vector3 n, Vector2 uv, Color c)
+    public int AddVertex(Num.Vector3 p, Num.Vector3 n, Vector2 uv, Color c, in SurfaceBake bake)
     {
+        Extras.Add(bake.Emission.R); Extras.Add(bake.Emission.G); Extras.Add(bake.Emission.B); Extras.Add(bake.Unlit ? 1f : 0f);
         int index = VertexCount;
         Positions.Add(p.X); Positions.Add(p.Y); Positions.Add(p.Z);
         Normals.Add(n.X); Normals.Add(n.Y); Normals.Add(n.Z);

@@ -13,7 +13,10 @@ internal sealed class MeshChunker
 
     public IReadOnlyList<MeshChunk> Chunks => _chunks;
 
-    /// <summary>Adds the triangles of one sub-mesh; the matrix maps the mesh's local frame to raylib's.</summary>
+    /// <summary>
+    /// Adds the triangles of one sub-mesh; the matrix maps the mesh's local frame to raylib's. With a bake, the
+    /// material's look goes into the vertices (colour times <paramref name="tint"/>'s place, emission, tiling).
+    /// </summary>
     public void Add(
         ReadOnlySpan<Vector3> vertices,
         ReadOnlySpan<Vector3> normals,
@@ -21,8 +24,11 @@ internal sealed class MeshChunker
         ReadOnlySpan<Color> colors,
         ReadOnlySpan<int> triangles,
         in Num.Matrix4x4 model,
-        Color tint)
+        Color tint,
+        SurfaceBake? bake = null)
     {
+        var surface = bake ?? SurfaceBake.None;
+        tint *= surface.Tint;
         if (triangles.Length < 3 || vertices.Length == 0)
             return;
         var normalMatrix = GlFrame.NormalMatrix(model);
@@ -49,9 +55,9 @@ internal sealed class MeshChunker
                 if (!_remap.TryGet(v, out int index))
                 {
                     Vector3 n = hasNormals ? normals[v] : computed![v];
-                    Vector2 tc = uv.Length == vertices.Length ? uv[v] : default;
+                    Vector2 tc = surface.Uv(uv.Length == vertices.Length ? uv[v] : default);
                     Color col = (colors.Length == vertices.Length ? colors[v] : Color.White) * tint;
-                    index = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col);
+                    index = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col, surface);
                     _remap.Set(v, index);
                 }
                 chunk.Indices.Add((ushort)index);

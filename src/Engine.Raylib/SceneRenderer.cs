@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<(float Distance, GpuMesh Mesh, Material Material)> _visible = new();
+    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
@@ -105,10 +105,10 @@ public sealed class SceneRenderer : IDisposable
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
-        _moving.Flush((gpu, material) =>
+        _moving.Flush((gpu, texture) =>
         {
             BatchesDrawn++;
-            Draw(gpu, material, Num.Matrix4x4.Identity);
+            DrawMerged(gpu, texture);
         });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
@@ -146,21 +146,23 @@ public sealed class SceneRenderer : IDisposable
             if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
             float limit = camera.CullDistanceFor(batch.Key.Layer);
-            foreach (var part in batch.Parts)
+            foreach (var cell in batch.Cells)
             {
-                if (part.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(part.Bounds))
+                if (cell.Mesh is not { } mesh)
+                    continue;
+                if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
                 {
                     Culled++;
                     continue;
                 }
-                _visible.Add(((part.Bounds.Center - eye).SqrMagnitude, part.Mesh, batch.Key.Material));
+                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, mesh, batch.Key.Texture));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        foreach (var (_, mesh, material) in _visible)
-            Draw(mesh, material, Num.Matrix4x4.Identity);
+        foreach (var (_, mesh, texture) in _visible)
+            DrawMerged(mesh, texture);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -207,11 +209,18 @@ public sealed class SceneRenderer : IDisposable
         RL.Rlgl.EnableDepthMask();
     }
 
-    private unsafe void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model)
+    // merged geometry carries its materials' looks in its vertices, and is already in the world
+    private void DrawMerged(GpuMesh gpu, Texture2D? texture) =>
+        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity);
+
+    private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model) =>
+        Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model);
+
+    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model)
     {
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
-        _shader.SetSurface(material.Unlit, material.EmissionColor, material.MainTextureScale, material.MainTextureOffset);
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
+        _shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
