@@ -9,7 +9,7 @@ internal sealed class DynamicBatcher
     /// <summary>Meshes above this many vertices are drawn on their own; merging them would cost more than it saves.</summary>
     public const int MaxVertices = 600;
 
-    private readonly Dictionary<BatchKey, MeshChunker> _groups = new();
+    private readonly Dictionary<BatchKey, (MeshChunker Chunker, Bounds Bounds)> _groups = new();
     private readonly List<BatchKey> _order = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
@@ -29,24 +29,29 @@ internal sealed class DynamicBatcher
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
             var key = new BatchKey(material.MainTexture, 0);
-            if (!_groups.TryGetValue(key, out var chunker))
+            if (_groups.TryGetValue(key, out var group))
             {
-                chunker = new MeshChunker();
-                _groups[key] = chunker;
+                group.Bounds.Encapsulate(renderer.Bounds);
+            }
+            else
+            {
+                group = (new MeshChunker(), renderer.Bounds);
                 _order.Add(key);
             }
-            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White, SurfaceBake.Of(material));
+            _groups[key] = group;
+            group.Chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White, SurfaceBake.Of(material));
         }
         return true;
     }
 
     /// <summary>Uploads and draws what was gathered, then frees it; the driver keeps buffers alive while in use.</summary>
-    public void Flush(Action<GpuMesh, Texture2D?> draw)
+    public void Flush(Action<GpuMesh, Texture2D?, Bounds> draw)
     {
         foreach (var key in _order)
         {
-            using var gpu = new GpuMesh(_groups[key].Chunks);
-            draw(gpu, key.Texture);
+            var (chunker, bounds) = _groups[key];
+            using var gpu = new GpuMesh(chunker.Chunks);
+            draw(gpu, key.Texture, bounds);
         }
         _groups.Clear();
         _order.Clear();

@@ -12,7 +12,14 @@ internal sealed class LitShader : IDisposable
     private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly List<(Light Light, float Score)> _candidates = new();
+    private readonly Num.Vector4[] _usedPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _usedColors = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _usedSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] _lightCentres = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly float[] _lightRanges = new float[LitShaderSource.MaxPointLights];
     private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
+    private int _chosenCount, _chosenSpotStart;
+    private int _usedMask = -1;
 
     public unsafe LitShader()
     {
@@ -120,14 +127,45 @@ internal sealed class LitShader : IDisposable
             float steepness = spot ? 1f / MathF.Max(0.2f * (1f - cone), 1e-4f) : 1f;
             _pointColors[i] = new Num.Vector4(Rgb(light.Color, light.Intensity), steepness);
             _pointSpots[i] = spot ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), cone) : new Num.Vector4(0, 0, 0, -1f);
+            _lightCentres[i] = light.Transform.Position;
+            _lightRanges[i] = light.Range;
         }
-        SetInt(_pointCount, count);
-        SetInt(_spotStart, spotStart);
-        if (count > 0)
+        (_chosenCount, _chosenSpotStart) = (count, spotStart);
+        _usedMask = -1;
+    }
+
+    /// <summary>
+    /// Gives the next draws only the chosen lights that reach <paramref name="bounds"/> (engine frame), so pixels
+    /// out of every lamp's reach loop over none; the uniforms are sent again only when the set changes.
+    /// </summary>
+    public void UseLightsFor(in Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < _chosenCount; i++)
         {
-            SetArray(_pointPosRange, _pointPositions, RL.ShaderUniformDataType.Vec4, count);
-            SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec4, count);
-            SetArray(_pointSpot, _pointSpots, RL.ShaderUniformDataType.Vec4, count);
+            if (bounds.SqrDistance(_lightCentres[i]) <= _lightRanges[i] * _lightRanges[i])
+                mask |= 1 << i;
+        }
+        if (mask == _usedMask)
+            return;
+        _usedMask = mask;
+        int used = 0, spotStart = -1;
+        for (int i = 0; i < _chosenCount; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            if (i >= _chosenSpotStart && spotStart < 0)
+                spotStart = used;
+            (_usedPositions[used], _usedColors[used], _usedSpots[used]) = (_pointPositions[i], _pointColors[i], _pointSpots[i]);
+            used++;
+        }
+        SetInt(_pointCount, used);
+        SetInt(_spotStart, spotStart < 0 ? used : spotStart);
+        if (used > 0)
+        {
+            SetArray(_pointPosRange, _usedPositions, RL.ShaderUniformDataType.Vec4, used);
+            SetArray(_pointColor, _usedColors, RL.ShaderUniformDataType.Vec4, used);
+            SetArray(_pointSpot, _usedSpots, RL.ShaderUniformDataType.Vec4, used);
         }
     }
 

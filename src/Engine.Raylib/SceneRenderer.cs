@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture)> _visible = new();
+    private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
@@ -105,10 +105,10 @@ public sealed class SceneRenderer : IDisposable
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
-        _moving.Flush((gpu, texture) =>
+        _moving.Flush((gpu, texture, bounds) =>
         {
             BatchesDrawn++;
-            DrawMerged(gpu, texture);
+            DrawMerged(gpu, texture, bounds);
         });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
@@ -148,21 +148,21 @@ public sealed class SceneRenderer : IDisposable
             float limit = camera.CullDistanceFor(batch.Key.Layer);
             foreach (var cell in batch.Cells)
             {
-                if (cell.Mesh is not { } mesh)
+                if (cell.Mesh == null)
                     continue;
                 if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
                 {
                     Culled++;
                     continue;
                 }
-                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, mesh, batch.Key.Texture));
+                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        foreach (var (_, mesh, texture) in _visible)
-            DrawMerged(mesh, texture);
+        foreach (var (_, cell, texture) in _visible)
+            DrawMerged(cell.Mesh!, texture, cell.Bounds);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -184,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var gpu = _meshes.Get(mesh, s);
             if (gpu != null)
-                Draw(gpu, material, pose);
+                Draw(gpu, material, pose, renderer.Bounds);
         }
     }
 
@@ -203,21 +203,22 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null || material == null)
                 continue;
             var t = renderer.Transform;
-            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale));
+            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale), renderer.Bounds);
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
     }
 
     // merged geometry carries its materials' looks in its vertices, and is already in the world
-    private void DrawMerged(GpuMesh gpu, Texture2D? texture) =>
-        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity);
+    private void DrawMerged(GpuMesh gpu, Texture2D? texture, in Bounds bounds) =>
+        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds);
 
-    private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model) =>
-        Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model);
+    private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
+        Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model)
+    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
+        _shader.UseLightsFor(bounds);
         _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
         _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
         _shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);

@@ -15,7 +15,7 @@ internal sealed class StaticBatcher : IDisposable
     public const int StableFrames = 60;
 
     /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 96f;
 
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
