@@ -3,11 +3,11 @@ using RL = Raylib_cs;
 
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>The lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
+/// <summary>One variant of the lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor, _pointSpot, _spotStart;
-    private readonly int _viewPosition, _fogColor, _fogParams, _fogMode, _unlit, _emission, _uvTransform;
+    private readonly int _viewPosition, _fogColor, _fogParams, _unlit, _emission, _uvTransform;
     private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
@@ -21,9 +21,9 @@ internal sealed class LitShader : IDisposable
     private int _chosenCount, _chosenSpotStart;
     private int _usedMask = -1;
 
-    public unsafe LitShader()
+    public unsafe LitShader(bool textured, bool pointLights, int fogMode)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentFor(textured, pointLights, fogMode));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _sunDirection = Location("sunDirection");
@@ -37,7 +37,6 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Location("viewPosition");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
-        _fogMode = Location("fogMode");
         _unlit = Location("unlit");
         _emission = Location("emission");
         _uvTransform = Location("uvTransform");
@@ -53,14 +52,15 @@ internal sealed class LitShader : IDisposable
         var fog = RenderSettings.FogColor;
         Set(_fogColor, new Num.Vector3(fog.R, fog.G, fog.B));
         Set(_fogParams, new Num.Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
-        int mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        SetInt(_fogMode, mode);
     }
+
+    /// <summary>The fog mode the shader variants are built for: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public static int FogModeNow() => !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+    {
+        FogMode.Linear => 1,
+        FogMode.Exponential => 2,
+        _ => 3,
+    };
 
     public void SetSurface(bool unlit, Color emission, Vector2 uvScale, Vector2 uvOffset)
     {
@@ -134,11 +134,8 @@ internal sealed class LitShader : IDisposable
         _usedMask = -1;
     }
 
-    /// <summary>
-    /// Gives the next draws only the chosen lights that reach <paramref name="bounds"/> (engine frame), so pixels
-    /// out of every lamp's reach loop over none; the uniforms are sent again only when the set changes.
-    /// </summary>
-    public void UseLightsFor(in Bounds bounds)
+    /// <summary>Which of the frame's chosen point lights reach <paramref name="bounds"/> (engine frame), one bit each.</summary>
+    public int LightsReaching(in Bounds bounds)
     {
         int mask = 0;
         for (int i = 0; i < _chosenCount; i++)
@@ -146,6 +143,15 @@ internal sealed class LitShader : IDisposable
             if (bounds.SqrDistance(_lightCentres[i]) <= _lightRanges[i] * _lightRanges[i])
                 mask |= 1 << i;
         }
+        return mask;
+    }
+
+    /// <summary>
+    /// Gives the next draws only the chosen lights of <paramref name="mask"/>, so pixels out of every lamp's reach
+    /// loop over none; the uniforms are sent again only when the set changes.
+    /// </summary>
+    public void UseLights(int mask)
+    {
         if (mask == _usedMask)
             return;
         _usedMask = mask;

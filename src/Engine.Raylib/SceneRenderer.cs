@@ -9,7 +9,9 @@ namespace Tarnwick.Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    // by fog mode, then untextured or textured, without or with point lights; made when first needed
+    private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly LitShader[] _shaders = new LitShader[4];
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
@@ -23,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = UseVariants(LitShader.FogModeNow())[0].Shader;
         _particles = new ParticleDrawer(_textures);
     }
 
@@ -69,7 +71,8 @@ public sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
+        foreach (var shader in _variants)
+            shader?.Dispose();
     }
 
     internal static RL.Color ToRaylib(Color c) => new(
@@ -86,7 +89,8 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         RL.Raylib.BeginMode3D(view);
-        _shader.SetFrame(t.Position);
+        foreach (var shader in UseVariants(LitShader.FogModeNow()))
+            shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
@@ -115,6 +119,13 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(camera, view);
         DrawTransparent();
         RL.Raylib.EndMode3D();
+    }
+
+    private LitShader[] UseVariants(int fogMode)
+    {
+        for (int i = 0; i < 4; i++)
+            _shaders[i] = _variants[fogMode * 4 + i] ??= new LitShader(textured: i >= 2, pointLights: (i & 1) != 0, fogMode);
+        return _shaders;
     }
 
     private static void Clear(Camera camera, bool first)
@@ -218,10 +229,13 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
-        _shader.UseLightsFor(bounds);
+        int lights = _shaders[0].LightsReaching(bounds);
+        var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        shader.UseLights(lights);
+        shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
+        _material.Shader = shader.Shader;
         _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
         _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
-        _shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
