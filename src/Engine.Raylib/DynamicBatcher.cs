@@ -11,6 +11,8 @@ internal sealed class DynamicBatcher
 
     private readonly Dictionary<BatchKey, (MeshChunker Chunker, Bounds Bounds)> _groups = new();
     private readonly List<BatchKey> _order = new();
+    // kept from frame to frame so their storage is not grown anew each time
+    private readonly Dictionary<BatchKey, MeshChunker> _spare = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
     public bool TryAdd(MeshRenderer renderer, Mesh mesh)
@@ -35,7 +37,11 @@ internal sealed class DynamicBatcher
             }
             else
             {
-                group = (new MeshChunker(), renderer.Bounds);
+                if (_spare.Remove(key, out var chunker))
+                    chunker.Clear();
+                else
+                    chunker = new MeshChunker();
+                group = (chunker, renderer.Bounds);
                 _order.Add(key);
             }
             _groups[key] = group;
@@ -52,6 +58,7 @@ internal sealed class DynamicBatcher
             var (chunker, bounds) = _groups[key];
             using var gpu = new GpuMesh(chunker.Chunks);
             draw(gpu, key.Texture, bounds);
+            _spare[key] = chunker;
         }
         _groups.Clear();
         _order.Clear();
