@@ -28,7 +28,8 @@ public sealed class PropModels
                 Box(root, new Vector3(0, 1.3f, 0), new Vector3(0.4f, 2.6f, 0.4f));
                 break;
             case PropKind.bollard:
-                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel);
+                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel).Layer = CityBuilder.NearDetailLayer;
+                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel, FarShapes.Cylinder);
                 Box(root, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f));
                 break;
             default:

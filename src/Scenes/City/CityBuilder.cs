@@ -13,7 +13,7 @@ public static class CityBuilder
     /// <summary>Layer of everything the city is built of; the scene lets the lane traffic pass through it.</summary>
     public const int CityLayer = 9;
     /// <summary>
-    /// Layer of the near versions of trees: the bike camera draws them only up to <see cref="NearDetailDistance"/>,
+    /// Layer of the near versions of trees, lamp poles and bollards: the bike camera draws them only up to <see cref="NearDetailDistance"/>,
     /// and their coarse far versions (on the city's layer, inside them) everywhere.
     /// </summary>
     public const int NearDetailLayer = 10;
@@ -196,7 +196,7 @@ public static class CityBuilder
     /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>
     static void Lamps(Transform parent)
     {
-        var poles = new MeshMerge();
+        var (poles, farPoles) = (new MeshMerge(), new MeshMerge());
         var heads = new MeshMerge();
         var colliders = new GameObject("LampColliders", parent);
         var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
@@ -213,12 +213,15 @@ public static class CityBuilder
         foreach (var (foot, side) in feet)
         {
             poles.Add(cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
+            farPoles.Add(FarShapes.Cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
             heads.Add(cube, foot + new Vector3(0, 6f, -side * 0.8f), Quaternion.Identity, new Vector3(0.4f, 0.15f, 1.6f));
             var pole = new GameObject("Lamp", colliders.Transform);
             pole.Transform.Position = foot + new Vector3(0, 3f, 0);
             pole.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 6f, 0.2f);
         }
-        poles.ToObject("LampPoles", parent, new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f)));
+        var metal = new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f));
+        poles.ToObject("LampPoles", parent, metal).Layer = NearDetailLayer;
+        farPoles.ToObject("FarLampPoles", parent, metal);
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
         heads.ToObject("LampHeads", parent, glow);
 

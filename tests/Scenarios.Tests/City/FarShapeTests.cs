@@ -3,16 +3,21 @@ using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenarios.Tests.City;
 
-/// <summary>Near and far trees are drawn together up close, so the far one must never show through the near one.</summary>
-public class TreeDetailTests
+/// <summary>Near and far shapes are drawn together up close, so the far one must never show through the near one.</summary>
+public class FarShapeTests
 {
-    public static TheoryData<string> Parts => new() { "crown", "trunk" };
+    public static TheoryData<string> Parts => new() { "crown", "trunk", "cylinder" };
 
     [Theory]
     [MemberData(nameof(Parts))]
     public void Every_corner_of_the_far_version_lies_inside_the_near_one(string part)
     {
-        var (near, far) = part == "crown" ? (TreeCrown.Mesh, TreeCrown.FarMesh) : (TreeTrunk.Mesh, TreeTrunk.FarMesh);
+        var (near, far) = part switch
+        {
+            "crown" => (TreeCrown.Mesh, TreeCrown.FarMesh),
+            "trunk" => (TreeTrunk.Mesh, TreeTrunk.FarMesh),
+            _ => (PrimitiveMesh.Shared(PrimitiveType.Cylinder), FarShapes.Cylinder),
+        };
         var vertices = near.Vertices;
         var triangles = near.Triangles;
         Assert.True(far.Triangles.Length < triangles.Length);
