@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Render benchmark in a real window: starts Xvfb when there is no DISPLAY, then runs the "render" benchmark.
+# Drawing benchmarks in a real window: starts Xvfb when there is no DISPLAY, then runs the named benchmarks
+# (by default the gameplay city frame against an empty one: "CityFrame"; "render" is the box scene).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
@@ -13,4 +14,7 @@ if [ -z "${DISPLAY:-}" ]; then
     [ -s "$number_file" ] || { echo "Xvfb did not start" >&2; exit 2; }
     export DISPLAY=":$(head -n1 "$number_file")"
 fi
-dotnet run -c Release --project bench/Tarnwick.Bench -- render
+if [ "$#" -eq 0 ]; then
+    set -- CityFrame
+fi
+dotnet run -c Release --project bench/Tarnwick.Bench -- "$@"

@@ -19,14 +19,9 @@ public sealed class RenderBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("render: no DISPLAY; run bench/render-bench.sh, which starts Xvfb");
+        if (!WindowBench.HasDisplay(output, Name))
             return false;
-        }
-        Runtime.Reset();
-        TestScenes.Register();
-        using var window = new RaylibWindow(new WindowOptions { VSync = false, Audio = false, Title = "Tarnwick render benchmark" });
+        using var window = WindowBench.Open("Tarnwick render benchmark");
         double empty = Measure(window, TestScenes.EmptyScene, out _, out var emptyParts);
         double full = Measure(window, TestScenes.RenderBenchScene, out int drawCalls, out var fullParts);
         output.WriteLine($"empty scene      median {empty:0.000} ms");
@@ -40,11 +35,8 @@ public sealed class RenderBenchmark : IBenchmark
 
     private static double Measure(RaylibWindow window, int scene, out int drawCalls, out (double Scene, double Ui, double Present) parts)
     {
-        var sceneMs = new List<double>();
-        var uiMs = new List<double>();
-        var presentMs = new List<double>();
         SceneManager.LoadSceneImmediate(scene);
-        var times = new List<double>(Measured);
+        var samples = new FrameSamples();
         var watch = new Stopwatch();
         for (int i = 0; i < Warmup + Measured; i++)
         {
@@ -52,21 +44,11 @@ public sealed class RenderBenchmark : IBenchmark
             window.PollDevices();
             Runtime.Frame(1f / 60f);
             watch.Stop();
-            if (i < Warmup)
-                continue;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-            sceneMs.Add(window.LastDrawTimes.Scene);
-            uiMs.Add(window.LastDrawTimes.Ui);
-            presentMs.Add(window.LastDrawTimes.Present);
+            if (i >= Warmup)
+                samples.Add(watch.Elapsed.TotalMilliseconds, window);
         }
-        parts = (Median(sceneMs), Median(uiMs), Median(presentMs));
+        parts = samples.Parts;
         drawCalls = window.Scene.DrawCalls;
-        return Median(times);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        return samples.Median;
     }
 }

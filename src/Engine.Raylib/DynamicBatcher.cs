@@ -1,16 +1,18 @@
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
-/// Gathers small moving meshes (traffic cars, bike parts) by material into one mesh per material each frame,
-/// moved into place on the CPU, so hundreds of them cost a few draw calls instead of one each.
+/// Gathers small moving meshes (traffic cars, bike parts) by texture into one mesh per texture each frame,
+/// moved into place and coloured by their materials on the CPU, so hundreds of them cost a few draw calls.
 /// </summary>
 internal sealed class DynamicBatcher
 {
     /// <summary>Meshes above this many vertices are drawn on their own; merging them would cost more than it saves.</summary>
     public const int MaxVertices = 600;
 
-    private readonly Dictionary<Material, MeshChunker> _groups = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Material> _order = new();
+    private readonly Dictionary<BatchKey, (MeshChunker Chunker, Bounds Bounds)> _groups = new();
+    private readonly List<BatchKey> _order = new();
+    // kept from frame to frame so their storage is not grown anew each time
+    private readonly Dictionary<BatchKey, MeshChunker> _spare = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
     public bool TryAdd(MeshRenderer renderer, Mesh mesh)
@@ -28,24 +30,35 @@ internal sealed class DynamicBatcher
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            if (!_groups.TryGetValue(material, out var chunker))
+            var key = new BatchKey(material.MainTexture, 0);
+            if (_groups.TryGetValue(key, out var group))
             {
-                chunker = new MeshChunker();
-                _groups[material] = chunker;
-                _order.Add(material);
+                group.Bounds.Encapsulate(renderer.Bounds);
             }
-            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White);
+            else
+            {
+                if (_spare.Remove(key, out var chunker))
+                    chunker.Clear();
+                else
+                    chunker = new MeshChunker();
+                group = (chunker, renderer.Bounds);
+                _order.Add(key);
+            }
+            _groups[key] = group;
+            group.Chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White, SurfaceBake.Of(material));
         }
         return true;
     }
 
     /// <summary>Uploads and draws what was gathered, then frees it; the driver keeps buffers alive while in use.</summary>
-    public void Flush(Action<GpuMesh, Material> draw)
+    public void Flush(Action<GpuMesh, Texture2D?, Bounds> draw)
     {
-        foreach (var material in _order)
+        foreach (var key in _order)
         {
-            using var gpu = new GpuMesh(_groups[material].Chunks);
-            draw(gpu, material);
+            var (chunker, bounds) = _groups[key];
+            using var gpu = new GpuMesh(chunker.Chunks);
+            draw(gpu, key.Texture, bounds);
+            _spare[key] = chunker;
         }
         _groups.Clear();
         _order.Clear();

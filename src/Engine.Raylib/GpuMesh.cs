@@ -38,6 +38,7 @@ internal sealed class GpuMesh : IDisposable
             Normals = Copy(chunk.Normals),
             TexCoords = Copy(chunk.TexCoords),
             Colors = Copy(chunk.Colors),
+            Tangents = Copy(chunk.Extras),
             Indices = Copy(chunk.Indices),
         };
         RL.Raylib.UploadMesh(ref mesh, false);

@@ -3,19 +3,27 @@ using RL = Raylib_cs;
 
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>The lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
+/// <summary>One variant of the lit shader on the GPU with its uniform locations; frame-wide and per-material settings.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor, _pointSpot, _spotStart;
-    private readonly int _viewPosition, _fogColor, _fogParams, _fogMode, _unlit, _emission, _uvTransform;
+    private readonly int _viewPosition, _fogColor, _fogParams, _unlit, _emission, _uvTransform;
     private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly List<(Light Light, float Score)> _candidates = new();
+    private readonly Num.Vector4[] _usedPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _usedColors = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Num.Vector4[] _usedSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] _lightCentres = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly float[] _lightRanges = new float[LitShaderSource.MaxPointLights];
+    private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
+    private int _chosenCount, _chosenSpotStart;
+    private int _usedMask = -1;
 
-    public unsafe LitShader()
+    public unsafe LitShader(bool textured, bool pointLights, int fogMode)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentFor(textured, pointLights, fogMode));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _sunDirection = Location("sunDirection");
@@ -29,7 +37,6 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Location("viewPosition");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
-        _fogMode = Location("fogMode");
         _unlit = Location("unlit");
         _emission = Location("emission");
         _uvTransform = Location("uvTransform");
@@ -47,17 +54,22 @@ internal sealed class LitShader : IDisposable
         // the fog closes in with a shorter draw distance, so the far plane stays behind it
         float reach = QualityProfile.DrawDistanceScale;
         Set(_fogParams, new Num.Vector3(RenderSettings.FogStartDistance * reach, RenderSettings.FogEndDistance * reach, RenderSettings.FogDensity / reach));
-        int mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        SetInt(_fogMode, mode);
     }
+
+    /// <summary>The fog mode the shader variants are built for: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public static int FogModeNow() => !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+    {
+        FogMode.Linear => 1,
+        FogMode.Exponential => 2,
+        _ => 3,
+    };
 
     public void SetSurface(bool unlit, Color emission, Vector2 uvScale, Vector2 uvOffset)
     {
+        // most draws repeat the last surface (merged batches all use the plain one); uniforms are not free
+        if (_surface == (unlit, emission, uvScale, uvOffset))
+            return;
+        _surface = (unlit, emission, uvScale, uvOffset);
         SetFloat(_unlit, unlit ? 1f : 0f);
         Set(_emission, new Num.Vector3(emission.R, emission.G, emission.B));
         // texture rows run from the top while v runs up, so v is flipped here: t = 1 - (v * scale + offset)
@@ -117,14 +129,51 @@ internal sealed class LitShader : IDisposable
             float steepness = spot ? 1f / MathF.Max(0.2f * (1f - cone), 1e-4f) : 1f;
             _pointColors[i] = new Num.Vector4(Rgb(light.Color, light.Intensity), steepness);
             _pointSpots[i] = spot ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), cone) : new Num.Vector4(0, 0, 0, -1f);
+            _lightCentres[i] = light.Transform.Position;
+            _lightRanges[i] = light.Range;
         }
-        SetInt(_pointCount, count);
-        SetInt(_spotStart, spotStart);
-        if (count > 0)
+        (_chosenCount, _chosenSpotStart) = (count, spotStart);
+        _usedMask = -1;
+    }
+
+    /// <summary>Which of the frame's chosen point lights reach <paramref name="bounds"/> (engine frame), one bit each.</summary>
+    public int LightsReaching(in Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < _chosenCount; i++)
         {
-            SetArray(_pointPosRange, _pointPositions, RL.ShaderUniformDataType.Vec4, count);
-            SetArray(_pointColor, _pointColors, RL.ShaderUniformDataType.Vec4, count);
-            SetArray(_pointSpot, _pointSpots, RL.ShaderUniformDataType.Vec4, count);
+            if (bounds.SqrDistance(_lightCentres[i]) <= _lightRanges[i] * _lightRanges[i])
+                mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// Gives the next draws only the chosen lights of <paramref name="mask"/>, so pixels out of every lamp's reach
+    /// loop over none; the uniforms are sent again only when the set changes.
+    /// </summary>
+    public void UseLights(int mask)
+    {
+        if (mask == _usedMask)
+            return;
+        _usedMask = mask;
+        int used = 0, spotStart = -1;
+        for (int i = 0; i < _chosenCount; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            if (i >= _chosenSpotStart && spotStart < 0)
+                spotStart = used;
+            (_usedPositions[used], _usedColors[used], _usedSpots[used]) = (_pointPositions[i], _pointColors[i], _pointSpots[i]);
+            used++;
+        }
+        SetInt(_pointCount, used);
+        SetInt(_spotStart, spotStart < 0 ? used : spotStart);
+        if (used > 0)
+        {
+            SetArray(_pointPosRange, _usedPositions, RL.ShaderUniformDataType.Vec4, used);
+            SetArray(_pointColor, _usedColors, RL.ShaderUniformDataType.Vec4, used);
+            SetArray(_pointSpot, _usedSpots, RL.ShaderUniformDataType.Vec4, used);
         }
     }
 

@@ -1,6 +1,10 @@
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>GLSL 330 of the lit pass: one directional light, a few point lights, ambient, linear fog.</summary>
+/// <summary>
+/// GLSL 330 of the lit pass: one directional light, a few point lights, ambient, fog. Variants leave out the
+/// texture (for untextured surfaces) and the point lights (for draws no lamp reaches) and have the fog mode built
+/// in: pixel shading is most of a software renderer's frame, and it runs both sides of a branch.
+/// </summary>
 internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
@@ -12,6 +16,7 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,8 +24,11 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragExtra;
         void main()
         {
+            // merged geometry brings its material's emission (rgb) and unlit flag (w) along
+            fragExtra = vertexTangent;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -29,7 +37,19 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment =
+    /// <summary>
+    /// The fragment shader with or without the texture and the point lights, for one fog mode: 0 none, 1 linear,
+    /// 2 exponential, 3 exponential squared.
+    /// </summary>
+    public static string FragmentFor(bool textured, bool pointLights, int fogMode)
+    {
+        // the defines go straight after the version line, which must come first
+        int afterVersion = Fragment.IndexOf('\n') + 1;
+        string defines = (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + $"#define FOG_MODE {fogMode}\n";
+        return Fragment[..afterVersion] + defines + Fragment[afterVersion..];
+    }
+
+    private const string Fragment =
         """
         #version 330
         #define MAX_POINT_LIGHTS 8
@@ -37,6 +57,7 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragExtra;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -50,17 +71,21 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform int fogMode;
         uniform float unlit;
         uniform vec3 emission;
         uniform vec4 uvTransform;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+        #ifdef POINT_LIGHTS
             // point lights first, then spot lights, so scenes without spots pay nothing for cones
             for (int i = 0; i < spotStart; i++)
             {
@@ -79,14 +104,22 @@ internal static class LitShaderSource
                 fall *= clamp((dot(-dir, pointSpot[i].xyz) - pointSpot[i].w) * pointColor[i].w, 0.0, 1.0);
                 light += pointColor[i].rgb * fall * fall * max(dot(n, dir), 0.0);
             }
-            vec3 color = base.rgb * mix(light, vec3(1.0), unlit) + emission;
-            // fogParams: start, end, density; fogMode: 0 none, 1 linear, 2 exponential, 3 exponential squared
+        #endif
+            vec3 color = base.rgb * mix(light, vec3(1.0), max(unlit, fragExtra.w)) + emission + fragExtra.rgb;
+        #if FOG_MODE == 0
+            finalColor = vec4(color, base.a);
+        #else
+            // fogParams: start, end, density
             float dist = length(viewPosition - fragPosition);
-            float fog = 0.0;
-            if (fogMode == 1) fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
-            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
-            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #if FOG_MODE == 1
+            float fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
+        #elif FOG_MODE == 2
+            float fog = 1.0 - exp(-fogParams.z * dist);
+        #else
+            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #endif
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        #endif
         }
         """;
 }

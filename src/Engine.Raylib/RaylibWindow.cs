@@ -41,6 +41,7 @@ public sealed class RaylibWindow : IDisposable
         _ui = new UiRenderer(_scene.Textures);
         _audio = new AudioOutput(options.Audio);
         Runtime.OnDraw = Draw;
+        GameStateReport.Set("render", RenderStats.Averages);
     }
 
     public bool CloseRequested => RL.Raylib.WindowShouldClose();

@@ -9,26 +9,37 @@ namespace Tarnwick.Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    // by fog mode, then untextured or textured, without or with point lights; made when first needed
+    private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly LitShader[] _shaders = new LitShader[4];
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<(float Distance, GpuMesh Mesh, Material Material)> _visible = new();
+    private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
     public SceneRenderer()
     {
         _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = UseVariants(LitShader.FogModeNow())[0].Shader;
         _particles = new ParticleDrawer(_textures);
     }
 
     /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Merged meshes drawn in the last frame.</summary>
+    public int BatchesDrawn { get; private set; }
+
+    /// <summary>Batches and renderers left out by distance or view in the last frame.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Milliseconds the last frame spent sorting renderers into static batches and moving ones.</summary>
     public double LastSortMs { get; private set; }
@@ -41,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D view of this frame into the current render target.</summary>
     public void Draw()
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -51,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], i == 0);
         _meshes.EndFrame();
+        RenderStats.EndFrame(DrawCalls, Triangles, BatchesDrawn, Culled);
     }
 
     public void Dispose()
@@ -59,7 +71,8 @@ public sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
+        foreach (var shader in _variants)
+            shader?.Dispose();
     }
 
     internal static RL.Color ToRaylib(Color c) => new(
@@ -76,7 +89,8 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
-        _shader.SetFrame(t.Position);
+        foreach (var shader in UseVariants(LitShader.FogModeNow()))
+            shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
@@ -85,17 +99,33 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var renderer in _dynamic)
         {
-            if (renderer is not MeshRenderer mr || !camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            if (renderer is not MeshRenderer mr)
                 continue;
+            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            {
+                Culled++;
+                continue;
+            }
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
-        _moving.Flush((gpu, material) => Draw(gpu, material, Num.Matrix4x4.Identity));
+        _moving.Flush((gpu, texture, bounds) =>
+        {
+            BatchesDrawn++;
+            DrawMerged(gpu, texture, bounds);
+        });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         _particles.Draw(camera, view);
         DrawTransparent();
         RL.Raylib.EndMode3D();
+    }
+
+    private LitShader[] UseVariants(int fogMode)
+    {
+        for (int i = 0; i < 4; i++)
+            _shaders[i] = _variants[fogMode * 4 + i] ??= new LitShader(textured: i >= 2, pointLights: (i & 1) != 0, fogMode);
+        return _shaders;
     }
 
     private static void Clear(Camera camera, bool first)
@@ -127,17 +157,23 @@ public sealed class SceneRenderer : IDisposable
             if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
             float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
-            foreach (var part in batch.Parts)
+            foreach (var cell in batch.Cells)
             {
-                if (part.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(part.Bounds))
+                if (cell.Mesh == null)
                     continue;
-                _visible.Add(((part.Bounds.Center - eye).SqrMagnitude, part.Mesh, batch.Key.Material));
+                if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
+                {
+                    Culled++;
+                    continue;
+                }
+                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, mesh, material) in _visible)
-            Draw(mesh, material, Num.Matrix4x4.Identity);
+        BatchesDrawn += _visible.Count;
+        foreach (var (_, cell, texture) in _visible)
+            DrawMerged(cell.Mesh!, texture, cell.Bounds);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -159,7 +195,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var gpu = _meshes.Get(mesh, s);
             if (gpu != null)
-                Draw(gpu, material, pose);
+                Draw(gpu, material, pose, renderer.Bounds);
         }
     }
 
@@ -178,17 +214,28 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null || material == null)
                 continue;
             var t = renderer.Transform;
-            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale));
+            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale), renderer.Bounds);
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
     }
 
-    private unsafe void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model)
+    // merged geometry carries its materials' looks in its vertices, and is already in the world
+    private void DrawMerged(GpuMesh gpu, Texture2D? texture, in Bounds bounds) =>
+        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds);
+
+    private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
+        Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
+
+    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
-        _shader.SetSurface(material.Unlit, material.EmissionColor, material.MainTextureScale, material.MainTextureOffset);
+        int lights = _shaders[0].LightsReaching(bounds);
+        var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        shader.UseLights(lights);
+        shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
@@ -197,6 +244,7 @@ public sealed class SceneRenderer : IDisposable
         {
             RL.Raylib.DrawMesh(part, _material, model);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
         if (mirrored)
             RL.Rlgl.SetCullFace(1);

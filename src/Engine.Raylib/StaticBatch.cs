@@ -1,107 +1,118 @@
-using System.Runtime.InteropServices;
-
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
 /// Merged world-space geometry of the still renderers that share a <see cref="BatchKey"/>, cut by ground cell
-/// into parts (by each triangle's centre) so that a large merged mesh, such as all the trees of a city, is
-/// culled piece by piece.
+/// (by each triangle's centre) so that a large merged mesh, such as all the trees of a city, is culled piece by
+/// piece, and a cell of the city costs one draw per texture. A renderer that leaves only rebuilds its cells.
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
-    private readonly List<(MeshRenderer Renderer, int Slot)> _members = new();
+    private readonly Dictionary<(int X, int Z), BatchCell> _cells = new();
+    private readonly Dictionary<MeshRenderer, List<BatchCell>> _where = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, (int Version, Vector2 Scale, Vector2 Offset)> _looks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int, int), List<int>> _split = new();
 
     public StaticBatch(BatchKey key) => Key = key;
 
     public BatchKey Key { get; }
 
-    private readonly List<BatchPart> _parts = new();
-
-    public IReadOnlyList<BatchPart> Parts => _parts;
+    public IEnumerable<BatchCell> Cells => _cells.Values;
 
     public bool Dirty { get; private set; }
 
-    public int MemberCount => _members.Count;
+    public int MemberCount => _where.Count;
 
-    public IEnumerable<MeshRenderer> Members => _members.Select(m => m.Renderer).Distinct();
+    public IEnumerable<MeshRenderer> Members => _where.Keys;
 
-    public void Add(MeshRenderer renderer, int slot)
+    public void Add(MeshRenderer renderer, int slot, Material material)
     {
-        _members.Add((renderer, slot));
+        var mesh = renderer.Mesh;
+        if (mesh == null || slot >= mesh.SubMeshCount)
+            return;
+        _looks[material] = Look(material);
+        if (!_where.TryGetValue(renderer, out var cells))
+            _where[renderer] = cells = new List<BatchCell>();
+        var t = renderer.Transform;
+        SplitByCell(mesh.VertexSpan, mesh.GetTriangleSpan(slot), GlFrame.Model(t.Position, t.Rotation, t.LossyScale));
+        foreach (var (at, triangles) in _split)
+        {
+            if (triangles.Count == 0)
+                continue;
+            if (!_cells.TryGetValue(at, out var cell))
+                _cells[at] = cell = new BatchCell();
+            cell.Members.Add((renderer, material, triangles.ToArray()));
+            cell.Dirty = true;
+            if (!cells.Contains(cell))
+                cells.Add(cell);
+            triangles.Clear();
+        }
         Dirty = true;
     }
 
     public void Remove(MeshRenderer renderer)
     {
-        if (_members.RemoveAll(m => ReferenceEquals(m.Renderer, renderer)) > 0)
-            Dirty = true;
+        if (!_where.Remove(renderer, out var cells))
+            return;
+        foreach (var cell in cells)
+        {
+            cell.Members.RemoveAll(m => ReferenceEquals(m.Renderer, renderer));
+            cell.Dirty = true;
+        }
+        Dirty = true;
+    }
+
+    /// <summary>True when a member's material changed since it joined: colours and tiling are baked in.</summary>
+    public bool LooksChanged()
+    {
+        foreach (var (material, look) in _looks)
+        {
+            if (!look.Equals(Look(material)))
+                return true;
+        }
+        return false;
     }
 
     public void Rebuild()
     {
         Dirty = false;
-        DisposeParts();
-        var cells = new Dictionary<(int, int), MeshMerge>();
-        var cellTriangles = new Dictionary<(int, int), List<int>>();
-        foreach (var (renderer, slot) in _members)
+        List<(int, int)>? empty = null;
+        foreach (var (at, cell) in _cells)
         {
-            var mesh = renderer.Mesh;
-            if (mesh == null || slot >= mesh.SubMeshCount)
-                continue;
-            var t = renderer.Transform;
-            var (position, rotation, scale) = (t.Position, t.Rotation, t.LossyScale);
-            SplitByCell(mesh.VertexSpan, mesh.GetTriangleSpan(slot), GlFrame.Model(position, rotation, scale), cellTriangles);
-            foreach (var (cell, triangles) in cellTriangles)
-            {
-                if (triangles.Count == 0)
-                    continue;
-                if (!cells.TryGetValue(cell, out var merge))
-                    cells[cell] = merge = new MeshMerge();
-                merge.Add(mesh, CollectionsMarshal.AsSpan(triangles), position, rotation, scale);
-                triangles.Clear();
-            }
+            if (cell.Members.Count == 0)
+                (empty ??= new()).Add(at);
+            else if (cell.Dirty)
+                cell.Rebuild();
         }
-        foreach (var merge in cells.Values)
+        foreach (var at in empty ?? [])
         {
-            // merged in the engine's world frame, so only the mirror is left to apply
-            var chunker = new MeshChunker();
-            chunker.Add(merge.Vertices, merge.Normals, merge.Uv, merge.Colors, merge.Triangles, GlFrame.Mirror, Color.White);
-            _parts.Add(new BatchPart(new GpuMesh(chunker.Chunks), BoundsOf(merge.Vertices)));
+            _cells[at].Dispose();
+            _cells.Remove(at);
         }
+        if (_where.Count == 0)
+            _looks.Clear();
     }
 
-    public void Dispose() => DisposeParts();
-
-    private void DisposeParts()
+    public void Dispose()
     {
-        foreach (var part in _parts)
-            part.Mesh.Dispose();
-        _parts.Clear();
+        foreach (var cell in _cells.Values)
+            cell.Dispose();
+        _cells.Clear();
     }
 
-    private static void SplitByCell(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in System.Numerics.Matrix4x4 model, Dictionary<(int, int), List<int>> cells)
+    private static (int, Vector2, Vector2) Look(Material m) => (m.Version, m.MainTextureScale, m.MainTextureOffset);
+
+    private void SplitByCell(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in System.Numerics.Matrix4x4 model)
     {
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             var centre = (GlFrame.Apply(model, vertices[triangles[i]]) + GlFrame.Apply(model, vertices[triangles[i + 1]]) + GlFrame.Apply(model, vertices[triangles[i + 2]])) / 3f;
-            var cell = ((int)MathF.Floor(centre.X / StaticBatcher.CellSize), (int)MathF.Floor(centre.Z / StaticBatcher.CellSize));
-            if (!cells.TryGetValue(cell, out var list))
-            {
-                list = new List<int>();
-                cells[cell] = list;
-            }
+            // the model matrix mirrors z; cells are counted in the engine's frame
+            var at = ((int)MathF.Floor(centre.X / StaticBatcher.CellSize), (int)MathF.Floor(-centre.Z / StaticBatcher.CellSize));
+            if (!_split.TryGetValue(at, out var list))
+                _split[at] = list = new List<int>();
             list.Add(triangles[i]);
             list.Add(triangles[i + 1]);
             list.Add(triangles[i + 2]);
         }
-    }
-
-    // the box is kept in the engine's frame, where cameras cull
-    private static Bounds BoundsOf(ReadOnlySpan<Vector3> vertices)
-    {
-        var bounds = new Bounds(vertices[0], Vector3.Zero);
-        foreach (var p in vertices)
-            bounds.Encapsulate(p);
-        return bounds;
     }
 }

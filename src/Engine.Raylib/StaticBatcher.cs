@@ -1,9 +1,10 @@
 namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
-/// Merges the geometry of renderers that have stood still for a while into a few large meshes by material,
+/// Merges the geometry of renderers that have stood still for a while into a few large meshes by texture,
 /// layer and ground cell, so a city of thousands of primitives costs a handful of draw calls. A renderer that
-/// moves, changes mesh or material, or goes away leaves its batches, which are rebuilt from the rest.
+/// moves, changes mesh or material, or goes away leaves its batches, which are rebuilt from the rest; a material
+/// that changes sends its renderers back to the moving ones until they settle again.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed class StaticBatcher : IDisposable
     public const int StableFrames = 60;
 
     /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 96f;
 
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
@@ -46,7 +47,7 @@ internal sealed class StaticBatcher : IDisposable
         Sweep();
         foreach (var batch in _batches.Values)
         {
-            if (batch.Key.Material.Transparent)
+            if (batch.LooksChanged())
                 Dissolve(batch);
             if (batch.Dirty)
                 batch.Rebuild();
@@ -102,18 +103,16 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Join(MeshRenderer renderer, Mesh mesh, TrackedRenderer t)
     {
-        var c = renderer.Bounds.Center;
-        int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            var key = new BatchKey(material, renderer.GameObject.Layer, cx, cz);
+            var key = new BatchKey(material.MainTexture, renderer.GameObject.Layer);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(key);
                 _batches[key] = batch;
             }
-            batch.Add(renderer, s);
+            batch.Add(renderer, s, material);
             if (!t.Batches.Contains(batch))
                 t.Batches.Add(batch);
         }
@@ -126,7 +125,8 @@ internal sealed class StaticBatcher : IDisposable
         t.Batches.Clear();
     }
 
-    // a material that turned transparent must be drawn sorted, so its renderers go back to moving ones
+    // a changed material is baked anew when its renderers settle again (and a transparent one must be drawn
+    // sorted, so it stays with the moving ones)
     private void Dissolve(StaticBatch batch)
     {
         foreach (var renderer in batch.Members.ToList())

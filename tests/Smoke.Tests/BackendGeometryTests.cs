@@ -73,6 +73,30 @@ public sealed class BackendGeometryTests
         Assert.Equal(triangles.Length, chunker.Chunks.Sum(c => c.Indices.Count));
     }
 
+    [Fact]
+    public void Merging_two_materials_keeps_each_ones_colour_emission_unlit_flag_and_tiling_in_its_vertices()
+    {
+        var quad = PrimitiveMesh.Shared(PrimitiveType.Quad);
+        var painted = new Material("Painted", new Color(1f, 0.5f, 0f, 1f)) { MainTextureScale = new Vector2(2, 3), MainTextureOffset = new Vector2(0.5f, 0.25f) };
+        var glowing = new Material("Glowing", new Color(0.2f, 0.2f, 0.2f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f), Unlit = true };
+        var chunker = new MeshChunker();
+
+        foreach (var material in new[] { painted, glowing })
+            chunker.Add(quad.VertexSpan, quad.NormalSpan, quad.UvSpan, quad.ColorSpan, quad.GetTriangleSpan(0), GlFrame.Mirror, Color.White, SurfaceBake.Of(material));
+
+        var chunk = Assert.Single(chunker.Chunks);
+        int n = quad.VertexCount;
+        Assert.Equal(2 * n * 4, chunk.Extras.Count);
+        Assert.Equal([255, 128, 0, 255], chunk.Colors.Take(4).Select(b => (int)b));
+        Assert.Equal([51, 51, 51, 255], chunk.Colors.Skip(n * 4).Take(4).Select(b => (int)b));
+        Assert.Equal([0f, 0f, 0f, 0f], chunk.Extras.Take(4));
+        Assert.Equal([1f, 0.9f, 0.6f, 1f], chunk.Extras.Skip(n * 4).Take(4));
+        var uv = quad.Uv[0];
+        Assert.Equal(uv.X * 2 + 0.5f, chunk.TexCoords[0], 5);
+        Assert.Equal(uv.Y * 3 + 0.25f, chunk.TexCoords[1], 5);
+        Assert.Equal(uv.X, chunk.TexCoords[n * 2], 5);
+    }
+
     private static Num.Vector3 Position(MeshChunk c, int i) => new(c.Positions[i * 3], c.Positions[i * 3 + 1], c.Positions[i * 3 + 2]);
 
     private static Num.Vector3 Normal(MeshChunk c, int i) => new(c.Normals[i * 3], c.Normals[i * 3 + 1], c.Normals[i * 3 + 2]);

@@ -71,9 +71,29 @@ public sealed partial class ReplayTests
         Assert.NotEqual(seeds[0], seeds[1]);
     }
 
-    /// <summary>The state file without its load and frame times, the only fields a machine changes.</summary>
-    public static string Untimed(string path) =>
-        string.Join('\n', File.ReadAllLines(path).Where(l => !FrameTimeField().IsMatch(l)));
+    /// <summary>
+    /// The state file without its load and frame times and the window's drawing counts: what a machine or the
+    /// presence of a window changes, not the run.
+    /// </summary>
+    public static string Untimed(string path)
+    {
+        var lines = new List<string>();
+        int skipDepth = 0;
+        foreach (string line in File.ReadAllLines(path))
+        {
+            if (skipDepth == 0 && DrawingSection().IsMatch(line)) { skipDepth = 1; continue; }
+            if (skipDepth > 0)
+            {
+                skipDepth += line.Count(c => c == '{') - line.Count(c => c == '}');
+                continue;
+            }
+            if (!FrameTimeField().IsMatch(line)) lines.Add(line.TrimEnd(','));
+        }
+        return string.Join('\n', lines);
+    }
+
+    [GeneratedRegex("^\\s*\"render\": \\{")]
+    private static partial Regex DrawingSection();
 
     [GeneratedRegex("^\\s*\"(loadMs|median|p95|max)\":")]
     private static partial Regex FrameTimeField();

@@ -79,7 +79,8 @@ public static class PrimitiveMesh
 
     public static Mesh Capsule(int segments = 24, int rings = 16) => Rounded("Capsule", segments, rings, 0.5f);
 
-    public static Mesh Cylinder(int segments = 24)
+    /// <summary>A cylinder of radius 0.5 from y = -1 to 1; without caps it is an open tube (for ends nobody sees).</summary>
+    public static Mesh Cylinder(int segments = 24, bool caps = true)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
@@ -93,6 +94,8 @@ public static class PrimitiveMesh
             int s2 = b.Add(d1 * r + Vector3.Up, d1, new Vector2(u1, 1));
             int s3 = b.Add(d0 * r + Vector3.Up, d0, new Vector2(u0, 1));
             b.Quad(s0, s1, s2, s3, d0 + d1);
+            if (!caps)
+                continue;
             Cap(b, d0, d1, 1f);
             Cap(b, d0, d1, -1f);
         }

@@ -58,6 +58,9 @@ public static class PlayerBikes
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.2f;
         camera.FarClipPlane = 420f;
+        var distances = new float[Camera.LayerCount];
+        distances[CityBuilder.NearDetailLayer] = CityBuilder.NearDetailDistance;
+        camera.LayerCullDistances = distances;
         camera.ClearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();

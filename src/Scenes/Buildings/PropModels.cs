@@ -19,13 +19,17 @@ public sealed class PropModels
         switch (prop.Kind)
         {
             case PropKind.tree:
-                Part(root, PrimitiveType.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.35f, 1.3f, 0.35f), _bark);
-                Part(root, PrimitiveType.Sphere, new Vector3(0, 3.9f, 0), new Vector3(3f, 3.2f, 3f), _leaves)
-                    .GetComponent<MeshFilter>()!.SharedMesh = TreeCrown.Mesh;
+                // near versions on their own layer, the coarse far ones inside them
+                foreach (var (trunk, crown, layer) in new[] { (TreeTrunk.Mesh, TreeCrown.Mesh, CityBuilder.NearDetailLayer), (TreeTrunk.FarMesh, TreeCrown.FarMesh, root.Layer) })
+                {
+                    Part(root, PrimitiveType.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.35f, 1.3f, 0.35f), _bark, trunk).Layer = layer;
+                    Part(root, PrimitiveType.Sphere, new Vector3(0, 3.9f, 0), new Vector3(3f, 3.2f, 3f), _leaves, crown).Layer = layer;
+                }
                 Box(root, new Vector3(0, 1.3f, 0), new Vector3(0.4f, 2.6f, 0.4f));
                 break;
             case PropKind.bollard:
-                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel);
+                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel).Layer = CityBuilder.NearDetailLayer;
+                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel, FarShapes.Cylinder);
                 Box(root, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f));
                 break;
             default:
@@ -40,9 +44,10 @@ public sealed class PropModels
         return root;
     }
 
-    private static GameObject Part(GameObject root, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
+    private static GameObject Part(GameObject root, PrimitiveType shape, Vector3 at, Vector3 scale, Material material, Mesh? mesh = null)
     {
         var part = Primitives.Create(shape, shape.ToString(), root.Transform, material);
+        if (mesh is not null) part.GetComponent<MeshFilter>()!.SharedMesh = mesh;
         part.Transform.LocalPosition = at;
         part.Transform.LocalScale = scale;
         return part;

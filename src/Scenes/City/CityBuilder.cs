@@ -12,6 +12,12 @@ public static class CityBuilder
     public const int LitLamps = 6;
     /// <summary>Layer of everything the city is built of; the scene lets the lane traffic pass through it.</summary>
     public const int CityLayer = 9;
+    /// <summary>
+    /// Layer of the near versions of trees, lamp poles and bollards: the bike camera draws them only up to <see cref="NearDetailDistance"/>,
+    /// and their coarse far versions (on the city's layer, inside them) everywhere.
+    /// </summary>
+    public const int NearDetailLayer = 10;
+    public const float NearDetailDistance = 80f;
 
     const float RoadThickness = 0.4f;
     const float PavementHeight = 0.03f;
@@ -33,10 +39,10 @@ public static class CityBuilder
         return city;
     }
 
-    /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>.</summary>
+    /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>; near versions stay on theirs.</summary>
     public static void SetLayer(Transform t, int layer)
     {
-        t.GameObject.Layer = layer;
+        if (t.GameObject.Layer != NearDetailLayer) t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
@@ -156,11 +162,8 @@ public static class CityBuilder
     /// <summary>Trees along the pavements of the roads along z, every junction stretch, both sides.</summary>
     static void Trees(Transform parent)
     {
-        var trunks = new MeshMerge();
-        var crowns = new MeshMerge();
+        var (trunks, crowns, farTrunks, farCrowns) = (new MeshMerge(), new MeshMerge(), new MeshMerge(), new MeshMerge());
         var colliders = new GameObject("TreeColliders", parent);
-        var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
-        var sphere = TreeCrown.Mesh;
         var rand = new RandomSource(21);
         float offset = HalfWidth + CityLayout.PavementWidth - 0.7f;
         foreach (var (from, to) in Segments())
@@ -172,21 +175,29 @@ public static class CityBuilder
                     {
                         var foot = new Vector3(CityLayout.RoadCentre(i) + side * offset, 0f, from + (to - from) * t);
                         float size = rand.Range(0.85f, 1.2f);
-                        trunks.Add(cylinder, foot + new Vector3(0, 1.5f * size, 0), Quaternion.Identity, new Vector3(0.3f, 1.5f * size, 0.3f));
-                        crowns.Add(sphere, foot + new Vector3(0, 3.6f * size, 0), Quaternion.Identity, Vector3.One * 3.2f * size);
+                        var (trunkAt, trunkScale) = (foot + new Vector3(0, 1.5f * size, 0), new Vector3(0.3f, 1.5f * size, 0.3f));
+                        var (crownAt, crownScale) = (foot + new Vector3(0, 3.6f * size, 0), Vector3.One * 3.2f * size);
+                        trunks.Add(TreeTrunk.Mesh, trunkAt, Quaternion.Identity, trunkScale);
+                        crowns.Add(TreeCrown.Mesh, crownAt, Quaternion.Identity, crownScale);
+                        farTrunks.Add(TreeTrunk.FarMesh, trunkAt, Quaternion.Identity, trunkScale);
+                        farCrowns.Add(TreeCrown.FarMesh, crownAt, Quaternion.Identity, crownScale);
                         var trunk = new GameObject("Tree", colliders.Transform);
                         trunk.Transform.Position = foot + new Vector3(0, 1.5f, 0);
                         trunk.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 3f, 0.35f);
                     }
         }
-        trunks.ToObject("TreeTrunks", parent, new Material("Bark", new Color(0.36f, 0.25f, 0.16f, 1f)));
-        crowns.ToObject("TreeCrowns", parent, new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f)));
+        var bark = new Material("Bark", new Color(0.36f, 0.25f, 0.16f, 1f));
+        var leaves = new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f));
+        trunks.ToObject("TreeTrunks", parent, bark).Layer = NearDetailLayer;
+        crowns.ToObject("TreeCrowns", parent, leaves).Layer = NearDetailLayer;
+        farTrunks.ToObject("FarTreeTrunks", parent, bark);
+        farCrowns.ToObject("FarTreeCrowns", parent, leaves);
     }
 
     /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>
     static void Lamps(Transform parent)
     {
-        var poles = new MeshMerge();
+        var (poles, farPoles) = (new MeshMerge(), new MeshMerge());
         var heads = new MeshMerge();
         var colliders = new GameObject("LampColliders", parent);
         var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
@@ -203,12 +214,15 @@ public static class CityBuilder
         foreach (var (foot, side) in feet)
         {
             poles.Add(cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
+            farPoles.Add(FarShapes.Cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
             heads.Add(cube, foot + new Vector3(0, 6f, -side * 0.8f), Quaternion.Identity, new Vector3(0.4f, 0.15f, 1.6f));
             var pole = new GameObject("Lamp", colliders.Transform);
             pole.Transform.Position = foot + new Vector3(0, 3f, 0);
             pole.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 6f, 0.2f);
         }
-        poles.ToObject("LampPoles", parent, new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f)));
+        var metal = new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f));
+        poles.ToObject("LampPoles", parent, metal).Layer = NearDetailLayer;
+        farPoles.ToObject("FarLampPoles", parent, metal);
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
         heads.ToObject("LampHeads", parent, glow);
 

@@ -23,4 +23,22 @@ public class FPSDisplayTests
     [InlineData(49, 0)]
     public void Font_size_is_two_percent_of_the_screen_height_truncated(int height, int size) =>
         Assert.Equal(size, FPSDisplay.FontSize(height));
+
+    [Fact]
+    public void The_second_line_shows_the_last_drawn_frame_and_only_once_something_was_drawn()
+    {
+        new GameObject("Fps").AddComponent<FPSDisplay>();
+        Runtime.Frame(1f / 60f);
+        Assert.Single(Gui.Labels);
+
+        RenderStats.EndFrame(drawCalls: 300, triangles: 90_000, batches: 280, culled: 12);
+        RenderStats.EndFrame(drawCalls: 97, triangles: 41_260, batches: 60, culled: 400);
+        Runtime.Frame(1f / 60f);
+        Assert.Equal(2, Gui.Labels.Count);
+        var (first, second) = (Gui.Labels[0], Gui.Labels[1]);
+        Assert.EndsWith(" fps)", first.Text);
+        Assert.Equal("97 draw calls, 41.3k triangles", second.Text);
+        Assert.Equal(first.Rect.Height, second.Rect.Y);
+        Assert.Equal(first.FontSize, second.FontSize);
+    }
 }

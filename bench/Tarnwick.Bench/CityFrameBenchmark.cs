@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Raylib;
+using Tarnwick.Game.Progress;
+using Tarnwick.Scenes;
+using Tarnwick.TestHost;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// Frame time of the gameplay scene in the desktop window at 1280x720, against an empty scene in the same
+/// window and run: the bike rides a scripted route through the city with its traffic. Each scene is timed
+/// for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps so the route is the same every run.
+/// Needs an X display (bench/render-bench.sh starts Xvfb).
+/// </summary>
+public sealed class CityFrameBenchmark : IBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private const int Warmup = 180;
+    private const int Measured = 1200;
+    private const double TargetMs = 8.3;
+    private const double TargetP95Ms = 12.0;
+    private const double TargetRatio = 3.0;
+
+    /// <summary>Frames of the ride whose picture is saved when TARNWICK_BENCH_SHOTS names a directory.</summary>
+    private static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
+
+    public string Name => "CityFrame";
+
+    public bool Run(TextWriter output)
+    {
+        if (!WindowBench.HasDisplay(output, Name))
+            return false;
+        using var window = WindowBench.Open("Tarnwick city frame benchmark");
+        Rand.Seed(1);
+        GameScenes.RegisterAll();
+        var empty = Measure(window, TestScenes.EmptyScene, ride: false);
+        var city = Measure(window, SceneIndex.Gameplay, ride: true);
+        Input.ReleaseAll();
+        double ratio = city.Median / Math.Max(empty.Median, 1e-6);
+        output.WriteLine(Describe("empty scene   ", empty));
+        output.WriteLine(Describe("gameplay ride ", city));
+        output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
+        bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms && ratio <= TargetRatio;
+        output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms, <= {TargetRatio}x empty: {(met ? "met" : "MISSED")}"));
+        return met;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Describe(string what, FrameSamples samples)
+    {
+        var (drawCalls, triangles, batches, culled) = samples.Drawn;
+        var (scene, ui, present) = samples.Parts;
+        return Invariant($"{what} median {samples.Median:0.000} ms, p95 {samples.P95:0.000} ms; {drawCalls:0} draw calls, {triangles:0} triangles, {batches:0} batches, {culled:0} culled") +
+            Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
+    }
+
+    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride)
+    {
+        SceneManager.LoadSceneImmediate(scene);
+        var samples = new FrameSamples();
+        var watch = new Stopwatch();
+        for (int i = 0; i < Warmup + Measured; i++)
+        {
+            if (ride)
+                RequestShot(window, i);
+            watch.Restart();
+            window.PollDevices();
+            if (ride)
+                Ride(i);
+            Runtime.Frame(Dt);
+            watch.Stop();
+            if (i >= Warmup)
+                samples.Add(watch.Elapsed.TotalMilliseconds, window);
+        }
+        return samples;
+    }
+
+    // the route: throttle for four seconds and brake for three, with a slow weave, over and over; the
+    // window's own key polling would release the keys, so they are set after it
+    private static void Ride(int frame)
+    {
+        bool braking = frame % 420 >= 240;
+        Input.SetKey(Key.Up, !braking);
+        Input.SetKey(Key.Space, braking);
+        int weave = frame % 600;
+        Input.SetKey(Key.Left, weave is >= 100 and < 130);
+        Input.SetKey(Key.Right, weave is >= 400 and < 430);
+    }
+
+    // the same views before and after a drawing change, to be looked at side by side
+    private static void RequestShot(RaylibWindow window, int frame)
+    {
+        string? directory = Environment.GetEnvironmentVariable("TARNWICK_BENCH_SHOTS");
+        int view = Array.IndexOf(ShotFrames, frame);
+        if (!string.IsNullOrEmpty(directory) && view >= 0)
+            window.RequestScreenshot(Path.Combine(directory, $"view{view + 1}.png"));
+    }
+}

@@ -1,0 +1,15 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Scenes.City;
+
+/// <summary>
+/// Coarse stand-ins for round street furniture seen from afar: drawn everywhere, a little smaller than the
+/// near shapes, which cover them up close (<see cref="CityBuilder.NearDetailLayer"/>).
+/// </summary>
+public static class FarShapes
+{
+    private static Mesh? _cylinder;
+
+    /// <summary>A six-sided cylinder inside the standard 24-sided one.</summary>
+    public static Mesh Cylinder => _cylinder ??= TreeCrown.Shrunk(PrimitiveMesh.Cylinder(6), 0.95f, 0.99f, "FarCylinder");
+}
