@@ -9,7 +9,10 @@ public sealed partial class BikeControl
     {
         float dt = Time.DeltaTime;
         if (Input.GetKeyDown(Key.P) && EngineObject.IsAlive(Instance))
+        {
+            Log.Info("changedrage");
             Instance.changedrage();
+        }
         if (activeControl && !bikeSetting.automaticGear)
         {
             if (Input.GetKeyDown(Key.PageUp))
@@ -81,7 +84,11 @@ public sealed partial class BikeControl
     }
 
     /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>
-    public void changedrage() => StartCoroutine(nameof(IncreaseDrag));
+    public void changedrage()
+    {
+        Log.Info("changedrage");
+        StartCoroutine(nameof(IncreaseDrag));
+    }
 
     private IEnumerator IncreaseDrag()
     {

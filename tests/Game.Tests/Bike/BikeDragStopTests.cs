@@ -38,7 +38,7 @@ public sealed class BikeDragStopTests : BikeTestBase
     }
 
     [Fact]
-    public void The_P_key_stops_a_moving_bike_without_a_log_line()
+    public void The_P_key_logs_the_drag_stop_and_stops_a_moving_bike()
     {
         using var log = Log.Capture();
         var f = new BikeFixture(gravity: true, height: 0.4f);
@@ -47,7 +47,8 @@ public sealed class BikeDragStopTests : BikeTestBase
         Input.SetKey(Key.P, true);
         Runtime.Step(1);
         Input.SetKey(Key.P, false);
-        Assert.DoesNotContain(log.Entries, e => e.Message == "changedrage");
+        // once for the key, once by the drag stop itself
+        Assert.Equal(2, log.Entries.Count(e => e.Message == "changedrage"));
         Runtime.StepSeconds(0.3f);
         Assert.True(f.Body.Velocity.Magnitude < 15f * 0.9f, $"velocity {f.Body.Velocity}");
         Assert.Equal(0f, f.Body.Drag);
