@@ -28,6 +28,27 @@ internal sealed class Junction
     /// <summary>Connectors whose paths come closer than this are not used at the same time.</summary>
     public float Clearance { get; set; } = 3f;
 
+    /// <summary>Distance from the centre to where the roads' lanes stop, metres.</summary>
+    public float Extent { get; internal set; }
+
+    /// <summary>The junction's traffic lights; empty where the roads meet without them (a bend).</summary>
+    public JunctionSignal? Signal { get; internal set; }
+
+    /// <summary>The lights let a vehicle take <paramref name="connector"/> now (always, without lights).</summary>
+    public bool SignalAllows(Lane connector) => Signal == null || Signal.Allows(connector);
+
+    /// <summary>Some vehicle holds a way across.</summary>
+    public bool IsOccupied
+    {
+        get
+        {
+            Prepare();
+            foreach (int r in _reservations)
+                if (r > 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>Adds a connector from <paramref name="from"/> to <paramref name="to"/> along <paramref name="path"/>.</summary>
     public Lane Connect(Lane from, Lane to, IReadOnlyList<Vector3> path, float speedLimit)
     {

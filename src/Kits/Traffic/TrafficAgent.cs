@@ -40,6 +40,14 @@ internal sealed class TrafficAgent
     internal float WaitTime;
     internal bool Touched;
     internal Lane? Claimed;
+    /// <summary>Metres right of its lane's centre line, for a lane change under way or pulling over.</summary>
+    internal float Offset;
+    internal float LateralVelocity;
+    /// <summary>Pulled over for a bike closing from behind: it drives slowly.</summary>
+    internal bool Yielding;
+    internal float LaneChangeTimer;
+    /// <summary>A vehicle on another lane still in the way during a lane change, kept behind until clear.</summary>
+    internal TrafficAgent? KeepBehind;
 
     public Footprint Footprint => new(Position, Direction, Length * 0.5f, Width * 0.5f);
 
