@@ -52,7 +52,7 @@ internal sealed class TrafficSettings
     public float MinGreenSeconds { get; set; } = 2f;
     /// <summary>A bike faster than this, m/s, within <see cref="PriorityAheadSeconds"/> of a junction turns its road green.</summary>
     public float PrioritySpeed { get; set; } = 6f;
-    public float PriorityAheadSeconds { get; set; } = 5f;
+    public float PriorityAheadSeconds { get; set; } = 8f;
     /// <summary>How far beside a junction's centre the bike's line may pass and still ask for green, metres.</summary>
     public float PriorityReach { get; set; } = 9f;
     /// <summary>No vehicle enters a junction across the path the bike takes in this many seconds at its speed.</summary>

@@ -2,7 +2,7 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Scenes.City;
 
-/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps and trees; the buildings are added to it apart.</summary>
+/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps, trees and junction lights; the buildings are added to it apart.</summary>
 public static class CityBuilder
 {
     /// <summary>Tag of the road surfaces; the bike's default ground kind.</summary>
@@ -32,6 +32,7 @@ public static class CityBuilder
         Pavements(city.Transform);
         Trees(city.Transform);
         Lamps(city.Transform);
+        JunctionSignals.Build(city.Transform);
         SetLayer(city.Transform, CityLayer);
         return city;
     }

@@ -27,6 +27,100 @@ public class JunctionRideTests
         Assert.True(failed.Count <= 2, string.Join("; ", failed));
     }
 
+    [Fact]
+    public void The_city_traffic_goes_into_a_junction_only_on_its_roads_green()
+    {
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 2, dt: Dt);
+        var system = TrafficSystem.Instance!;
+        var lanes = new Dictionary<TrafficAgent, Lane>();
+        int crossed = 0, lights = system.ActiveNetwork!.Junctions.Count(j => j.Signal != null);
+
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            Runtime.Step(1, Dt);
+            foreach (var a in system.Simulation.Agents)
+            {
+                var lane = a.Lane!;
+                if (lanes.TryGetValue(a, out var before) && !before.IsConnector && lane.IsConnector && lane.Junction!.Signal is { } signal)
+                {
+                    int phase = signal.PhaseOf(lane);
+                    Assert.True(phase == signal.Phase && signal.Stage != SignalStage.Clearing,
+                        $"frame {frame}: car {a.Id} went into {lane.Junction.Name} on phase {phase}, phase {signal.Phase} at {signal.Stage}");
+                    crossed++;
+                }
+                lanes[a] = lane;
+            }
+        }
+
+        Assert.True(lights >= 70, $"{lights} junctions with lights");
+        Assert.True(crossed > 100, $"only {crossed} cars crossed a junction with lights");
+    }
+
+    /// <summary>
+    /// The bike rides up its lane, stops in it and stands while the traffic comes up behind, then pulls away
+    /// slowly: no car behind ever touches it.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void A_car_behind_the_bike_never_drives_into_it(int seed)
+    {
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: seed, dt: Dt);
+        var bike = BikeControl.Instance!;
+        var rider = EngineObject.FindObjectOfType<BikeRider>()!;
+        var system = TrafficSystem.Instance!;
+        float closest = float.MaxValue;
+        var halted = new HashSet<TrafficAgent>();
+        void Watch(Key key, float seconds)
+        {
+            Input.SetKey(key, true);
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                Runtime.Step(1, Dt);
+                var t = bike.Transform;
+                var outline = new Footprint(t.Position, t.Forward, 1.1f, 0.4f);
+                Assert.False(rider.Crashed || bike.crash, $"crashed at {t.Position}");
+                foreach (var a in system.Simulation.Agents)
+                {
+                    bool hit = a.HaltTime > 0f && !halted.Contains(a);
+                    if (a.HaltTime > 0f) halted.Add(a); else halted.Remove(a);
+                    float behind = Vector3.Dot(t.Position - a.Position, t.Forward);
+                    // cars the bike passes, or crossing ones, are not behind it
+                    if (behind <= a.Length * 0.5f + 0.5f || Vector3.Dot(a.Direction, t.Forward) < 0.7f) continue;
+                    Assert.False(hit, $"car {a.Id} at {a.Position} ran into the bike at {t.Position}");
+                    Assert.False(a.Speed > 0f && a.Footprint.Overlaps(outline), $"car {a.Id} at {a.Position} drove into the bike at {t.Position}");
+                    if (MathF.Abs(Vector3.Dot(t.Position - a.Position, t.Right)) < 1.5f) closest = MathF.Min(closest, behind);
+                }
+            }
+            Input.SetKey(key, false);
+        }
+
+        Watch(Key.Up, 4.5f);
+        Watch(Key.Space, 3f);
+        PlaceBehind(system, bike.Transform.Position);
+        Watch(Key.Space, 20f);
+        Watch(Key.Up, 1f);
+        Watch(Key.Space, 10f);
+
+        Assert.True(closest < 12f, $"no car came up behind the bike (closest {closest:0.0} m) stopped at {bike.Transform.Position}");
+    }
+
+    /// <summary>A car on the bike's lane of the block behind it, so one surely comes up behind.</summary>
+    private static void PlaceBehind(TrafficSystem system, Vector3 bike)
+    {
+        var lane = system.ActiveNetwork!.Roads.SelectMany(r => r.Lanes)
+            .Where(l => MathF.Abs(l.Start.X - bike.X) < 0.5f && l.DirectionAt(0f).Z > 0.9f && l.End.Z < bike.Z - 10f)
+            .MaxBy(l => l.End.Z)!;
+        for (float s = lane.Length - 10f; s > 15f; s -= 2f)
+        {
+            if (system.Simulation.Place(lane, s) is not { } car) continue;
+            car.NextLane = lane.Next.First(c => c.Next[0].DirectionAt(0f).Z > 0.9f);
+            return;
+        }
+        Assert.Fail($"no room for a car behind the bike at {bike}");
+    }
+
     /// <summary>Empty when the ride ends moving without a crash; otherwise what went wrong.</summary>
     private static string? StraightRide(int seed)
     {
