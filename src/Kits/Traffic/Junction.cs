@@ -52,7 +52,7 @@ internal sealed class Junction
     /// <summary>Adds a connector from <paramref name="from"/> to <paramref name="to"/> along <paramref name="path"/>.</summary>
     public Lane Connect(Lane from, Lane to, IReadOnlyList<Vector3> path, float speedLimit)
     {
-        var lane = new Lane(path, speedLimit) { Junction = this, Index = _connectors.Count };
+        var lane = new Lane(path, speedLimit) { Junction = this, Index = _connectors.Count, Previous = from };
         _connectors.Add(lane);
         from.Next.Add(lane);
         lane.Next.Add(to);

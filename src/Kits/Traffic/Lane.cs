@@ -40,6 +40,9 @@ internal sealed class Lane
     public Lane? Left { get; internal set; }
     public Lane? Right { get; internal set; }
 
+    /// <summary>For a connector, the road lane it leads on from.</summary>
+    public Lane? Previous { get; internal set; }
+
     /// <summary>Lanes a vehicle may drive on to from this lane's end.</summary>
     public List<Lane> Next { get; } = new();
 

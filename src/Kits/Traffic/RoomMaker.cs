@@ -36,7 +36,9 @@ internal sealed class RoomMaker
             a.Yielding = true;
             target = PullOver(a, lane, bike);
         }
-        float most = _settings.LateralSpeed * dt;
+        else a.PullSide = 0;
+        // a car creeps aside at a standstill and moves over faster as it drives
+        float most = MathF.Min(_settings.LateralSpeed, 1.2f + 0.3f * a.Speed) * dt;
         float move = Math.Clamp(target - a.Offset, -most, most);
         a.Offset += move;
         a.LateralVelocity = move / dt;
@@ -48,7 +50,7 @@ internal sealed class RoomMaker
     /// </summary>
     private bool BikeClosingBehind(TrafficAgent a, out float bike)
     {
-        var dir = a.Direction;
+        var dir = a.LaneDirection;
         float half = a.Length * 0.5f, reach = a.Width * 0.5f + _settings.ObstacleRadius + _settings.LateralMargin;
         for (int i = 0; i < _monitors.Count; i++)
         {
@@ -76,7 +78,10 @@ internal sealed class RoomMaker
         var second = bike > 0f ? lane.Right : lane.Left;
         foreach (var beside in (ReadOnlySpan<Lane?>)[first, second])
         {
-            if (beside == null || !HasRoom(a, beside)) continue;
+            if (beside == null) continue;
+            // never across the bike's line: a car that has begun to pull over one way does not cut back the other
+            int way = beside == lane.Right ? 1 : -1;
+            if ((a.PullSide != 0 && way != a.PullSide) || (a.Offset - bike) * way < -0.3f || !HasRoom(a, beside)) continue;
             ChangeLane(a, beside);
             return true;
         }
@@ -117,11 +122,16 @@ internal sealed class RoomMaker
         if (behind != null) behind.KeepBehind = a;
     }
 
-    /// <summary>Where across its lane the vehicle moves to leave the bike room on the side away from the next lane the same way.</summary>
+    /// <summary>
+    /// Where across its lane the vehicle moves to leave the bike room: the kerb lane towards the kerb, the inner
+    /// lane towards the centre line, a lane between them away from the bike; the side once chosen holds.
+    /// </summary>
     private float PullOver(TrafficAgent a, Lane lane, float bike)
     {
-        float side = lane.IsConnector || (lane.Left != null && lane.Right != null) ? (bike > 0f ? -1f : 1f)
-            : lane.Right == null ? 1f : -1f;
+        var road = lane.IsConnector ? lane.Previous ?? lane : lane;
+        if (a.PullSide == 0)
+            a.PullSide = road.Right == null ? 1 : road.Left == null ? -1 : bike > 0f ? -1 : 1;
+        float side = a.PullSide;
         float needed = side * bike + a.Width * 0.5f + _settings.ObstacleRadius * 0.5f;
         return side * Math.Clamp(needed, 0f, _settings.MaxPullOver);
     }

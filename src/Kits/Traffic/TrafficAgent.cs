@@ -43,6 +43,10 @@ internal sealed class TrafficAgent
     /// <summary>Metres right of its lane's centre line, for a lane change under way or pulling over.</summary>
     internal float Offset;
     internal float LateralVelocity;
+    /// <summary>The lane's own direction where the vehicle is, whichever way the vehicle points while it moves across.</summary>
+    internal Vector3 LaneDirection = Vector3.Forward;
+    /// <summary>Which way it pulls over for the bike: +1 right, -1 left, 0 not pulling over.</summary>
+    internal int PullSide;
     /// <summary>Pulled over for a bike closing from behind: it drives slowly.</summary>
     internal bool Yielding;
     internal float LaneChangeTimer;

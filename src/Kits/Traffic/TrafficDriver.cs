@@ -70,6 +70,7 @@ internal sealed class TrafficDriver
         a.Reserved = null;
         a.Offset = a.LateralVelocity = a.LaneChangeTimer = 0f;
         a.Yielding = false;
+        a.PullSide = 0;
         a.KeepBehind = null;
         LaneChain.Attach(a, lane);
         a.NextLane = _routes.ChooseNext(lane);
@@ -191,6 +192,7 @@ internal sealed class TrafficDriver
         int seg = a.Segment;
         a.Lane!.Sample(a.Distance, ref seg, out var p, out var d);
         a.Segment = seg;
+        a.LaneDirection = d;
         if (a.Offset == 0f && a.LateralVelocity == 0f)
         {
             a.Position = p;
@@ -200,6 +202,6 @@ internal sealed class TrafficDriver
         var right = LaneNetworkBuilder.RightOf(d);
         a.Position = p + right * a.Offset;
         // moving across the lane, the vehicle points a little the way it goes
-        a.Direction = a.Speed > 0.5f ? (d * a.Speed + right * a.LateralVelocity).Normalized : d;
+        a.Direction = (d * MathF.Max(a.Speed, 3f) + right * a.LateralVelocity).Normalized;
     }
 }

@@ -56,7 +56,7 @@ internal sealed class TrafficSettings
     /// <summary>How far beside a junction's centre the bike's line may pass and still ask for green, metres.</summary>
     public float PriorityReach { get; set; } = 9f;
     /// <summary>No vehicle enters a junction across the path the bike takes in this many seconds at its speed.</summary>
-    public float KeepOutSeconds { get; set; } = 3f;
+    public float KeepOutSeconds { get; set; } = 4.5f;
     /// <summary>Braking a vehicle uses to give up its way across for a bike or an amber light, m/s².</summary>
     public float GiveUpBraking { get; set; } = 6f;
 

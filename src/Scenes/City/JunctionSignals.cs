@@ -13,7 +13,7 @@ public static class JunctionSignals
     /// <summary>Distance from a junction's centre to its stop lines, where the traffic's lanes stop.</summary>
     public const float StopLine = CityLayout.RoadHalfWidth + 3f;
     const float PoleHeight = 3.1f;
-    const float HeadHeight = 0.9f;
+    const float HeadHeight = 1.05f;
 
     static float HalfWidth => CityLayout.RoadHalfWidth;
 
@@ -73,7 +73,7 @@ public static class JunctionSignals
         var facing = Quaternion.LookRotation(-heading);
         poles.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), foot + Vector3.Up * (PoleHeight * 0.5f), Quaternion.Identity,
             new Vector3(0.14f, PoleHeight * 0.5f, 0.14f));
-        poles.Add(cube, foot + Vector3.Up * (PoleHeight + HeadHeight * 0.5f), facing, new Vector3(0.34f, HeadHeight + 0.1f, 0.26f));
+        poles.Add(cube, foot + Vector3.Up * (PoleHeight + HeadHeight * 0.5f), facing, new Vector3(0.4f, HeadHeight + 0.1f, 0.26f));
         var pole = new GameObject("SignalPole", colliders);
         pole.Transform.Position = foot + Vector3.Up * ((PoleHeight + HeadHeight) * 0.5f);
         pole.AddComponent<BoxCollider>().Size = new Vector3(0.2f, PoleHeight + HeadHeight, 0.2f);
@@ -84,7 +84,7 @@ public static class JunctionSignals
     static void Face(MeshMerge faces, Vector3 foot, Vector3 heading)
     {
         var normal = -heading;
-        var right = RightOf(heading) * 0.12f;
+        var right = RightOf(heading) * 0.15f;
         var centre = foot + Vector3.Up * (PoleHeight + HeadHeight * 0.5f) + normal * 0.135f;
         var up = Vector3.Up * (HeadHeight * 0.47f);
         faces.Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up,

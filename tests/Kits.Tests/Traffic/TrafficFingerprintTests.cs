@@ -11,7 +11,7 @@ namespace Tarnwick.Kits.Tests.Traffic;
 public class TrafficFingerprintTests
 {
     private const float Dt = 0.02f;
-    private const string Pinned = "11724a7941f4d9a4";
+    private const string Pinned = "29b817a8e4cc4bd4";
 
     [Fact]
     public void A_seeded_run_puts_every_vehicle_where_it_always_did()

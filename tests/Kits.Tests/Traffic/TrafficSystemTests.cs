@@ -27,12 +27,13 @@ public class TrafficSystemTests
         var lane = _system.ActiveNetwork!.Roads[0].Lanes[0];
         var agent = _system.Simulation.Place(lane, 100f)!;
         var bike = new GameObject("Bike");
-        bike.Transform.Position = lane.PointAt(70f) + new Vector3(0f, 0.8f, 0f);
+        // head on: a car makes room for a bike closing from behind, not for one coming at it
+        bike.Transform.Position = lane.PointAt(140f) + new Vector3(0f, 0.8f, 0f);
         var body = bike.AddComponent<Rigidbody>();
         body.Mass = 250f;
         body.UseGravity = false;
         bike.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.2f, 2f);
-        body.Velocity = new Vector3(0f, 0f, 25f);
+        body.Velocity = new Vector3(0f, 0f, -25f);
         _system.RegisterMonitoredTransform(bike.Transform);
 
         for (int i = 0; i < 300 && agent.HaltTime <= 0f; i++) Runtime.Step(1);
@@ -40,8 +41,8 @@ public class TrafficSystemTests
         Assert.True(agent.HaltTime > 0f, "the bike never reached the vehicle");
         Runtime.Step(10);
         Assert.Equal(0f, agent.Speed);
-        Assert.True(body.Velocity.Z < 5f, $"the bike went through: {body.Velocity}");
-        Assert.True(body.Position.Z < agent.Position.Z, "the bike passed the vehicle");
+        Assert.True(body.Velocity.Z > -5f, $"the bike went through: {body.Velocity}");
+        Assert.True(body.Position.Z > agent.Position.Z, "the bike passed the vehicle");
 
         EngineObject.DestroyImmediate(bike);
         float stoppedAt = agent.Distance;
