@@ -13,6 +13,7 @@ internal sealed class Junction
     private int[] _reservations = Array.Empty<int>();
     private int[] _claims = Array.Empty<int>();
     private int _prepared = -1;
+    private int _reserved;
 
     public Junction(string name, Vector3 centre)
     {
@@ -38,16 +39,7 @@ internal sealed class Junction
     public bool SignalAllows(Lane connector) => Signal == null || Signal.Allows(connector);
 
     /// <summary>Some vehicle holds a way across.</summary>
-    public bool IsOccupied
-    {
-        get
-        {
-            Prepare();
-            foreach (int r in _reservations)
-                if (r > 0) return true;
-            return false;
-        }
-    }
+    public bool IsOccupied => _reserved > 0;
 
     /// <summary>Adds a connector from <paramref name="from"/> to <paramref name="to"/> along <paramref name="path"/>.</summary>
     public Lane Connect(Lane from, Lane to, IReadOnlyList<Vector3> path, float speedLimit)
@@ -81,7 +73,12 @@ internal sealed class Junction
         return true;
     }
 
-    internal void Reserve(Lane connector) { Prepare(); _reservations[connector.Index]++; }
+    internal void Reserve(Lane connector)
+    {
+        Prepare();
+        _reservations[connector.Index]++;
+        _reserved++;
+    }
 
     /// <summary>A long-waiting vehicle's turn: crossing traffic takes no new reservation until it has gone.</summary>
     internal void Claim(Lane connector) { Prepare(); _claims[connector.Index]++; }
@@ -95,7 +92,9 @@ internal sealed class Junction
     internal void Release(Lane connector)
     {
         Prepare();
-        if (_reservations[connector.Index] > 0) _reservations[connector.Index]--;
+        if (_reservations[connector.Index] <= 0) return;
+        _reservations[connector.Index]--;
+        _reserved--;
     }
 
     internal void ClearReservations()
@@ -103,6 +102,7 @@ internal sealed class Junction
         Prepare();
         Array.Clear(_reservations);
         Array.Clear(_claims);
+        _reserved = 0;
     }
 
     /// <summary>Works out which connectors cross; done once after the last connector is added.</summary>
@@ -112,6 +112,7 @@ internal sealed class Junction
         int n = _connectors.Count;
         _conflicts = new bool[n * n];
         _reservations = new int[n];
+        _reserved = 0;
         _claims = new int[n];
         var samples = _connectors.Select(c => SamplePath(c, 0.5f)).ToArray();
         float limit = Clearance * Clearance;

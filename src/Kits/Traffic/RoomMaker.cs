@@ -9,6 +9,8 @@ namespace Tarnwick.Kits.Traffic;
 /// </summary>
 internal sealed class RoomMaker
 {
+    private const float RetrySeconds = 0.2f;
+
     private readonly TrafficSettings _settings;
     private readonly MonitoredPositions _monitors;
     private readonly RouteChooser _routes;
@@ -85,6 +87,8 @@ internal sealed class RoomMaker
             ChangeLane(a, beside);
             return true;
         }
+        // looking again every step would cost more than it gains
+        a.LaneChangeTimer = RetrySeconds;
         return false;
     }
 
