@@ -98,6 +98,32 @@ public class JunctionSignalTests
         Assert.Same(fromSouth, car.Lane);
     }
 
+    [Fact]
+    public void A_vehicle_stays_out_while_the_bike_stands_in_the_junction_and_goes_once_it_has_left()
+    {
+        var net = TestNetworks.Cross(200f);
+        var sim = TestNetworks.Simulation(net);
+        var signal = net.Junctions.Single().Signal!;
+        var fromSouth = net.Roads[2].Lanes[2];
+        int carPhase = signal.PhaseOf(fromSouth.DirectionAt(0f));
+        // off every way the car could take across, in the junction's far corner
+        sim.AddMonitor(new Vector3(-7f, 0f, 6f));
+        var car = sim.Place(fromSouth, fromSouth.Length - 40f)!;
+
+        for (int i = 0; i < 30 / Dt; i++)
+        {
+            sim.Step(Dt);
+            Assert.Same(fromSouth, car.Lane);
+        }
+        Assert.Equal(0f, car.Speed);
+
+        sim.ClearMonitors();
+        sim.AddMonitor(new Vector3(-40f, 0f, 60f));
+        for (int i = 0; i < 30 / Dt && !car.Lane!.IsConnector; i++) sim.Step(Dt);
+        Assert.True(car.Lane!.IsConnector, "the car never went on");
+        Assert.Equal(carPhase, signal.Phase);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
