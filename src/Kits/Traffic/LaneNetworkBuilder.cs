@@ -18,8 +18,6 @@ public sealed class LaneNetworkBuilder
     /// <summary>Extra room between the kerb and the junction's edge, metres.</summary>
     internal float JunctionMargin { get; set; } = 3f;
     internal int TurnSegments { get; set; } = 12;
-    /// <summary>Junctions of three or more roads get traffic lights.</summary>
-    internal bool Signals { get; set; } = true;
 
     public int AddNode(Vector3 position)
     {
@@ -94,7 +92,7 @@ public sealed class LaneNetworkBuilder
         var junction = network.AddJunction(new Junction($"Junction {node}", _nodes[node]) { Extent = extent });
         var arms = Arms(node, roads);
         // Where three or more roads meet there are lights; a bend has none.
-        if (Signals && arms.Count >= 3)
+        if (arms.Count >= 3)
             junction.Signal = new JunctionSignal(arms[0].Road.Lanes[0].DirectionAt(0f), junction.Index % 2, junction.Index * 2.9f % 10f);
         foreach (var arm in arms)
             foreach (var incoming in arm.Incoming)

@@ -123,4 +123,38 @@ public class TrafficSystemTests
         Runtime.Step(2);
         Assert.Empty(_system.MonitoredTransforms);
     }
+
+    [Fact]
+    public void A_traffic_light_shows_what_its_junction_gives_the_roads_it_faces()
+    {
+        _system.SelectMap(1);
+        var signal = _system.ActiveNetwork!.Junctions.Single().Signal!;
+        Material red = new("Red", Color.Red), amber = new("Amber", Color.Yellow), green = new("Green", Color.Green);
+        TrafficLight Light(Vector3 heading)
+        {
+            var go = new GameObject("Lamps");
+            go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMesh.Shared(PrimitiveType.Cube);
+            go.AddComponent<MeshRenderer>().SharedMaterial = red;
+            var light = go.AddComponent<TrafficLight>();
+            (light.Junction, light.Heading, light.Red, light.Amber, light.Green) = (new Vector3(1f, 0f, -1f), heading, red, amber, green);
+            return light;
+        }
+        var alongZ = Light(Vector3.Back);
+        var alongX = Light(Vector3.Right);
+        var seen = new HashSet<(Material, Material)>();
+
+        for (int i = 0; i < 40 * 60; i++)
+        {
+            Runtime.Step(1);
+            var z = alongZ.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var x = alongX.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Forward))), z);
+            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Left))), x);
+            Assert.False(z != red && x != red, "both roads shown a way");
+            seen.Add((z, x));
+        }
+        Assert.Equal(5, seen.Count);
+
+        Material Expected(SignalAspect aspect) => aspect switch { SignalAspect.Green => green, SignalAspect.Amber => amber, _ => red };
+    }
 }
