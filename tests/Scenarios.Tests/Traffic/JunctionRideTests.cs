@@ -96,7 +96,9 @@ public class JunctionRideTests
             Input.SetKey(key, false);
         }
 
-        Watch(Key.Up, 4.5f);
+        // long enough that the bike, held on the handbrake, comes to rest in the block beyond the second
+        // junction rather than inside it, where no car may follow it
+        Watch(Key.Up, 5f);
         Watch(Key.Space, 3f);
         PlaceBehind(system, bike.Transform.Position);
         Watch(Key.Space, 20f);
