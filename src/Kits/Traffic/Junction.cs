@@ -13,6 +13,7 @@ internal sealed class Junction
     private int[] _reservations = Array.Empty<int>();
     private int[] _claims = Array.Empty<int>();
     private int _prepared = -1;
+    private int _reserved;
 
     public Junction(string name, Vector3 centre)
     {
@@ -28,10 +29,22 @@ internal sealed class Junction
     /// <summary>Connectors whose paths come closer than this are not used at the same time.</summary>
     public float Clearance { get; set; } = 3f;
 
+    /// <summary>Distance from the centre to where the roads' lanes stop, metres.</summary>
+    public float Extent { get; internal set; }
+
+    /// <summary>The junction's traffic lights; empty where the roads meet without them (a bend).</summary>
+    public JunctionSignal? Signal { get; internal set; }
+
+    /// <summary>The lights let a vehicle take <paramref name="connector"/> now (always, without lights).</summary>
+    public bool SignalAllows(Lane connector) => Signal == null || Signal.Allows(connector);
+
+    /// <summary>Some vehicle holds a way across.</summary>
+    public bool IsOccupied => _reserved > 0;
+
     /// <summary>Adds a connector from <paramref name="from"/> to <paramref name="to"/> along <paramref name="path"/>.</summary>
     public Lane Connect(Lane from, Lane to, IReadOnlyList<Vector3> path, float speedLimit)
     {
-        var lane = new Lane(path, speedLimit) { Junction = this, Index = _connectors.Count };
+        var lane = new Lane(path, speedLimit) { Junction = this, Index = _connectors.Count, Previous = from };
         _connectors.Add(lane);
         from.Next.Add(lane);
         lane.Next.Add(to);
@@ -60,7 +73,12 @@ internal sealed class Junction
         return true;
     }
 
-    internal void Reserve(Lane connector) { Prepare(); _reservations[connector.Index]++; }
+    internal void Reserve(Lane connector)
+    {
+        Prepare();
+        _reservations[connector.Index]++;
+        _reserved++;
+    }
 
     /// <summary>A long-waiting vehicle's turn: crossing traffic takes no new reservation until it has gone.</summary>
     internal void Claim(Lane connector) { Prepare(); _claims[connector.Index]++; }
@@ -74,7 +92,9 @@ internal sealed class Junction
     internal void Release(Lane connector)
     {
         Prepare();
-        if (_reservations[connector.Index] > 0) _reservations[connector.Index]--;
+        if (_reservations[connector.Index] <= 0) return;
+        _reservations[connector.Index]--;
+        _reserved--;
     }
 
     internal void ClearReservations()
@@ -82,6 +102,7 @@ internal sealed class Junction
         Prepare();
         Array.Clear(_reservations);
         Array.Clear(_claims);
+        _reserved = 0;
     }
 
     /// <summary>Works out which connectors cross; done once after the last connector is added.</summary>
@@ -91,6 +112,7 @@ internal sealed class Junction
         int n = _connectors.Count;
         _conflicts = new bool[n * n];
         _reservations = new int[n];
+        _reserved = 0;
         _claims = new int[n];
         var samples = _connectors.Select(c => SamplePath(c, 0.5f)).ToArray();
         float limit = Clearance * Clearance;

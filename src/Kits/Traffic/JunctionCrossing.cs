@@ -1,3 +1,5 @@
+using Tarnwick.Engine;
+
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>
@@ -22,10 +24,23 @@ internal sealed class JunctionCrossing
     public void TryReserve(TrafficAgent a, float dt)
     {
         var connector = a.NextLane;
-        if (connector == null || !connector.IsConnector || a.Reserved != null || a.Ahead != null) return;
-        float toStop = a.Lane!.Length - a.Distance - a.Length * 0.5f - _settings.StopLineMargin;
+        if (connector == null || !connector.IsConnector) return;
+        if (a.Reserved == connector)
+        {
+            MaybeGiveUp(a, connector);
+            return;
+        }
+        if (a.Reserved != null || a.Ahead != null) return;
+        float toStop = ToStopLine(a);
         if (toStop > a.Speed * a.Speed / (2f * _settings.ComfortBraking) + _settings.RequestDistance) return;
         var junction = connector.Junction!;
+        if (!junction.SignalAllows(connector))
+        {
+            // Waiting at red is no one's turn to claim.
+            DropClaim(a);
+            a.WaitTime = 0f;
+            return;
+        }
         bool room = ExitHasRoom(connector, a);
         if (room && junction.IsClear(connector, ignoreClaims: a.Claimed == connector))
         {
@@ -52,9 +67,24 @@ internal sealed class JunctionCrossing
         if (a.WaitTime < _settings.RerouteSeconds) return;
         a.WaitTime = 0f;
         DropClaim(a);
-        a.NextLane = _routes.ChooseNext(a.Lane);
+        a.NextLane = _routes.ChooseNext(a.Lane!);
     }
 
+    /// <summary>
+    /// A vehicle still short of the stop line gives its way across back when the light is no longer green or a
+    /// bike comes across its path, as long as it can still stop.
+    /// </summary>
+    private void MaybeGiveUp(TrafficAgent a, Lane connector)
+    {
+        if (a.Lane == connector) return;
+        float toStop = ToStopLine(a);
+        if (toStop < a.Speed * a.Speed / (2f * _settings.GiveUpBraking)) return;
+        if (connector.Junction!.SignalAllows(connector) && !BikeInTheWay(connector, a)) return;
+        connector.Junction.Release(connector);
+        a.Reserved = null;
+    }
+
+    private float ToStopLine(TrafficAgent a) => a.Lane!.Length - a.Distance - a.Length * 0.5f - _settings.StopLineMargin;
     public static void DropClaim(TrafficAgent a)
     {
         if (a.Claimed == null) return;
@@ -81,23 +111,46 @@ internal sealed class JunctionCrossing
     }
 
     /// <summary>
-    /// The vehicle enters a junction only when it can leave it: no bike on its way across, and everyone on the
-    /// connector fits behind the exit lane's last vehicle and in front of a bike standing on the exit lane.
+    /// The vehicle enters a junction only when it can leave it: no bike in the junction or on its way across
+    /// soon, and everyone on the connector fits behind the exit lane's last vehicle and in front of a bike
+    /// standing on the exit lane.
     /// </summary>
     private bool ExitHasRoom(Lane connector, TrafficAgent a)
     {
+        if (BikeInTheWay(connector, a)) return false;
         float needed = a.Length + _settings.MinGap;
         for (var o = connector.Back; o != null; o = o.Ahead) needed += o.Length + _settings.MinGap;
         var exit = connector.Next[0];
         float room = exit.Back != null ? LaneChain.RearOf(exit.Back) : exit.Length;
-        float reach = a.Width * 0.5f + _settings.ObstacleRadius + _settings.LateralMargin;
+        float reach = Reach(a);
         for (int i = 0; i < _monitors.Count; i++)
         {
-            connector.NearestDistance(_monitors[i], out float across);
-            if (across < reach) return false;
             float along = exit.NearestDistance(_monitors[i], out float beside);
             if (beside < reach) room = MathF.Min(room, along - _settings.ObstacleRadius - _settings.MinGap);
         }
         return room >= needed;
     }
+
+    /// <summary>
+    /// A bike is in the junction, or its path for the next seconds at its speed comes near the connector; a bike
+    /// riding the connector's own way only follows the vehicle, which may go on ahead of it.
+    /// </summary>
+    private bool BikeInTheWay(Lane connector, TrafficAgent a)
+    {
+        var junction = connector.Junction!;
+        float reach = Reach(a);
+        var way = connector.DirectionAt(0f);
+        for (int i = 0; i < _monitors.Count; i++)
+        {
+            var p = _monitors[i];
+            var v = _monitors.Velocity(i);
+            float speed = v.Magnitude;
+            if (speed > 3f && Vector3.Dot(v, way) > 0.5f * speed) continue;
+            if (Lane.Flat(p - junction.Centre).SqrMagnitude < junction.Extent * junction.Extent) return true;
+            if (FlatGeometry.DistanceToLane(p, _monitors.Ahead(i, _settings.KeepOutSeconds), connector) < reach) return true;
+        }
+        return false;
+    }
+
+    private float Reach(TrafficAgent a) => a.Width * 0.5f + _settings.ObstacleRadius + _settings.LateralMargin;
 }

@@ -36,6 +36,13 @@ internal sealed class Lane
     public int Index { get; internal set; } = -1;
     public bool IsConnector => Junction != null;
 
+    /// <summary>The lane beside this one the same way, on its left (towards the centre line) or its right.</summary>
+    public Lane? Left { get; internal set; }
+    public Lane? Right { get; internal set; }
+
+    /// <summary>For a connector, the road lane it leads on from.</summary>
+    public Lane? Previous { get; internal set; }
+
     /// <summary>Lanes a vehicle may drive on to from this lane's end.</summary>
     public List<Lane> Next { get; } = new();
 

@@ -6,7 +6,7 @@ namespace Tarnwick.Kits.Traffic;
 /// Builds a lane network from nodes and straight two-way roads between them. Traffic keeps right:
 /// each road gets lanes both ways, lane 0 of a direction nearest the centre line. Every node where two or
 /// more roads meet becomes a junction with connectors: straight on from every lane, right turns from the
-/// kerb lane, left turns from the inner lane.
+/// kerb lane, left turns from the inner lane. Junctions of three or more roads have traffic lights.
 /// </summary>
 public sealed class LaneNetworkBuilder
 {
@@ -41,7 +41,7 @@ public sealed class LaneNetworkBuilder
         var roads = new Road[_roads.Count];
         for (int i = 0; i < _roads.Count; i++) roads[i] = network.AddRoad(BuildRoad(_roads[i], trim));
         for (int n = 0; n < _nodes.Count; n++)
-            if (Degree(n) >= 2) BuildJunction(network, n, roads);
+            if (Degree(n) >= 2) BuildJunction(network, n, roads, trim[n]);
         network.Prepare();
         return network;
     }
@@ -77,17 +77,23 @@ public sealed class LaneNetworkBuilder
     private static void AddDirection(Road road, BuilderRoad plan, Vector3 a, Vector3 b, Vector3 u, float trimA, float trimB)
     {
         Vector3 right = RightOf(u);
+        Lane? inner = null;
         for (int i = 0; i < plan.LanesPerDirection; i++)
         {
             Vector3 off = right * ((i + 0.5f) * plan.LaneWidth);
-            road.AddLane(new Lane(new[] { a + u * trimA + off, b - u * trimB + off }, plan.SpeedLimit));
+            var lane = road.AddLane(new Lane(new[] { a + u * trimA + off, b - u * trimB + off }, plan.SpeedLimit));
+            if (inner != null) (inner.Right, lane.Left) = (lane, inner);
+            inner = lane;
         }
     }
 
-    private void BuildJunction(LaneNetwork network, int node, Road[] roads)
+    private void BuildJunction(LaneNetwork network, int node, Road[] roads, float extent)
     {
-        var junction = network.AddJunction(new Junction($"Junction {node}", _nodes[node]));
+        var junction = network.AddJunction(new Junction($"Junction {node}", _nodes[node]) { Extent = extent });
         var arms = Arms(node, roads);
+        // Where three or more roads meet there are lights; a bend has none.
+        if (arms.Count >= 3)
+            junction.Signal = new JunctionSignal(arms[0].Road.Lanes[0].DirectionAt(0f), junction.Index % 2, junction.Index * 2.9f % 10f);
         foreach (var arm in arms)
             foreach (var incoming in arm.Incoming)
                 ConnectLane(junction, arm, incoming, arms);

@@ -70,10 +70,14 @@ public static class StandardVehicles
         return t;
     }
 
+    private const float TyreWidth = 0.24f;
+    /// <summary>How far a tyre's outer face stands proud of the body's side, so no two faces share a plane.</summary>
+    internal const float TyreProud = 0.05f;
+
     private static void Wheels(VehicleTemplate t, float radius, float front, float rear)
     {
-        float x = t.Width / 2 - 0.12f;
-        var size = new Vector3(radius * 2f, 0.24f, radius * 2f);
+        float x = t.Width / 2 - TyreWidth / 2 + TyreProud;
+        var size = new Vector3(radius * 2f, TyreWidth, radius * 2f);
         t.Add("Wheel FL", VehicleShape.Wheel, new(-x, radius, front), size, PartColour.Tyre)
          .Add("Wheel FR", VehicleShape.Wheel, new(x, radius, front), size, PartColour.Tyre)
          .Add("Wheel RL", VehicleShape.Wheel, new(-x, radius, -rear), size, PartColour.Tyre)

@@ -40,6 +40,18 @@ internal sealed class TrafficAgent
     internal float WaitTime;
     internal bool Touched;
     internal Lane? Claimed;
+    /// <summary>Metres right of its lane's centre line, for a lane change under way or pulling over.</summary>
+    internal float Offset;
+    internal float LateralVelocity;
+    /// <summary>The lane's own direction where the vehicle is, whichever way the vehicle points while it moves across.</summary>
+    internal Vector3 LaneDirection = Vector3.Forward;
+    /// <summary>Which way it pulls over for the bike: +1 right, -1 left, 0 not pulling over.</summary>
+    internal int PullSide;
+    /// <summary>Pulled over for a bike closing from behind: it drives slowly.</summary>
+    internal bool Yielding;
+    internal float LaneChangeTimer;
+    /// <summary>A vehicle on another lane still in the way during a lane change, kept behind until clear.</summary>
+    internal TrafficAgent? KeepBehind;
 
     public Footprint Footprint => new(Position, Direction, Length * 0.5f, Width * 0.5f);
 

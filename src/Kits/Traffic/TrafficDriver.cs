@@ -12,13 +12,15 @@ internal sealed class TrafficDriver
     private readonly MonitoredPositions _monitors;
     private readonly RouteChooser _routes;
     private readonly JunctionCrossing _crossing;
+    private readonly RoomMaker _room;
 
-    public TrafficDriver(TrafficSettings settings, MonitoredPositions monitors, RouteChooser routes, JunctionCrossing crossing)
+    public TrafficDriver(TrafficSettings settings, MonitoredPositions monitors, RouteChooser routes, JunctionCrossing crossing, TrafficPlacer placer)
     {
         _settings = settings;
         _monitors = monitors;
         _routes = routes;
         _crossing = crossing;
+        _room = new RoomMaker(settings, monitors, routes, placer);
     }
 
     public void Step(TrafficAgent a, float dt)
@@ -33,6 +35,7 @@ internal sealed class TrafficDriver
             a.Speed = 0f;
             return;
         }
+        _room.Step(a, dt);
         _routes.Refresh(a);
         _crossing.TryReserve(a, dt);
         float free = MathF.Max(0f, FreeDistance(a));
@@ -51,7 +54,7 @@ internal sealed class TrafficDriver
     }
 
     /// <summary>Free road ahead of the vehicle's front bumper, less the gap it keeps.</summary>
-    public float FreeDistance(TrafficAgent a) => MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a));
+    public float FreeDistance(TrafficAgent a) => MathF.Min(MathF.Min(PathFreeDistance(a), ObstacleFreeDistance(a)), KeepBehindFreeDistance(a));
 
     /// <summary>Puts the vehicle on <paramref name="lane"/> at <paramref name="s"/>, fresh, at the speed the road ahead allows.</summary>
     public void PutOnLane(TrafficAgent a, Lane lane, float s)
@@ -65,6 +68,10 @@ internal sealed class TrafficDriver
         a.WaitTime = 0f;
         a.Touched = false;
         a.Reserved = null;
+        a.Offset = a.LateralVelocity = a.LaneChangeTimer = 0f;
+        a.Yielding = false;
+        a.PullSide = 0;
+        a.KeepBehind = null;
         LaneChain.Attach(a, lane);
         a.NextLane = _routes.ChooseNext(lane);
         UpdatePose(a);
@@ -84,7 +91,7 @@ internal sealed class TrafficDriver
     private float DesiredSpeed(TrafficAgent a)
     {
         var lane = a.Lane!;
-        float v = lane.SpeedLimit * a.CruiseFactor;
+        float v = lane.SpeedLimit * (a.Yielding ? _settings.YieldSpeedFactor : a.CruiseFactor);
         if (a.NextLane != null)
         {
             float next = a.NextLane.SpeedLimit * a.CruiseFactor;
@@ -124,6 +131,22 @@ internal sealed class TrafficDriver
             free = MathF.Min(free, ahead - a.Length * 0.5f - _settings.ObstacleRadius - _settings.MinGap);
         }
         return free;
+    }
+
+    /// <summary>Room behind a vehicle on another lane that this one is still moving out from behind, or into line with.</summary>
+    private float KeepBehindFreeDistance(TrafficAgent a)
+    {
+        var o = a.KeepBehind;
+        if (o == null) return NoObstacle;
+        var dir = a.Direction;
+        float dx = o.Position.X - a.Position.X, dz = o.Position.Z - a.Position.Z;
+        float along = dx * dir.X + dz * dir.Z;
+        if (!o.Active || along < 0f || MathF.Abs(dx * dir.Z - dz * dir.X) > (a.Width + o.Width) * 0.5f + _settings.LateralMargin)
+        {
+            a.KeepBehind = null;
+            return NoObstacle;
+        }
+        return along - (a.Length + o.Length) * 0.5f - _settings.MinGap;
     }
 
     /// <summary>A monitored transform (the bike) is up against the vehicle's outline.</summary>
@@ -169,7 +192,16 @@ internal sealed class TrafficDriver
         int seg = a.Segment;
         a.Lane!.Sample(a.Distance, ref seg, out var p, out var d);
         a.Segment = seg;
-        a.Position = p;
-        a.Direction = d;
+        a.LaneDirection = d;
+        if (a.Offset == 0f && a.LateralVelocity == 0f)
+        {
+            a.Position = p;
+            a.Direction = d;
+            return;
+        }
+        var right = LaneNetworkBuilder.RightOf(d);
+        a.Position = p + right * a.Offset;
+        // moving across the lane, the vehicle points a little the way it goes
+        a.Direction = (d * MathF.Max(a.Speed, 3f) + right * a.LateralVelocity).Normalized;
     }
 }

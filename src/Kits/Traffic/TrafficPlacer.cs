@@ -51,6 +51,14 @@ internal sealed class TrafficPlacer
         return IsFreeSpot(lane, distance, size, null);
     }
 
+    /// <summary>True when <paramref name="moving"/> could stand at <paramref name="s"/> along <paramref name="lane"/> clear of every other vehicle.</summary>
+    public bool HasRoom(Lane lane, float s, TrafficAgent moving)
+    {
+        int seg = 0;
+        lane.Sample(s, ref seg, out var p, out var dir);
+        return IsFree(lane, s, p, dir, new VehicleSize(moving.Length, moving.Width), moving);
+    }
+
     private bool IsFreeSpot(Lane lane, float s, VehicleSize size, TrafficAgent? moving)
     {
         int seg = 0;

@@ -43,4 +43,37 @@ internal sealed class TrafficSettings
     public float ClaimSeconds { get; set; } = 2f;
     /// <summary>After waiting this long at a stop line for a way that stays blocked, a vehicle picks its way again, seconds.</summary>
     public float RerouteSeconds { get; set; } = 4f;
+
+    /// <summary>Light cycle: a phase's green, its amber and at least this long red all round, seconds.</summary>
+    public float GreenSeconds { get; set; } = 10f;
+    public float AmberSeconds { get; set; } = 3f;
+    public float ClearingSeconds { get; set; } = 1.5f;
+    /// <summary>A green never ends for a police bike sooner than this after it began, seconds.</summary>
+    public float MinGreenSeconds { get; set; } = 2f;
+    /// <summary>A bike faster than this, m/s, within <see cref="PriorityAheadSeconds"/> of a junction turns its road green.</summary>
+    public float PrioritySpeed { get; set; } = 6f;
+    public float PriorityAheadSeconds { get; set; } = 8f;
+    /// <summary>How far beside a junction's centre the bike's line may pass and still ask for green, metres.</summary>
+    public float PriorityReach { get; set; } = 9f;
+    /// <summary>No vehicle enters a junction across the path the bike takes in this many seconds at its speed.</summary>
+    public float KeepOutSeconds { get; set; } = 4.5f;
+    /// <summary>Braking a vehicle uses to give up its way across for a bike or an amber light, m/s².</summary>
+    public float GiveUpBraking { get; set; } = 6f;
+
+    /// <summary>A vehicle that a faster bike closes on from this far behind makes room, metres.</summary>
+    public float YieldDistance { get; set; } = 40f;
+    /// <summary>...or from as far as it closes in this many seconds, when that is farther.</summary>
+    public float YieldAheadSeconds { get; set; } = 4f;
+    /// <summary>The bike must close faster than this to be made room for, m/s.</summary>
+    public float YieldClosingSpeed { get; set; } = 2f;
+    /// <summary>A vehicle pulled over for the bike drives at this share of the limit.</summary>
+    public float YieldSpeedFactor { get; set; } = 0.5f;
+    /// <summary>How fast a vehicle moves across its lane when it changes lanes or pulls over, m/s.</summary>
+    public float LateralSpeed { get; set; } = 2.5f;
+    /// <summary>How far a vehicle pulls over from its lane's centre to let the bike by, metres.</summary>
+    public float MaxPullOver { get; set; } = 1.4f;
+    /// <summary>After a lane change a vehicle stays in its lane at least this long, seconds.</summary>
+    public float LaneChangeSeconds { get; set; } = 3f;
+    /// <summary>A lane change needs this much lane left before its end, metres.</summary>
+    public float LaneChangeRoom { get; set; } = 20f;
 }

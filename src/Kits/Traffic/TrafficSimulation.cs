@@ -16,6 +16,7 @@ internal sealed class TrafficSimulation
     private readonly TrafficDriver _driver;
     private readonly TrafficPlacer _placer;
     private readonly TrafficRelocator _relocator;
+    private readonly SignalControl _signals;
     private int _nextId;
 
     public TrafficSimulation(TrafficSettings? settings = null)
@@ -23,9 +24,10 @@ internal sealed class TrafficSimulation
         Settings = settings ?? new TrafficSettings();
         var routes = new RouteChooser(() => Rng);
         var crossing = new JunctionCrossing(Settings, _monitors, routes);
-        _driver = new TrafficDriver(Settings, _monitors, routes, crossing);
         _placer = new TrafficPlacer(Settings, _monitors, _agents, () => Rng, spot => PlaceFilter == null || PlaceFilter(spot));
+        _driver = new TrafficDriver(Settings, _monitors, routes, crossing, _placer);
         _relocator = new TrafficRelocator(Settings, _monitors, _agents, _placer, _driver, a => Moved?.Invoke(a));
+        _signals = new SignalControl(Settings, _monitors);
     }
 
     public TrafficSettings Settings { get; }
@@ -109,6 +111,8 @@ internal sealed class TrafficSimulation
     public void Step(float dt)
     {
         if (Network == null || dt <= 0f) return;
+        _monitors.Track(dt);
+        _signals.Step(Network, dt);
         for (int i = 0; i < _agents.Count; i++) _driver.Step(_agents[i], dt);
         _relocator.Recycle(Network);
     }

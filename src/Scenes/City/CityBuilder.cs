@@ -2,7 +2,7 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Scenes.City;
 
-/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps and trees; the buildings are added to it apart.</summary>
+/// <summary>Builds the city of the gameplay scene from <see cref="CityLayout"/>: ground, roads, pavements, lamps, trees and junction lights; the buildings are added to it apart.</summary>
 public static class CityBuilder
 {
     /// <summary>Tag of the road surfaces; the bike's default ground kind.</summary>
@@ -24,6 +24,9 @@ public static class CityBuilder
 
     static float HalfWidth => CityLayout.RoadHalfWidth;
     static float Edge => CityLayout.GroundHalfSize;
+    /// <summary>Where the roads end: the ring road's outer kerb.</summary>
+    static float RoadEnd => CityLayout.RingRoad + HalfWidth;
+    static IReadOnlyList<float> Lines => CityLayout.RoadLines;
 
     /// <summary>Builds the whole city under a new "City" object and returns it.</summary>
     public static GameObject Build(Transform parent)
@@ -35,6 +38,7 @@ public static class CityBuilder
         Pavements(city.Transform);
         Trees(city.Transform);
         Lamps(city.Transform);
+        JunctionSignals.Build(city.Transform);
         SetLayer(city.Transform, CityLayer);
         return city;
     }
@@ -90,7 +94,10 @@ public static class CityBuilder
         merge.ToObject("BoundaryBarrier", parent, new Material("Barrier", new Color(0.7f, 0.68f, 0.62f, 1f)));
     }
 
-    /// <summary>One mesh for all roads along z, one for all along x, plain patches on the junctions; one collider per road.</summary>
+    /// <summary>
+    /// One mesh for all roads along z, one for all along x, plain patches on the junctions; one collider per road.
+    /// The outermost roads each way are the ring road, so every road ends in a junction.
+    /// </summary>
     static void Roads(Transform parent)
     {
         var road = Textured("Road", CityTextures.Road());
@@ -98,23 +105,20 @@ public static class CityBuilder
         var alongZ = new MeshMerge();
         var alongX = new MeshMerge();
         var junctions = new MeshMerge();
-        float v0 = -Edge / CityTextures.RoadRepeat, v1 = Edge / CityTextures.RoadRepeat;
-        for (int i = 0; i < CityLayout.RoadCount; i++)
+        float end = RoadEnd, v0 = -end / CityTextures.RoadRepeat, v1 = end / CityTextures.RoadRepeat;
+        for (int i = 0; i < Lines.Count; i++)
         {
-            float c = CityLayout.RoadCentre(i);
-            alongZ.Quad(new Vector3(c - HalfWidth, 0f, -Edge), new Vector3(c + HalfWidth, 0f, -Edge),
-                new Vector3(c + HalfWidth, 0f, Edge), new Vector3(c - HalfWidth, 0f, Edge),
+            float c = Lines[i];
+            alongZ.Quad(new Vector3(c - HalfWidth, 0f, -end), new Vector3(c + HalfWidth, 0f, -end),
+                new Vector3(c + HalfWidth, 0f, end), new Vector3(c - HalfWidth, 0f, end),
                 new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
-            alongX.Quad(new Vector3(-Edge, 0.002f, c + HalfWidth), new Vector3(-Edge, 0.002f, c - HalfWidth),
-                new Vector3(Edge, 0.002f, c - HalfWidth), new Vector3(Edge, 0.002f, c + HalfWidth),
+            alongX.Quad(new Vector3(-end, 0.002f, c + HalfWidth), new Vector3(-end, 0.002f, c - HalfWidth),
+                new Vector3(end, 0.002f, c - HalfWidth), new Vector3(end, 0.002f, c + HalfWidth),
                 new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
-            for (int j = 0; j < CityLayout.RoadCount; j++)
-            {
-                float d = CityLayout.RoadCentre(j);
+            foreach (float d in Lines)
                 junctions.Flat(c - HalfWidth, d - HalfWidth, c + HalfWidth, d + HalfWidth, 0.004f, Vector2.Zero);
-            }
-            RoadCollider(parent, "RoadZ" + i, new Vector3(c, -RoadThickness * 0.5f, 0f), new Vector3(HalfWidth * 2f, RoadThickness, Edge * 2f));
-            RoadCollider(parent, "RoadX" + i, new Vector3(0f, -RoadThickness * 0.5f, c), new Vector3(Edge * 2f, RoadThickness, HalfWidth * 2f));
+            RoadCollider(parent, "RoadZ" + i, new Vector3(c, -RoadThickness * 0.5f, 0f), new Vector3(HalfWidth * 2f, RoadThickness, end * 2f));
+            RoadCollider(parent, "RoadX" + i, new Vector3(0f, -RoadThickness * 0.5f, c), new Vector3(end * 2f, RoadThickness, HalfWidth * 2f));
         }
         alongZ.ToObject("RoadsAlongZ", parent, road).Tag = StreetTag;
         alongX.ToObject("RoadsAlongX", parent, road).Tag = StreetTag;
@@ -134,9 +138,8 @@ public static class CityBuilder
         var merge = new MeshMerge();
         var uv = new Vector2(0.5f, 0.5f);
         foreach (var (from, to) in Segments())
-            for (int i = 0; i < CityLayout.RoadCount; i++)
+            foreach (float c in Lines)
             {
-                float c = CityLayout.RoadCentre(i);
                 float inner = HalfWidth, outer = HalfWidth + CityLayout.PavementWidth;
                 merge.Flat(c + inner, from, c + outer, to, PavementHeight, uv);
                 merge.Flat(c - outer, from, c - inner, to, PavementHeight, uv);
@@ -146,17 +149,11 @@ public static class CityBuilder
         merge.ToObject("Pavements", parent, Textured("Pavement", CityTextures.Pavement()));
     }
 
-    /// <summary>The stretches of a road between neighbouring junctions (and out to the ground's edge), as (from, to).</summary>
+    /// <summary>The stretches of a road between neighbouring junctions, as (from, to).</summary>
     public static IEnumerable<(float From, float To)> Segments()
     {
-        float start = -Edge;
-        for (int j = 0; j < CityLayout.RoadCount; j++)
-        {
-            float d = CityLayout.RoadCentre(j);
-            yield return (start, d - HalfWidth);
-            start = d + HalfWidth;
-        }
-        yield return (start, Edge);
+        for (int j = 0; j + 1 < Lines.Count; j++)
+            yield return (Lines[j] + HalfWidth, Lines[j + 1] - HalfWidth);
     }
 
     /// <summary>Trees along the pavements of the roads along z, every junction stretch, both sides.</summary>
@@ -169,11 +166,11 @@ public static class CityBuilder
         foreach (var (from, to) in Segments())
         {
             if (to - from < 20f) continue;
-            for (int i = 0; i < CityLayout.RoadCount; i++)
+            foreach (float c in Lines)
                 foreach (float side in new[] { -1f, 1f })
                     foreach (float t in new[] { 0.3f, 0.7f })
                     {
-                        var foot = new Vector3(CityLayout.RoadCentre(i) + side * offset, 0f, from + (to - from) * t);
+                        var foot = new Vector3(c + side * offset, 0f, from + (to - from) * t);
                         float size = rand.Range(0.85f, 1.2f);
                         var (trunkAt, trunkScale) = (foot + new Vector3(0, 1.5f * size, 0), new Vector3(0.3f, 1.5f * size, 0.3f));
                         var (crownAt, crownScale) = (foot + new Vector3(0, 3.6f * size, 0), Vector3.One * 3.2f * size);
@@ -207,9 +204,9 @@ public static class CityBuilder
         foreach (var (from, to) in Segments())
         {
             if (to - from < 20f) continue;
-            for (int i = 0; i < CityLayout.RoadCount; i++)
+            foreach (float c in Lines)
                 foreach (float side in new[] { -1f, 1f })
-                    feet.Add((new Vector3((from + to) * 0.5f + side * 12f, 0f, CityLayout.RoadCentre(i) + side * offset), side));
+                    feet.Add((new Vector3((from + to) * 0.5f + side * 12f, 0f, c + side * offset), side));
         }
         foreach (var (foot, side) in feet)
         {

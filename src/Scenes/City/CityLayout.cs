@@ -22,7 +22,17 @@ public static class CityLayout
     /// <summary>How far inside the ground's edge a point of the city is kept.</summary>
     public const float EdgeMargin = 5f;
 
+    /// <summary>
+    /// Centre line of the ring road round the grid (x for its sides along z, z for its sides along x): every
+    /// road of the grid runs on to it, so no road ends at the barrier.
+    /// </summary>
+    public const float RingRoad = 280f;
+
     public static float RoadCentre(int i) => FirstRoad + i * RoadSpacing;
+
+    /// <summary>Centre lines of every road one way, from the ring's near side over the grid to its far side.</summary>
+    public static IReadOnlyList<float> RoadLines { get; } =
+        [-RingRoad, .. Enumerable.Range(0, RoadCount).Select(RoadCentre), RingRoad];
 
     /// <summary>Building blocks between the roads as (minX, minZ, maxX, maxZ), pavements excluded.</summary>
     public static IReadOnlyList<(float MinX, float MinZ, float MaxX, float MaxZ)> Blocks()

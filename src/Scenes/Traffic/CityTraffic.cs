@@ -32,15 +32,19 @@ public static class CityTraffic
         return manager;
     }
 
-    /// <summary>Lanes on every road of the city grid, both ways, with a junction wherever two roads cross.</summary>
+    /// <summary>
+    /// Lanes on every road of the city, both ways, with a junction wherever two roads meet: the grid's crossings,
+    /// the grid roads meeting the ring road and the ring's four corners.
+    /// </summary>
     public static LaneNetwork BuildNetwork()
     {
         var builder = new LaneNetworkBuilder();
-        int n = CityLayout.RoadCount;
+        var lines = CityLayout.RoadLines;
+        int n = lines.Count;
         var nodes = new int[n, n];
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
-                nodes[i, j] = builder.AddNode(new Vector3(CityLayout.RoadCentre(i), 0f, CityLayout.RoadCentre(j)));
+                nodes[i, j] = builder.AddNode(new Vector3(lines[i], 0f, lines[j]));
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
             {

@@ -4,14 +4,14 @@ using Tarnwick.Kits.Traffic;
 namespace Tarnwick.Kits.Tests.Traffic;
 
 /// <summary>
-/// Pins a seeded run of busy traffic bit for bit: placing, driving, junction turns, a bike that stands in the
+/// Pins a seeded run of busy traffic bit for bit: placing, driving, junction turns at traffic lights, a bike that stands in the
 /// way and rides off, a closed road and relocations. A change that moves any vehicle anywhere shows here;
 /// one that means to change how traffic drives pins the new value.
 /// </summary>
 public class TrafficFingerprintTests
 {
     private const float Dt = 0.02f;
-    private const string Pinned = "820dee7b1c6479c0";
+    private const string Pinned = "29b817a8e4cc4bd4";
 
     [Fact]
     public void A_seeded_run_puts_every_vehicle_where_it_always_did()

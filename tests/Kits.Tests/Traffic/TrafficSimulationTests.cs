@@ -176,7 +176,8 @@ public class TrafficSimulationTests
 
         int connectors = net.Junctions.Sum(j => j.Connectors.Count);
         Assert.True(used.Count > connectors * 0.7, $"{used.Count} of {connectors} connectors used");
-        Assert.All(sim.Agents, a => Assert.True(a.Travelled > 300f, $"vehicle {a.Id} drove only {a.Travelled} m"));
+        // every junction has lights, so a vehicle waits at red about half its crossings
+        Assert.All(sim.Agents, a => Assert.True(a.Travelled > 200f, $"vehicle {a.Id} drove only {a.Travelled} m"));
         Assert.All(net.Junctions, j => Assert.All(j.Connectors, c => Assert.Equal(
             sim.Agents.Count(a => a.Reserved == c), j.Reservations(c))));
     }

@@ -27,12 +27,13 @@ public class TrafficSystemTests
         var lane = _system.ActiveNetwork!.Roads[0].Lanes[0];
         var agent = _system.Simulation.Place(lane, 100f)!;
         var bike = new GameObject("Bike");
-        bike.Transform.Position = lane.PointAt(70f) + new Vector3(0f, 0.8f, 0f);
+        // head on: a car makes room for a bike closing from behind, not for one coming at it
+        bike.Transform.Position = lane.PointAt(140f) + new Vector3(0f, 0.8f, 0f);
         var body = bike.AddComponent<Rigidbody>();
         body.Mass = 250f;
         body.UseGravity = false;
         bike.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.2f, 2f);
-        body.Velocity = new Vector3(0f, 0f, 25f);
+        body.Velocity = new Vector3(0f, 0f, -25f);
         _system.RegisterMonitoredTransform(bike.Transform);
 
         for (int i = 0; i < 300 && agent.HaltTime <= 0f; i++) Runtime.Step(1);
@@ -40,8 +41,8 @@ public class TrafficSystemTests
         Assert.True(agent.HaltTime > 0f, "the bike never reached the vehicle");
         Runtime.Step(10);
         Assert.Equal(0f, agent.Speed);
-        Assert.True(body.Velocity.Z < 5f, $"the bike went through: {body.Velocity}");
-        Assert.True(body.Position.Z < agent.Position.Z, "the bike passed the vehicle");
+        Assert.True(body.Velocity.Z > -5f, $"the bike went through: {body.Velocity}");
+        Assert.True(body.Position.Z > agent.Position.Z, "the bike passed the vehicle");
 
         EngineObject.DestroyImmediate(bike);
         float stoppedAt = agent.Distance;
@@ -121,5 +122,39 @@ public class TrafficSystemTests
         EngineObject.DestroyImmediate(bike.GameObject);
         Runtime.Step(2);
         Assert.Empty(_system.MonitoredTransforms);
+    }
+
+    [Fact]
+    public void A_traffic_light_shows_what_its_junction_gives_the_roads_it_faces()
+    {
+        _system.SelectMap(1);
+        var signal = _system.ActiveNetwork!.Junctions.Single().Signal!;
+        Material red = new("Red", Color.Red), amber = new("Amber", Color.Yellow), green = new("Green", Color.Green);
+        TrafficLight Light(Vector3 heading)
+        {
+            var go = new GameObject("Lamps");
+            go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMesh.Shared(PrimitiveType.Cube);
+            go.AddComponent<MeshRenderer>().SharedMaterial = red;
+            var light = go.AddComponent<TrafficLight>();
+            (light.Junction, light.Heading, light.Red, light.Amber, light.Green) = (new Vector3(1f, 0f, -1f), heading, red, amber, green);
+            return light;
+        }
+        var alongZ = Light(Vector3.Back);
+        var alongX = Light(Vector3.Right);
+        var seen = new HashSet<(Material, Material)>();
+
+        for (int i = 0; i < 40 * 60; i++)
+        {
+            Runtime.Step(1);
+            var z = alongZ.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var x = alongX.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Forward))), z);
+            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Left))), x);
+            Assert.False(z != red && x != red, "both roads shown a way");
+            seen.Add((z, x));
+        }
+        Assert.Equal(5, seen.Count);
+
+        Material Expected(SignalAspect aspect) => aspect switch { SignalAspect.Green => green, SignalAspect.Amber => amber, _ => red };
     }
 }

@@ -12,7 +12,8 @@ public sealed class BlockLapTests
         var ride = new CityRide(0, traffic: true, seed: 7);
         var rider = new KeyboardRider(ride, BlockLap(), 50f);
         float fastest = 0f;
-        for (float t = 0f; t < 60f && !rider.Done; t += CityRide.Dt)
+        // time enough to wait behind cars at a red light or two on the way round
+        for (float t = 0f; t < 120f && !rider.Done; t += CityRide.Dt)
         {
             rider.Step();
             fastest = MathF.Max(fastest, ride.Kmh);

@@ -45,9 +45,10 @@ public class CrashRecoveryTests
         Assert.True(bike.Transform.Up.Y > 0.99f);
     }
 
+    /// <summary>A car on a road's inner lane heading +z, the way the bike stands at the start.</summary>
     static bool InnerLaneAlongZ(TrafficAgent a)
     {
         float fromCentre = MathF.Abs(a.Position.X - CityLayout.RoadCentre(CityLayout.NearestRoad(a.Position.X)));
-        return MathF.Abs(a.Direction.Z) > 0.99f && MathF.Abs(fromCentre - CityLayout.LaneWidth * 0.5f) < 0.05f;
+        return a.Lane is { IsConnector: false } && a.Direction.Z > 0.99f && MathF.Abs(fromCentre - CityLayout.LaneWidth * 0.5f) < 0.05f;
     }
 }

@@ -1,0 +1,9 @@
+namespace Tarnwick.Kits.Traffic;
+
+/// <summary>What a traffic light shows to one approach of its junction.</summary>
+internal enum SignalAspect
+{
+    Red,
+    Amber,
+    Green,
+}
