@@ -89,7 +89,8 @@ public static class CityMap
         full.placeIcons = manager.places.Select(p => Icon("CityMapIcon", icons, atlas, p.kind, p.kind == MapIconKind.cash ? 16f : 26f)).ToList();
         full.targetIcon = Icon("CityMapTarget", icons, atlas, MapIconKind.target, 30f);
         full.bikeIcon = Icon("CityMapBike", icons, atlas, MapIconKind.bike, 30f);
-        UiBuild.Label("CityMapTitle", panel.Transform, "CITY MAP", UiBuild.Centre, new Vector2(-170, 318), new Vector2(600, 34), 28);
+        // above the legend: the top centre is where the banner ad sits
+        UiBuild.Label("CityMapTitle", panel.Transform, "CITY MAP", UiBuild.Centre, new Vector2(320, 318), new Vector2(260, 34), 28);
         Legend(panel.Transform, atlas);
         UiBuild.Button("CloseMapButton", panel.Transform, "CLOSE (M)", UiBuild.Centre, new Vector2(300, -250), new Vector2(260, 64), manager.Toggle, null, 26);
         panel.SetActive(false);

@@ -4,8 +4,8 @@ using Tarnwick.Scenes.City;
 namespace Tarnwick.Scenes.Map;
 
 /// <summary>
-/// The maps' picture of the city, drawn once from the road grid: roads, pavements, blocks, grass and the barrier,
-/// north at the top, a pixel to a metre. It reaches well past the barrier so a turned minimap at the city's edge
+/// The maps' picture of the city, drawn once from the road grid and the ring road round it: roads, pavements,
+/// blocks, grass and the barrier, north at the top, a pixel to a metre. It reaches well past the barrier so a turned minimap at the city's edge
 /// still shows open ground in its corners.
 /// </summary>
 public static class CityMapTexture
@@ -42,13 +42,20 @@ public static class CityMapTexture
         float reach = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         if (reach > edge + 1.5f) return Outside;
         if (reach > edge - 1.5f) return Barrier;
-        float across = MathF.Min(Distance(x), Distance(z));
+        // the grid's roads run on to the ring road and end there; beyond the ring lies open ground
+        float limit = CityLayout.RingRoad + CityLayout.RoadHalfWidth + CityLayout.PavementWidth;
+        float across = MathF.Min(MathF.Abs(z) <= limit ? Distance(x) : float.MaxValue, MathF.Abs(x) <= limit ? Distance(z) : float.MaxValue);
         if (across <= CityLayout.RoadHalfWidth) return Road;
         if (across <= CityLayout.RoadHalfWidth + CityLayout.PavementWidth) return Pavement;
         return InsideRoads(x) && InsideRoads(z) ? Block : Grass;
     }
 
-    static float Distance(float across) => MathF.Abs(across - CityLayout.RoadCentre(CityLayout.NearestRoad(across)));
+    static float Distance(float across)
+    {
+        float nearest = float.MaxValue;
+        foreach (float line in CityLayout.RoadLines) nearest = MathF.Min(nearest, MathF.Abs(across - line));
+        return nearest;
+    }
 
     static bool InsideRoads(float across) =>
         across > CityLayout.RoadCentre(0) && across < CityLayout.RoadCentre(CityLayout.RoadCount - 1);
