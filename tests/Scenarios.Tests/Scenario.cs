@@ -23,11 +23,13 @@ internal static class Scenario
     /// <summary>
     /// Resets, registers the game's scenes, loads <paramref name="buildIndex"/> and runs frames of
     /// <paramref name="dt"/> for <paramref name="settleSeconds"/>. Without traffic the maps want no vehicles,
-    /// so a car that happens to drive ahead cannot make a ride's figures a matter of chance.
+    /// so a car that happens to drive ahead cannot make a ride's figures a matter of chance. <paramref name="arrange"/>
+    /// runs after the reset, before the load, to fill the store.
     /// </summary>
-    public static void Load(int buildIndex, float settleSeconds = 0f, int? seed = null, bool traffic = true, float dt = Dt)
+    public static void Load(int buildIndex, float settleSeconds = 0f, int? seed = null, bool traffic = true, float dt = Dt, Action? arrange = null)
     {
         Reset(seed);
+        arrange?.Invoke();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneImmediate(buildIndex);
         if (!traffic && GameManagerTraffic.Instance is { } manager)

@@ -56,7 +56,7 @@ public sealed partial class BikeControl
         else if (controlMode == ControlMode.touch)
         {
             accel = accelFwd != 0f ? accelFwd : accelBack;
-            steer = Mathf.MoveTowards(steer, steerAmount, 0.07f);
+            steer = Mathf.MoveTowards(steer, steerAmount, SteerStep(0.07f));
         }
         else
         {
@@ -74,11 +74,17 @@ public sealed partial class BikeControl
             steer = 0f;
             return;
         }
-        steer = Mathf.MoveTowards(steer, Input.GetAxis("Horizontal"), 0.1f);
+        steer = Mathf.MoveTowards(steer, Input.GetAxis("Horizontal"), SteerStep(0.1f));
         accel = Input.GetAxis("Vertical");
         brake = Input.GetButton("Jump");
         shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
     }
+
+    private float SteerStep(float usual) => usual * SteerScale(steerSensitivity);
+
+    /// <summary>A sensitivity as a steering-rate factor, held to a range that always steers; an unreadable one counts as 1.</summary>
+    public static float SteerScale(float sensitivity) =>
+        float.IsFinite(sensitivity) ? Mathf.Clamp(sensitivity, MinSteerScale, MaxSteerScale) : 1f;
 
     private void UpdateBrakeLights()
     {

@@ -15,6 +15,10 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>Brake torque on both wheels while the throttle is released: the engine holding the bike back.</summary>
     public const float EngineBrakeTorque = 3000f;
 
+    /// <summary>The slowest and fastest steering a sensitivity gives: a sensitivity of 0 steers slowest, never not at all.</summary>
+    public const float MinSteerScale = 0.25f;
+    public const float MaxSteerScale = 2f;
+
     static BikeControl() => ClassState.Register(nameof(BikeControl), ResetStatics);
 
     static void ResetStatics() => Instance = null;
@@ -71,6 +75,8 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     public float accelFwd;
     public float accelBack;
     public float steerAmount;
+    /// <summary>The player's steering sensitivity: how fast the steering follows the input, as a factor of the usual rate.</summary>
+    public float steerSensitivity = 1f;
     public WheelComponent[] wheels = [];
     public WaitForSeconds dragewaittime = new(0.01f);
 

@@ -45,6 +45,17 @@ public partial class MainMenu
         if (mode.Length == 0 && storeDefault) PlayerPrefs.SetString(StoredKeys.ControlMode, StoredKeys.ControlModeButtons);
         if (mode.Length == 0 || mode == StoredKeys.ControlModeButtons) SwitchOn(menuGUI.ButtonMode, menuGUI.AccelMode);
         else if (mode == StoredKeys.ControlModeAccel) SwitchOn(menuGUI.AccelMode, menuGUI.ButtonMode);
+        if (!RideSettings.ModeChosen) ShowUnchosenMode();
+    }
+
+    /// <summary>
+    /// Before the player chose, the stored default is not what the ride uses on a desktop; the toggles show
+    /// the mode the ride will use, so that the other toggle is the one to press (a toggle already on does nothing).
+    /// </summary>
+    void ShowUnchosenMode()
+    {
+        if (RideSettings.DefaultShowsButtons(Application.Platform)) SwitchOn(menuGUI.ButtonMode, menuGUI.AccelMode);
+        else SwitchOn(menuGUI.AccelMode, menuGUI.ButtonMode);
     }
 
     /// <summary>Switches one control-mode toggle on and its partner off: on the closed settings panel no toggle group acts.</summary>

@@ -14,12 +14,18 @@ public partial class MainMenu
 
     public void ControlModeButtons(Toggle toggle)
     {
-        if (IsAlive(toggle) && toggle.IsOn) PlayerPrefs.SetString(StoredKeys.ControlMode, StoredKeys.ControlModeButtons);
+        if (IsAlive(toggle) && toggle.IsOn) StoreControlMode(StoredKeys.ControlModeButtons);
     }
 
     public void ControlModeAccel(Toggle toggle)
     {
-        if (IsAlive(toggle) && toggle.IsOn) PlayerPrefs.SetString(StoredKeys.ControlMode, StoredKeys.ControlModeAccel);
+        if (IsAlive(toggle) && toggle.IsOn) StoreControlMode(StoredKeys.ControlModeAccel);
+    }
+
+    static void StoreControlMode(string mode)
+    {
+        PlayerPrefs.SetString(StoredKeys.ControlMode, mode);
+        RideSettings.MarkModeChosen();
     }
 
     public void EditSensitivity()

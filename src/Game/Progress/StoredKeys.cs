@@ -24,6 +24,8 @@ public static class StoredKeys
     public const string CurrentLevelUnlocked = "CurrentLevelUnlocked";
     /// <summary>"Buttons" or "Accel", string.</summary>
     public const string ControlMode = "ControlMode";
+    /// <summary>1 once the player picked a control mode in the settings, integer; until then "ControlMode" is only the menu's default.</summary>
+    public const string ControlModeChosen = "ControlModeChosen";
     /// <summary>Control sensitivity, float; 0 counts as absent.</summary>
     public const string Sensitivity = "Sensitivity";
     /// <summary>1 = sound off, integer.</summary>

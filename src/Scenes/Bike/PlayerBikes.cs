@@ -13,7 +13,10 @@ public static class PlayerBikes
     /// <summary>Preference key of the ride view the player chose last.</summary>
     public const string CameraViewKey = "CameraView";
 
-    /// <summary>Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera; <paramref name="touchControls"/> gives the bikes the on-screen controls.</summary>
+    /// <summary>
+    /// Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera. The bikes take the stored
+    /// control mode and sensitivity; <paramref name="touchControls"/> gives them the on-screen controls whatever is stored.
+    /// </summary>
     public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
     {
         var startPoint = StartPoint(sceneRoot.Transform);
@@ -38,11 +41,17 @@ public static class PlayerBikes
     static GameObject[] Bikes(Transform startPoint, bool touchControls)
     {
         var bikes = new GameObject[BikeFactory.BikeCount];
+        var mode = RideSettings.Mode(touchControls);
+        float steerScale = RideSettings.SteerScale();
         for (int i = 0; i < bikes.Length; i++)
         {
             var bike = BikeFactory.Build(i, null);
             bike.Transform.SetPositionAndRotation(startPoint.Position, startPoint.Rotation);
-            if (touchControls && bike.GetComponent<BikeControl>() is { } control) control.controlMode = ControlMode.touch;
+            if (bike.GetComponent<BikeControl>() is { } control)
+            {
+                control.controlMode = mode;
+                control.steerSensitivity = steerScale;
+            }
             bikes[i] = bike;
         }
         return bikes;

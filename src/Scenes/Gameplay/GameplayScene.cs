@@ -17,8 +17,8 @@ namespace Tarnwick.Scenes.Gameplay;
 public static class GameplayScene
 {
     /// <summary>
-    /// Gives the bikes the on-screen controls instead of the keyboard; set by the desktop's touch flag
-    /// or TARNWICK_TOUCH=1.
+    /// Gives the bikes the on-screen controls whatever the settings say; set by TARNWICK_TOUCH=1. Without it
+    /// the settings' choice holds, the keyboard until the player picks the on-screen buttons.
     /// </summary>
     public static bool TouchControls { get; set; } = Environment.GetEnvironmentVariable("TARNWICK_TOUCH") == "1";
 

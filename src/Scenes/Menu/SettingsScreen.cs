@@ -9,6 +9,9 @@ public static class SettingsScreen
 {
     public const float SensitivityMax = 2f;
 
+    /// <summary>The device-input mode: tilt on a phone, the keyboard or a gamepad here, where a desktop has no tilt.</summary>
+    public const string AccelLabel = "Keyboard / gamepad";
+
     public static void Build(Transform canvas, MenuWidgets ui)
     {
         var menu = ui.Menu;
@@ -21,7 +24,7 @@ public static class SettingsScreen
         UiBuild.Label("ControlsCaption", card, "CONTROLS", left, new Vector2(40, -90), new Vector2(300, 36), 24, TextAnchor.MiddleLeft);
         var group = new GameObject("ControlModeGroup", card).AddComponent<ToggleGroup>();
         g.ButtonMode = ui.Toggle("ButtonModeToggle", card, "On-screen buttons", left, new Vector2(40, -136), menu.ControlModeButtons);
-        g.AccelMode = ui.Toggle("AccelModeToggle", card, "Tilt", left, new Vector2(40, -196), menu.ControlModeAccel);
+        g.AccelMode = ui.Toggle("AccelModeToggle", card, AccelLabel, left, new Vector2(40, -196), menu.ControlModeAccel);
         g.AccelMode.SetIsOnWithoutNotify(false);
         g.ButtonMode.Group = group;
         g.AccelMode.Group = group;

@@ -36,6 +36,8 @@ public sealed class MenuFixture
     {
         Runtime.Reset();
         Runtime.RethrowComponentExceptions = true;
+        // The platform outlives a reset; the menu shows a desktop's control mode unless a test says otherwise.
+        Application.Platform = RuntimePlatform.LinuxPlayer;
         arrange?.Invoke();
         Author = author;
         SceneManager.Register(0, "StartUp", () => _ = new GameObject("StartUp"));

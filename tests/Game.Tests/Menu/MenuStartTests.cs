@@ -17,8 +17,10 @@ public class MenuStartTests
         Assert.Equal(1f, PlayerPrefs.GetFloat("Sensitivity"));
         Assert.Equal(1f, f.Sensitivity.Value);
         Assert.Equal("Buttons", PlayerPrefs.GetString("ControlMode"));
-        Assert.True(f.ButtonMode.IsOn);
-        Assert.False(f.AccelMode.IsOn);
+        // nothing chosen yet: a desktop rides with the keyboard, and the toggles say so
+        Assert.False(f.ButtonMode.IsOn);
+        Assert.True(f.AccelMode.IsOn);
+        Assert.False(PlayerPrefs.HasKey("ControlModeChosen"));
         Assert.True(f.Audio.IsOn && f.Music.IsOn && f.Vibrate.IsOn);
         Assert.False(f.MenuMusic.Mute);
         Assert.Equal(1f, AudioListener.Volume);
@@ -38,6 +40,26 @@ public class MenuStartTests
         Assert.True(f.M.Garage_obj!.ActiveSelf);
         Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
         Assert.Same(f.Menu, MainMenu.mainMenuInstance);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.LinuxPlayer, "Buttons", false, false)]
+    [InlineData(RuntimePlatform.LinuxPlayer, "Buttons", true, true)]
+    [InlineData(RuntimePlatform.LinuxPlayer, "Accel", true, false)]
+    [InlineData(RuntimePlatform.Android, "", false, true)]
+    [InlineData(RuntimePlatform.Android, "Accel", true, false)]
+    public void Control_mode_toggles_show_the_mode_the_ride_will_use(RuntimePlatform platform, string stored, bool chosen, bool buttonsOn)
+    {
+        var f = MenuFixture.Load(() =>
+        {
+            Application.Platform = platform;
+            if (stored.Length > 0) PlayerPrefs.SetString("ControlMode", stored);
+            if (chosen) PlayerPrefs.SetInt("ControlModeChosen", 1);
+        });
+
+        Assert.Equal(buttonsOn, f.ButtonMode.IsOn);
+        Assert.Equal(!buttonsOn, f.AccelMode.IsOn);
+        Assert.Equal(stored.Length > 0 ? stored : "Buttons", PlayerPrefs.GetString("ControlMode"));
     }
 
     [Fact]

@@ -48,12 +48,14 @@ public class SettingsTests
         PlayerPrefs.SetString("ControlMode", "Accel");
         f.M.ControlModeButtons(f.ButtonMode);
         Assert.Equal("Accel", PlayerPrefs.GetString("ControlMode"));
+        Assert.False(PlayerPrefs.HasKey("ControlModeChosen"));
 
         f.M.ControlModeButtons(f.AccelMode);
         f.AccelMode.SetIsOnWithoutNotify(true);
         PlayerPrefs.SetString("ControlMode", "Buttons");
         f.M.ControlModeAccel(f.AccelMode);
         Assert.Equal("Accel", PlayerPrefs.GetString("ControlMode"));
+        Assert.Equal(1, PlayerPrefs.GetInt("ControlModeChosen"));
     }
 
     [Fact]

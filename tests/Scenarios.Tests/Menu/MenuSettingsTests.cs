@@ -16,6 +16,12 @@ public class MenuSettingsTests
         FrontDoorRun.Launch(SceneIndex.Menu);
         Click("SettingsButton");
         var gui = MainMenu.mainMenuInstance!.menuGUI;
+        // before any choice the keyboard toggle shows on, as the ride uses it
+        Assert.True(gui.AccelMode!.IsOn);
+        Click("ButtonModeToggle");
+        Assert.Equal("Buttons", PlayerPrefs.GetString("ControlMode"));
+        Assert.Equal(1, PlayerPrefs.GetInt("ControlModeChosen"));
+        Assert.False(gui.AccelMode.IsOn);
         Click("AccelModeToggle");
         Assert.Equal("Accel", PlayerPrefs.GetString("ControlMode"));
         Assert.False(gui.ButtonMode!.IsOn);
