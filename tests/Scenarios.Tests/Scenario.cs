@@ -12,12 +12,16 @@ internal static class Scenario
 {
     public const float Dt = 1f / 60f;
 
-    /// <summary>A reset engine; with a seed the shared random numbers start from it.</summary>
+    /// <summary>
+    /// A reset engine; with a seed the shared random numbers start from it. Web answers (the cross-promotion's
+    /// loopback downloads) arrive on fixed frames, as in a fixed-step run of the game, so a scenario repeats.
+    /// </summary>
     public static void Reset(int? seed = null)
     {
         Runtime.Reset();
         if (seed is int s) Rand.Seed(s);
         Runtime.RethrowComponentExceptions = true;
+        WebRequest.Lockstep = true;
     }
 
     /// <summary>
