@@ -46,6 +46,7 @@ public static class PlayerBikes
         for (int i = 0; i < bikes.Length; i++)
         {
             var bike = BikeFactory.Build(i, null);
+            StoredPaint.ApplyTo(bike, i);
             bike.Transform.SetPositionAndRotation(startPoint.Position, startPoint.Rotation);
             if (bike.GetComponent<BikeControl>() is { } control)
             {
