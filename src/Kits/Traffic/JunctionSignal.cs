@@ -32,14 +32,14 @@ internal sealed class JunctionSignal
     /// <summary>A vehicle may take its way across only on green.</summary>
     public bool Allows(Lane connector) => Stage == SignalStage.Green && PhaseOf(connector) == Phase;
 
-    public SignalAspect AspectFor(int phase)
+    public SignalLamp LampFor(int phase)
     {
-        if (phase != Phase) return SignalAspect.Red;
+        if (phase != Phase) return SignalLamp.Red;
         return Stage switch
         {
-            SignalStage.Green => SignalAspect.Green,
-            SignalStage.Amber => SignalAspect.Amber,
-            _ => SignalAspect.Red,
+            SignalStage.Green => SignalLamp.Green,
+            SignalStage.Amber => SignalLamp.Amber,
+            _ => SignalLamp.Red,
         };
     }
 

@@ -4,7 +4,7 @@ namespace Tarnwick.Kits.Traffic;
 
 /// <summary>
 /// The lamps of a junction's lights that face the traffic driving along <see cref="Heading"/> (and the
-/// opposite way, which shares its phase): the object's renderer shows the material of the aspect the
+/// opposite way, which shares its phase): the object's renderer shows the material of the lamp the
 /// junction gives that traffic now. The scene author places it and sets the junction's centre.
 /// </summary>
 public sealed class TrafficLight : Behaviour
@@ -24,7 +24,7 @@ public sealed class TrafficLight : Behaviour
     private LaneNetwork? _network;
     private JunctionSignal? _signal;
     private int _phase;
-    private SignalAspect? _shown;
+    private SignalLamp? _shown;
 
     public override void Awake() => _renderer = GetComponent<MeshRenderer>();
 
@@ -34,10 +34,10 @@ public sealed class TrafficLight : Behaviour
         var network = IsAlive(system) ? system.ActiveNetwork : null;
         if (network != _network) Attach(network);
         if (_signal == null || !IsAlive(_renderer)) return;
-        var aspect = _signal.AspectFor(_phase);
-        if (aspect == _shown) return;
-        _shown = aspect;
-        var material = aspect switch { SignalAspect.Green => Green, SignalAspect.Amber => Amber, _ => Red };
+        var lamp = _signal.LampFor(_phase);
+        if (lamp == _shown) return;
+        _shown = lamp;
+        var material = lamp switch { SignalLamp.Green => Green, SignalLamp.Amber => Amber, _ => Red };
         if (material != null) _renderer.SharedMaterial = material;
     }
 

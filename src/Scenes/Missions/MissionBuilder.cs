@@ -90,19 +90,19 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
 
     Transform Chase(Transform root, MissionEntry m)
     {
-        var spec = m.Car!;
+        var carEntry = m.Car!;
         var start = new GameObject("StartPosition", root).Transform;
-        start.SetPositionAndRotation(spec.Start, Quaternion.Euler(0f, spec.Heading, 0f));
-        var car = CarBuilder.Build("Car " + m.Name, spec.Paint, spec.Start, start.Rotation, root);
+        start.SetPositionAndRotation(carEntry.Start, Quaternion.Euler(0f, carEntry.Heading, 0f));
+        var car = CarBuilder.Build("Car " + m.Name, carEntry.Paint, carEntry.Start, start.Rotation, root);
         var driver = car.GetComponent<CarAI>()!;
-        driver.waypoints = spec.Route.ToList();
-        driver.loop = spec.Loop;
-        if (m.Kind == MissionKind.wreck) Wreck(car, start, spec, m);
-        else Escort(car, root, start, spec, m);
+        driver.waypoints = carEntry.Route.ToList();
+        driver.loop = carEntry.Loop;
+        if (m.Kind == MissionKind.wreck) Wreck(car, start, carEntry, m);
+        else Escort(car, root, start, carEntry, m);
         return car.Transform;
     }
 
-    void Escort(GameObject car, Transform root, Transform start, MissionCarEntry spec, MissionEntry m)
+    void Escort(GameObject car, Transform root, Transform start, MissionCarEntry carEntry, MissionEntry m)
     {
         var finish = MissionProps.Zone("FinishPoint", root, m.Finish!.Value, new Vector3(12f, 4f, 6f), EscortMissionHandler.FinishTag);
         MissionProps.ZonePad(finish.Transform, 10f, FinishColour);
@@ -110,14 +110,14 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         var escort = car.AddComponent<EscortMissionHandler>();
         escort.FinishPoint = finish;
         escort.StartPosition = start;
-        escort.CurrentWaypoint = spec.Waypoint;
+        escort.CurrentWaypoint = carEntry.Waypoint;
         if (m.Kind != MissionKind.pursuit) return;
         var range = car.AddComponent<StayWithInRangeHandler>();
         range.safeDistance = m.SafeDistance;
         range.distanceBar = bars.Distance;
     }
 
-    void Wreck(GameObject car, Transform start, MissionCarEntry spec, MissionEntry m)
+    void Wreck(GameObject car, Transform start, MissionCarEntry carEntry, MissionEntry m)
     {
         var damage = car.GetComponent<CarDamage>()!;
         damage.damageLayers = LayerMask.Of(bikeLayer);
@@ -126,7 +126,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         var health = car.AddComponent<CarHealthHandler>();
         health.Health = m.Health;
         health.StartPosition = start;
-        health.CurrentWayPoint = spec.Waypoint;
+        health.CurrentWayPoint = carEntry.Waypoint;
         health.HealthUI = bars.Health;
         health.Healthtext = bars.HealthText;
     }

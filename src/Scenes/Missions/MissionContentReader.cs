@@ -79,14 +79,14 @@ public static class MissionContentReader
 
     static MissionEntry Boxes(JsonElement m, string name, MissionEntry entry)
     {
-        var spec = Required(m, name, "boxes", JsonValueKind.Object);
+        var group = Required(m, name, "boxes", JsonValueKind.Object);
         const string f = "boxes";
-        var at = Place(Required(spec, name, f + ".at", JsonValueKind.Array, "at"), name, f + ".at");
-        int rows = Whole(spec, name, f + ".rows", 1, MaxBoxes, null, "rows");
-        int columns = Whole(spec, name, f + ".columns", 1, MaxBoxes, null, "columns");
-        float spacing = Number(spec, name, f + ".spacing", 1.5f, 20f, "spacing");
+        var at = Place(Required(group, name, f + ".at", JsonValueKind.Array, "at"), name, f + ".at");
+        int rows = Whole(group, name, f + ".rows", 1, MaxBoxes, null, "rows");
+        int columns = Whole(group, name, f + ".columns", 1, MaxBoxes, null, "columns");
+        float spacing = Number(group, name, f + ".spacing", 1.5f, 20f, "spacing");
         if (rows * columns > MaxBoxes) throw new MissionContentException(name, f, $"more than {MaxBoxes} boxes");
-        int need = Whole(spec, name, f + ".need", 1, rows * columns, null, "need");
+        int need = Whole(group, name, f + ".need", 1, rows * columns, null, "need");
         var boxes = new List<Vector3>();
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)

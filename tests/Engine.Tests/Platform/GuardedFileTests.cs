@@ -8,7 +8,7 @@ public sealed class GuardedFileTests : IDisposable
 
     public void Dispose()
     {
-        foreach (string d in Directory.GetDirectories(_dir)) SpecialFiles.Unlock(d);
+        foreach (string d in Directory.GetDirectories(_dir)) HostileFiles.Unlock(d);
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -29,9 +29,9 @@ public sealed class GuardedFileTests : IDisposable
         {
             case "regular": File.WriteAllText(path, "hello"); break;
             case "directory": Directory.CreateDirectory(path); break;
-            case "fifo": SpecialFiles.MakeFifo(path); break;
-            case "link-to-dev-zero": SpecialFiles.LinkToDevZero(path); break;
-            case "huge": SpecialFiles.MakeSparse(path, 1_288_490_188); break;
+            case "fifo": HostileFiles.MakeFifo(path); break;
+            case "link-to-dev-zero": HostileFiles.LinkToDevZero(path); break;
+            case "huge": HostileFiles.MakeSparse(path, 1_288_490_188); break;
             case "through-a-file": File.WriteAllText(path, ""); path = Path.Combine(path, "inner"); break;
         }
 
@@ -49,11 +49,11 @@ public sealed class GuardedFileTests : IDisposable
     {
         string file = In("locked.txt");
         File.WriteAllText(file, "x");
-        SpecialFiles.Lock(file);
+        HostileFiles.Lock(file);
         string shut = In("shut");
         Directory.CreateDirectory(shut);
         File.WriteAllText(Path.Combine(shut, "inside.txt"), "x");
-        SpecialFiles.Lock(shut);
+        HostileFiles.Lock(shut);
 
         Assert.Equal("cannot be read (permission denied)", GuardedFile.Read(file).Problem);
         FileReadResult inside = GuardedFile.Read(Path.Combine(shut, "inside.txt"));
@@ -69,7 +69,7 @@ public sealed class GuardedFileTests : IDisposable
         Assert.Equal(["wait 1", "click 2"], GuardedFile.ReadAllLines(script));
 
         string fifo = In("pipe");
-        SpecialFiles.MakeFifo(fifo);
+        HostileFiles.MakeFifo(fifo);
         var e = Assert.Throws<GuardedFileException>(() => GuardedFile.ReadAllLines(fifo));
         Assert.Equal(fifo + " is a named pipe, not a regular file", e.Message);
         Assert.IsAssignableFrom<IOException>(e);

@@ -5,6 +5,6 @@ public sealed class NotRootFactAttribute : FactAttribute
 {
     public NotRootFactAttribute()
     {
-        if (SpecialFiles.RunningAsRoot) Skip = "running as root: file permissions do not stop root, so this case cannot be set up";
+        if (HostileFiles.RunningAsRoot) Skip = "running as root: file permissions do not stop root, so this case cannot be set up";
     }
 }

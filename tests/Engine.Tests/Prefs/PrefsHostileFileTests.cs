@@ -15,8 +15,8 @@ public sealed class PrefsHostileFileTests : IDisposable
 
     public void Dispose()
     {
-        SpecialFiles.Unlock(_files.Dir);
-        if (File.Exists(_files.FilePath)) SpecialFiles.Unlock(_files.FilePath);
+        HostileFiles.Unlock(_files.Dir);
+        if (File.Exists(_files.FilePath)) HostileFiles.Unlock(_files.FilePath);
         Runtime.Reset();
         _files.Dispose();
     }
@@ -30,9 +30,9 @@ public sealed class PrefsHostileFileTests : IDisposable
         string path = _files.FilePath;
         switch (setup)
         {
-            case "huge": SpecialFiles.MakeSparse(path, PrefsStore.MaxFileBytes + 1); break;
-            case "link-to-dev-zero": SpecialFiles.LinkToDevZero(path); break;
-            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "huge": HostileFiles.MakeSparse(path, PrefsStore.MaxFileBytes + 1); break;
+            case "link-to-dev-zero": HostileFiles.LinkToDevZero(path); break;
+            case "fifo": HostileFiles.MakeFifo(path); break;
         }
         FileKind before = GuardedFile.KindOf(path);
 
@@ -96,14 +96,14 @@ public sealed class PrefsHostileFileTests : IDisposable
     {
         byte[] stored = PrefsFile.Encode(new Dictionary<string, PrefsValue> { ["GameScore"] = PrefsValue.Of(900) });
         File.WriteAllBytes(_files.FilePath, stored);
-        SpecialFiles.Lock(_files.FilePath);
+        HostileFiles.Lock(_files.FilePath);
 
         using LogCapture log = Log.Capture();
         PlayWith(1);
 
         var line = Assert.Single(log.Entries);
         Assert.Contains("cannot be read (permission denied); it is left in place and preferences will not be saved", line.Message, StringComparison.Ordinal);
-        SpecialFiles.Unlock(_files.FilePath);
+        HostileFiles.Unlock(_files.FilePath);
         Assert.Equal(stored, File.ReadAllBytes(_files.FilePath));
         Assert.Empty(_files.AsideFiles());
     }
@@ -111,7 +111,7 @@ public sealed class PrefsHostileFileTests : IDisposable
     [NotRootFact]
     public void An_unsearchable_data_directory_gives_one_line()
     {
-        SpecialFiles.Lock(_files.Dir);
+        HostileFiles.Lock(_files.Dir);
         using LogCapture log = Log.Capture();
         PlayWith(3);
 
@@ -157,10 +157,10 @@ public sealed class PrefsHostileFileTests : IDisposable
     /// </summary>
     private static Action MakeUnwritable(string dir)
     {
-        if (!SpecialFiles.RunningAsRoot)
+        if (!HostileFiles.RunningAsRoot)
         {
-            SpecialFiles.MakeReadOnly(dir);
-            return () => SpecialFiles.Unlock(dir);
+            HostileFiles.MakeReadOnly(dir);
+            return () => HostileFiles.Unlock(dir);
         }
         Directory.Delete(dir, recursive: true);
         File.WriteAllText(dir, "");

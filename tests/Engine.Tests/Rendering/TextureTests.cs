@@ -38,7 +38,7 @@ public class TextureTests
         var t = new Texture2D(0, 0) { Name = "banner" };
         using LogCapture log = Log.Capture();
 
-        Assert.False(t.LoadImage(Platform.SpecialFiles.PngHeader(20000, 20000)));
+        Assert.False(t.LoadImage(Platform.HostileFiles.PngHeader(20000, 20000)));
 
         Assert.Equal((0, 0), (t.Width, t.Height));
         Assert.Equal((LogLevel.Warning, "Image 'banner' refused: image of 20000x20000 pixels is over the limit of 16777216 pixels"), Assert.Single(log.Entries));
@@ -51,7 +51,7 @@ public class TextureTests
         try
         {
             string pipe = Path.Combine(dir, "banner.png");
-            Platform.SpecialFiles.MakeFifo(pipe);
+            Platform.HostileFiles.MakeFifo(pipe);
             var t = new Texture2D(0, 0);
             using LogCapture log = Log.Capture();
             Assert.False(t.LoadImageFile(pipe));

@@ -33,10 +33,10 @@ public sealed class HostileRequestTests : IDisposable
         switch (setup)
         {
             case "link-out": File.CreateSymbolicLink(Data(setup), "/etc/passwd"); break;
-            case "fifo": SpecialFiles.MakeFifo(Data(setup)); break;
-            case "link-to-dev-zero": SpecialFiles.LinkToDevZero(Data(setup)); break;
+            case "fifo": HostileFiles.MakeFifo(Data(setup)); break;
+            case "link-to-dev-zero": HostileFiles.LinkToDevZero(Data(setup)); break;
             case "too-large": File.WriteAllBytes(Data(setup), new byte[5000]); break;
-            case "huge-png": File.WriteAllBytes(Data(setup), SpecialFiles.PngHeader(20000, 20000)); break;
+            case "huge-png": File.WriteAllBytes(Data(setup), HostileFiles.PngHeader(20000, 20000)); break;
         }
         WebRequest r = setup == "huge-png" ? WebRequest.GetTexture(url) : WebRequest.Get(url);
         r.MaxBodyBytes = 1000;

@@ -148,13 +148,13 @@ public class TrafficSystemTests
             Runtime.Step(1);
             var z = alongZ.GetComponent<MeshRenderer>()!.SharedMaterial!;
             var x = alongX.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Forward))), z);
-            Assert.Equal(Expected(signal.AspectFor(signal.PhaseOf(Vector3.Left))), x);
+            Assert.Equal(Expected(signal.LampFor(signal.PhaseOf(Vector3.Forward))), z);
+            Assert.Equal(Expected(signal.LampFor(signal.PhaseOf(Vector3.Left))), x);
             Assert.False(z != red && x != red, "both roads shown a way");
             seen.Add((z, x));
         }
         Assert.Equal(5, seen.Count);
 
-        Material Expected(SignalAspect aspect) => aspect switch { SignalAspect.Green => green, SignalAspect.Amber => amber, _ => red };
+        Material Expected(SignalLamp lamp) => lamp switch { SignalLamp.Green => green, SignalLamp.Amber => amber, _ => red };
     }
 }

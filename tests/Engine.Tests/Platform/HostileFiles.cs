@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tarnwick.Engine.Tests.Platform;
 
 /// <summary>Hostile things to put where a game expects a plain file: pipes, device links, huge sparse files, tiny huge images.</summary>
-public static partial class SpecialFiles
+public static partial class HostileFiles
 {
     /// <summary>Permission bits do not stop root, so tests of them cannot run as root.</summary>
     public static bool RunningAsRoot => !OperatingSystem.IsWindows() && Environment.IsPrivilegedProcess;

@@ -1,7 +1,7 @@
 namespace Tarnwick.Kits.Traffic;
 
 /// <summary>What a traffic light shows to one approach of its junction.</summary>
-internal enum SignalAspect
+internal enum SignalLamp
 {
     Red,
     Amber,
