@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
@@ -23,7 +24,7 @@ public class RideHelpTests
     {
         Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 2, traffic: true, dt: Dt);
         Assert.True(Shown);
-        Assert.Equal(RideHelpScreen.KeyboardText, ShownText);
+        Assert.Equal(RideHelpScreen.KeyboardText(ControlBindings.Defaults), ShownText);
         Runtime.StepSeconds(6.5f, Dt);
         Assert.True(Shown);
         Runtime.StepSeconds(1.5f, Dt);
