@@ -118,12 +118,17 @@ public sealed class FocusNavigator : Behaviour
 
     private static Vector2 Centre(Selectable s) => s.ScreenRect.Center;
 
-    /// <summary>The closest control ahead in the direction, counting sideways offset double so a row or column is kept.</summary>
+    /// <summary>
+    /// The closest control ahead in the direction: one in the same row (or column) first, that is overlapping
+    /// the focused one across the direction; otherwise counting sideways offset double so a row or column is kept.
+    /// </summary>
     private static Selectable? Nearest(Selectable from, Vector2 direction, List<Selectable> pressable)
     {
-        Vector2 c = Centre(from);
+        Rect fromRect = from.ScreenRect;
+        Vector2 c = fromRect.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         foreach (var s in pressable)
         {
             if (ReferenceEquals(s, from)) continue;
@@ -132,14 +137,21 @@ public sealed class FocusNavigator : Behaviour
             if (ahead <= 0.5f) continue;
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             float score = ahead + 2f * aside;
-            if (score < bestScore)
+            bool inLine = InLine(fromRect, s.ScreenRect, direction);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
                 best = s;
+                bestInLine = inLine;
             }
         }
         return best;
     }
+
+    /// <summary>Whether the two rects overlap across the direction: the same row for left and right, the same column for up and down.</summary>
+    private static bool InLine(Rect a, Rect b, Vector2 direction) => direction.X != 0f
+        ? a.Y < b.YMax && b.Y < a.YMax
+        : a.X < b.XMax && b.X < a.XMax;
 
     /// <summary>The stronger of the two axes, as one of the four directions (or none).</summary>
     private Vector2 Direction()
