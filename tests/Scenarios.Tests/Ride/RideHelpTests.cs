@@ -77,4 +77,26 @@ public class RideHelpTests
         Assert.True(EventSystem.Click("ViewPad"));
         Assert.NotEqual(view, BikeRig.Instance.rideView);
     }
+
+    [Fact]
+    public void The_help_lists_the_bound_keys_the_defaults_as_they_always_read()
+    {
+        Assert.Equal(
+            "Up / W:  throttle\nDown / S:  brake, then reverse\nLeft, Right / A, D:  steer\nSpace:  rear brake\nShift:  boost\n" +
+            "C:  camera view\nP:  stop the bike\nEsc:  pause\nF1:  this help", RideHelpScreen.KeyboardText(ControlBindings.Defaults));
+        Assert.Equal(
+            "Left stick:  steer\nStick up / down:  throttle, brake\nA:  rear brake\nRight shoulder:  boost\nB:  pause\n" +
+            "D-pad:  steer, menus\nC (keyboard):  camera view\nF1 (keyboard):  this help", RideHelpScreen.GamepadText(ControlBindings.Defaults));
+
+        var keys = ControlBindings.Defaults.Rebind(RideAction.SteerLeft, BindingSlot.Key2, Key.J).Bindings
+            .Rebind(RideAction.Boost, BindingSlot.Key1, Key.Alpha5).Bindings
+            .Rebind(RideAction.Camera, BindingSlot.Pad, Key.GamepadY).Bindings
+            .Rebind(RideAction.Throttle, BindingSlot.Pad, Key.GamepadRightTrigger).Bindings;
+        Assert.Contains("Left, Right / J, D:  steer\n", RideHelpScreen.KeyboardText(keys));
+        Assert.Contains("5 / Right Shift:  boost\n", RideHelpScreen.KeyboardText(keys));
+        string pad = RideHelpScreen.GamepadText(keys);
+        Assert.Contains("Y:  camera view", pad);
+        Assert.Contains("Right trigger:  throttle", pad);
+        Assert.DoesNotContain("D-pad:  steer, menus", pad);
+    }
 }
