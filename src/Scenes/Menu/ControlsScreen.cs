@@ -13,14 +13,15 @@ namespace Tarnwick.Scenes.Menu;
 public static class ControlsScreen
 {
     const float RowTop = 86f;
-    const float RowPitch = 38f;
-    const float RowHeight = 34f;
+    const float RowPitch = 36f;
+    const float RowHeight = 32f;
     const float SlotWidth = 180f;
     static readonly float[] SlotX = [290f, 490f, 690f];
     static readonly string[] Headers = ["KEY", "ALT KEY", "GAMEPAD"];
     static readonly Color Header = new(1f, 0.85f, 0.3f, 1f);
 
-    public static readonly Vector2 CardSize = new(900f, 610f);
+    // low enough to stay clear of the cash counter at 1280 x 720 and inside a 21:9 screen's 624 units
+    public static readonly Vector2 CardSize = new(900f, 590f);
 
     public static string ButtonName(RideAction action, BindingSlot slot) => action.ToString() + slot + "Button";
 
@@ -28,7 +29,7 @@ public static class ControlsScreen
     {
         var menu = ui.Menu;
         var panel = UiBuild.Panel("ControlsPanel", canvas, new Color(0f, 0f, 0f, 0.5f));
-        var card = UiBuild.Box("ControlsCard", panel.Transform, UiBuild.Centre, Vector2.Zero, CardSize, MenuWidgets.Card).Transform;
+        var card = UiBuild.Box("ControlsCard", panel.Transform, UiBuild.Centre, new Vector2(0f, -8f), CardSize, MenuWidgets.Card).Transform;
         UiBuild.Label("ControlsTitle", card, "CONTROLS", UiBuild.TopCentre, new Vector2(0, -10), new Vector2(400, 44), 34);
         var left = UiBuild.TopLeft;
         UiBuild.Label("ControlsActionHeader", card, "ACTION", left, new Vector2(30, -58), new Vector2(240, 24), 18, TextAnchor.MiddleLeft, Header);
