@@ -4,7 +4,7 @@ namespace Tarnwick.Engine.Raylib;
 
 /// <summary>
 /// Feeds the devices into the engine's input state once a frame: keys by name, the mouse both as the mouse and
-/// as touch finger 0 (bottom-left origin, as touches are), and the first gamepad's left stick, A, B, D-pad, Start and right shoulder.
+/// as touch finger 0 (bottom-left origin, as touches are), and the first gamepad's left stick and its buttons as the gamepad keys.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -35,31 +35,36 @@ public sealed class InputFeeder
     private static void FeedGamepad()
     {
         const int pad = 0;
-        if (!RL.Raylib.IsGamepadAvailable(pad))
+        bool available = RL.Raylib.IsGamepadAvailable(pad);
+        // every button is fed each frame, so one let go (or a pad unplugged while held) comes up again
+        foreach (var (button, key) in PadKeys)
+            Input.SetKey(key, available && RL.Raylib.IsGamepadButtonDown(pad, button));
+        if (!available)
             return;
         float h = RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX);
         // stick y grows downwards; the engine's vertical axis grows forwards
         float v = -RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY);
         Input.SetGamepadAxes(MathF.Abs(h) < StickDeadZone ? 0f : h, MathF.Abs(v) < StickDeadZone ? 0f : v);
-        if (RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.RightFaceDown))
-            Input.SetKey(Key.Space, true);
-        if (RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.RightTrigger1))
-            Input.SetKey(Key.LeftShift, true);
-        // the D-pad moves as the arrows do, B is the back key and Start confirms
-        foreach (var (button, key) in PadKeys)
-        {
-            if (RL.Raylib.IsGamepadButtonDown(pad, button))
-                Input.SetKey(key, true);
-        }
     }
 
-    private static readonly (RL.GamepadButton Button, Key Key)[] PadKeys =
+    /// <summary>The pad's buttons as the engine's gamepad keys (raylib names them by place: the right face's bottom button is A).</summary>
+    public static IReadOnlyList<(RL.GamepadButton Button, Key Key)> PadKeys { get; } =
     [
-        (RL.GamepadButton.LeftFaceUp, Key.Up),
-        (RL.GamepadButton.LeftFaceDown, Key.Down),
-        (RL.GamepadButton.LeftFaceLeft, Key.Left),
-        (RL.GamepadButton.LeftFaceRight, Key.Right),
-        (RL.GamepadButton.RightFaceRight, Key.Escape),
-        (RL.GamepadButton.MiddleRight, Key.Enter),
+        (RL.GamepadButton.RightFaceDown, Key.GamepadA),
+        (RL.GamepadButton.RightFaceRight, Key.GamepadB),
+        (RL.GamepadButton.RightFaceLeft, Key.GamepadX),
+        (RL.GamepadButton.RightFaceUp, Key.GamepadY),
+        (RL.GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
+        (RL.GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+        (RL.GamepadButton.LeftTrigger2, Key.GamepadLeftTrigger),
+        (RL.GamepadButton.RightTrigger2, Key.GamepadRightTrigger),
+        (RL.GamepadButton.LeftFaceUp, Key.GamepadDpadUp),
+        (RL.GamepadButton.LeftFaceDown, Key.GamepadDpadDown),
+        (RL.GamepadButton.LeftFaceLeft, Key.GamepadDpadLeft),
+        (RL.GamepadButton.LeftFaceRight, Key.GamepadDpadRight),
+        (RL.GamepadButton.MiddleRight, Key.GamepadStart),
+        (RL.GamepadButton.MiddleLeft, Key.GamepadSelect),
+        (RL.GamepadButton.LeftThumb, Key.GamepadLeftStick),
+        (RL.GamepadButton.RightThumb, Key.GamepadRightStick),
     ];
 }

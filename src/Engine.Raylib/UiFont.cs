@@ -6,6 +6,8 @@ namespace Tarnwick.Engine.Raylib;
 internal sealed class UiFont : IDisposable
 {
     private const int AtlasSize = 64;
+    /// <summary>Beyond Latin-1, the typographic punctuation texts use: dashes, curly quotes and the ellipsis ("Press a key…").</summary>
+    private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026];
     private readonly bool _owned;
 
     public UiFont()
@@ -13,7 +15,7 @@ internal sealed class UiFont : IDisposable
         string? path = FontLocator.Find();
         if (path != null)
         {
-            int[] codepoints = Enumerable.Range(32, 224).ToArray();
+            int[] codepoints = Enumerable.Range(32, 224).Concat(Punctuation).ToArray();
             var font = RL.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {

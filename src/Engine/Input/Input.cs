@@ -6,14 +6,19 @@ namespace Tarnwick.Engine;
 /// </summary>
 public static class Input
 {
-    static Input() => ClassState.Register(nameof(Input), Reset);
+    static Input()
+    {
+        ClassState.Register(nameof(Input), Reset);
+        BindDefaults();
+    }
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static bool[] _raw = new bool[KeyCount];
     private static bool[] _held = new bool[KeyCount];
     private static bool[] _prev = new bool[KeyCount];
-    private static float _horizontal, _vertical;
     private static float _padH, _padV;
+    private static readonly Dictionary<string, InputAxis> Axes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Key[]> Buttons = new(StringComparer.Ordinal);
     private static readonly Dictionary<int, (Vector2 Pos, bool Down)> RawTouches = new();
     private static readonly Dictionary<int, Vector2> LastTouch = new();
     private static readonly List<Touch> Touches = new();
@@ -97,22 +102,68 @@ public static class Input
     public static bool AnyKey => Array.IndexOf(_held, true) >= 0;
 
     /// <summary>
-    /// "Horizontal" or "Vertical" in -1..1: the keys' value rising and falling at 3 units a second (snapping
-    /// to 0 on reversal), or the stick when it is pushed further. Unknown names read 0.
+    /// A named axis in -1..1 ("Horizontal" and "Vertical" unless rebound): its keys' value rising and falling at
+    /// 3 units a second (snapping to 0 on reversal), or the stick when it is pushed further. Unknown names read 0.
     /// </summary>
-    public static float GetAxis(string name) => name switch
-    {
-        "Horizontal" => Stronger(_horizontal, Pad(_padH)),
-        "Vertical" => Stronger(_vertical, Pad(_padV)),
-        _ => Unknown(name),
-    };
+    public static float GetAxis(string name) =>
+        Axes.TryGetValue(name ?? "", out var axis) ? Stronger(axis.Smoothed, StickOf(axis)) : Unknown(name);
 
     /// <summary>The axis without smoothing: -1, 0 or 1 from the keys, or the stick's sign when pushed further.</summary>
-    public static float GetAxisRaw(string name) => name switch
+    public static float GetAxisRaw(string name) =>
+        Axes.TryGetValue(name ?? "", out var axis) ? Stronger(RawAxis(axis), MathF.Sign(StickOf(axis))) : Unknown(name);
+
+    /// <summary>
+    /// Sets the keys of a named axis, keeping its smoothing; a new name makes a new axis. "Horizontal" and
+    /// "Vertical" also follow the gamepad's stick whatever keys they have.
+    /// </summary>
+    public static void BindAxis(string name, IEnumerable<Key> positive, IEnumerable<Key> negative)
     {
-        "Horizontal" => Stronger(RawAxis(Key.Right, Key.D, Key.Left, Key.A), MathF.Sign(Pad(_padH))),
-        "Vertical" => Stronger(RawAxis(Key.Up, Key.W, Key.Down, Key.S), MathF.Sign(Pad(_padV))),
-        _ => Unknown(name),
+        ArgumentNullException.ThrowIfNull(name);
+        if (Axes.TryGetValue(name, out var axis))
+        {
+            axis.Positive = Bindable(positive);
+            axis.Negative = Bindable(negative);
+            return;
+        }
+        var stick = name switch { "Horizontal" => InputAxis.Stick.Horizontal, "Vertical" => InputAxis.Stick.Vertical, _ => InputAxis.Stick.None };
+        Axes[name] = new InputAxis(Bindable(positive), Bindable(negative), stick);
+    }
+
+    /// <summary>The keys of a named axis, positive and negative; empty lists for an unknown name.</summary>
+    public static (IReadOnlyList<Key> Positive, IReadOnlyList<Key> Negative) AxisKeys(string name) =>
+        Axes.TryGetValue(name ?? "", out var axis) ? (axis.Positive, axis.Negative) : ([], []);
+
+    /// <summary>Sets the keys of a named button ("Jump", "Submit", "Cancel" unless rebound); a new name makes a new button.</summary>
+    public static void BindButton(string name, IEnumerable<Key> keys)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Buttons[name] = Bindable(keys);
+    }
+
+    /// <summary>The keys of a named button; empty for an unknown name.</summary>
+    public static IReadOnlyList<Key> ButtonKeys(string name) => Buttons.TryGetValue(name ?? "", out var keys) ? keys : [];
+
+    /// <summary>Whether the key is one of the gamepad's buttons rather than a keyboard key.</summary>
+    public static bool IsGamepadKey(Key key) => key >= Key.GamepadA;
+
+    private static Key[] Bindable(IEnumerable<Key> keys) => keys.Where(k => k != Key.None && Enum.IsDefined(k)).Distinct().ToArray();
+
+    private static void BindDefaults()
+    {
+        Axes.Clear();
+        Buttons.Clear();
+        BindAxis("Horizontal", [Key.Right, Key.D, Key.GamepadDpadRight], [Key.Left, Key.A, Key.GamepadDpadLeft]);
+        BindAxis("Vertical", [Key.Up, Key.W, Key.GamepadDpadUp], [Key.Down, Key.S, Key.GamepadDpadDown]);
+        BindButton("Jump", [Key.Space, Key.GamepadA]);
+        BindButton("Submit", [Key.Enter, Key.GamepadStart]);
+        BindButton("Cancel", [Key.Escape, Key.GamepadB]);
+    }
+
+    private static float StickOf(InputAxis axis) => axis.StickAxis switch
+    {
+        InputAxis.Stick.Horizontal => Pad(_padH),
+        InputAxis.Stick.Vertical => Pad(_padV),
+        _ => 0f,
     };
 
     private static readonly HashSet<string> WarnedAxes = new(StringComparer.Ordinal);
@@ -128,17 +179,20 @@ public static class Input
 
     private static float Stronger(float keys, float pad) => MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
 
-    public static bool GetButton(string name) => ButtonKey(name) is Key k && GetKey(k);
-    public static bool GetButtonDown(string name) => ButtonKey(name) is Key k && GetKeyDown(k);
-    public static bool GetButtonUp(string name) => ButtonKey(name) is Key k && GetKeyUp(k);
+    public static bool GetButton(string name) => Buttons.TryGetValue(name ?? "", out var keys) && keys.Any(GetKey);
 
-    private static Key? ButtonKey(string name) => name switch
-    {
-        "Jump" => Key.Space,
-        "Submit" => Key.Enter,
-        "Cancel" => Key.Escape,
-        _ => null,
-    };
+    /// <summary>True on the frame any of the button's keys went down.</summary>
+    public static bool GetButtonDown(string name) => Buttons.TryGetValue(name ?? "", out var keys) && keys.Any(GetKeyDown);
+
+    /// <summary>True on the frame the button stopped being held: a key let go and none of its keys held.</summary>
+    public static bool GetButtonUp(string name) =>
+        Buttons.TryGetValue(name ?? "", out var keys) && keys.Any(GetKeyUp) && !keys.Any(GetKey);
+
+    /// <summary>True while any of the keys is held.</summary>
+    public static bool GetAnyKey(IEnumerable<Key> keys) => keys.Any(GetKey);
+
+    /// <summary>True on the frame any of the keys went down.</summary>
+    public static bool GetAnyKeyDown(IEnumerable<Key> keys) => keys.Any(GetKeyDown);
 
     public static int TouchCount => Touches.Count;
     public static Touch GetTouch(int index) => Touches[index];
@@ -149,11 +203,11 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && _mouse[button] && !_mousePrev[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !_mouse[button] && _mousePrev[button];
 
-    private static float RawAxis(Key pos, Key pos2, Key neg, Key neg2)
+    private static float RawAxis(InputAxis axis)
     {
         float v = 0f;
-        if (_held[(int)pos] || _held[(int)pos2]) v += 1f;
-        if (_held[(int)neg] || _held[(int)neg2]) v -= 1f;
+        if (axis.Positive.Any(GetKey)) v += 1f;
+        if (axis.Negative.Any(GetKey)) v -= 1f;
         return v;
     }
 
@@ -165,8 +219,7 @@ public static class Input
         Array.Copy(RawMouse, _mouse, MouseButtons);
         _scroll = _rawScroll;
         _rawScroll = Vector2.Zero;
-        _horizontal = Smooth(_horizontal, RawAxis(Key.Right, Key.D, Key.Left, Key.A), dt);
-        _vertical = Smooth(_vertical, RawAxis(Key.Up, Key.W, Key.Down, Key.S), dt);
+        foreach (var axis in Axes.Values) axis.Smoothed = Smooth(axis.Smoothed, RawAxis(axis), dt);
         UpdateTouches();
     }
 
@@ -201,7 +254,8 @@ public static class Input
         _raw = new bool[KeyCount];
         _held = new bool[KeyCount];
         _prev = new bool[KeyCount];
-        _horizontal = _vertical = _padH = _padV = 0f;
+        _padH = _padV = 0f;
+        BindDefaults();
         WarnedAxes.Clear();
         RawTouches.Clear();
         LastTouch.Clear();

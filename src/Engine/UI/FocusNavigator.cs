@@ -20,8 +20,24 @@ public sealed class FocusNavigator : Behaviour
 
     public float RepeatInterval { get; set; } = 0.12f;
 
-    /// <summary>Keys that press the focused control (Enter, and Space, which a gamepad's A button sends).</summary>
-    public Key[] SubmitKeys { get; set; } = [Key.Enter, Key.Space];
+    /// <summary>Keys that press the focused control: Enter, Space and the gamepad's A and Start.</summary>
+    public Key[] SubmitKeys { get; set; } = [Key.Enter, Key.Space, Key.GamepadA, Key.GamepadStart];
+
+    /// <summary>
+    /// Keys that move the focus each way, besides the gamepad's stick: the arrows, WASD and the D-pad. They are
+    /// the navigator's own, so rebinding the riding keys leaves the menus working.
+    /// </summary>
+    public Key[] LeftKeys { get; set; } = [Key.Left, Key.A, Key.GamepadDpadLeft];
+
+    public Key[] RightKeys { get; set; } = [Key.Right, Key.D, Key.GamepadDpadRight];
+    public Key[] UpKeys { get; set; } = [Key.Up, Key.W, Key.GamepadDpadUp];
+    public Key[] DownKeys { get; set; } = [Key.Down, Key.S, Key.GamepadDpadDown];
+
+    /// <summary>
+    /// While set the keys neither move the focus nor press (a screen waiting for a key to bind has them); a
+    /// direction still held when it is cleared counts as held from before, so it does not move at once.
+    /// </summary>
+    public bool Suspended { get; set; }
 
     public Color FrameColor { get; set; } = new(1f, 0.85f, 0.2f, 1f);
 
@@ -50,6 +66,14 @@ public sealed class FocusNavigator : Behaviour
     {
         if (Input.GetMouseButtonDown(0) || Input.TouchCount > 0) Showing = false;
         Vector2 direction = Direction();
+        if (Suspended)
+        {
+            _heldDirection = direction;
+            _held = 0f;
+            _nextRepeat = RepeatDelay;
+            ShowFrame();
+            return;
+        }
         if (direction != Vector2.Zero && Repeats(direction)) Move(direction);
         _heldDirection = direction;
         if (Showing && SubmitKeys.Any(Input.GetKeyDown)) Submit();
@@ -94,12 +118,17 @@ public sealed class FocusNavigator : Behaviour
 
     private static Vector2 Centre(Selectable s) => s.ScreenRect.Center;
 
-    /// <summary>The closest control ahead in the direction, counting sideways offset double so a row or column is kept.</summary>
+    /// <summary>
+    /// The closest control ahead in the direction: one in the same row (or column) first, that is overlapping
+    /// the focused one across the direction; otherwise counting sideways offset double so a row or column is kept.
+    /// </summary>
     private static Selectable? Nearest(Selectable from, Vector2 direction, List<Selectable> pressable)
     {
-        Vector2 c = Centre(from);
+        Rect fromRect = from.ScreenRect;
+        Vector2 c = fromRect.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         foreach (var s in pressable)
         {
             if (ReferenceEquals(s, from)) continue;
@@ -108,22 +137,38 @@ public sealed class FocusNavigator : Behaviour
             if (ahead <= 0.5f) continue;
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             float score = ahead + 2f * aside;
-            if (score < bestScore)
+            bool inLine = InLine(fromRect, s.ScreenRect, direction);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
                 best = s;
+                bestInLine = inLine;
             }
         }
         return best;
     }
 
+    /// <summary>Whether the two rects overlap across the direction: the same row for left and right, the same column for up and down.</summary>
+    private static bool InLine(Rect a, Rect b, Vector2 direction) => direction.X != 0f
+        ? a.Y < b.YMax && b.Y < a.YMax
+        : a.X < b.XMax && b.X < a.XMax;
+
     /// <summary>The stronger of the two axes, as one of the four directions (or none).</summary>
-    private static Vector2 Direction()
+    private Vector2 Direction()
     {
-        float x = Input.GetAxisRaw("Horizontal"), y = Input.GetAxisRaw("Vertical");
+        var (stickX, stickY) = Input.FedGamepadAxes;
+        float x = Stronger(KeyAxis(RightKeys, LeftKeys), Stick(stickX));
+        float y = Stronger(KeyAxis(UpKeys, DownKeys), Stick(stickY));
         if (x == 0f && y == 0f) return Vector2.Zero;
         return MathF.Abs(x) >= MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f) : new Vector2(0f, MathF.Sign(y));
     }
+
+    private static float KeyAxis(Key[] positive, Key[] negative) =>
+        (positive.Any(Input.GetKey) ? 1f : 0f) - (negative.Any(Input.GetKey) ? 1f : 0f);
+
+    private static float Stick(float v) => MathF.Abs(v) > Input.GamepadDeadZone ? MathF.Sign(v) : 0f;
+
+    private static float Stronger(float keys, float stick) => keys != 0f ? keys : stick;
 
     /// <summary>True on a new direction, then again after the delay and at every interval while it is held.</summary>
     private bool Repeats(Vector2 direction)

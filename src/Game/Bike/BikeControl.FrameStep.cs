@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 
 namespace Tarnwick.Game.Bike;
 
@@ -8,16 +9,16 @@ public sealed partial class BikeControl
     public override void Update()
     {
         float dt = Time.DeltaTime;
-        if (Input.GetKeyDown(Key.P) && EngineObject.IsAlive(Instance))
+        if (ControlBindings.Pressed(RideAction.Stop) && EngineObject.IsAlive(Instance))
         {
             Log.Info("changedrage");
             Instance.changedrage();
         }
         if (activeControl && !bikeSetting.automaticGear)
         {
-            if (Input.GetKeyDown(Key.PageUp))
+            if (ControlBindings.Pressed(RideAction.GearUp))
                 ShiftUp();
-            if (Input.GetKeyDown(Key.PageDown))
+            if (ControlBindings.Pressed(RideAction.GearDown))
                 ShiftDown();
         }
         steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 
 namespace Tarnwick.Game.Bike;
 
@@ -77,7 +78,7 @@ public sealed partial class BikeControl
         steer = Mathf.MoveTowards(steer, Input.GetAxis("Horizontal"), SteerStep(0.1f));
         accel = Input.GetAxis("Vertical");
         brake = Input.GetButton("Jump");
-        shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        shift = ControlBindings.Held(RideAction.Boost);
     }
 
     private float SteerStep(float usual) => usual * SteerScale(steerSensitivity);

@@ -26,6 +26,9 @@ public partial class MainMenu : Behaviour
     public List<Material> allRestMaterials = [];
     public MenuPanels menuPanels = new();
     public MenuGUI menuGUI = new();
+    public ControlsPage controlsPage = new();
+    /// <summary>The menu's keyboard and gamepad focus; held still while the controls page waits for a key.</summary>
+    public FocusNavigator? focusNavigator;
     public List<VehicleSetting> vehicleSetting = [];
     public List<LevelSetting> levelSetting = [];
     public GameObject? Garage_obj;
@@ -97,7 +100,7 @@ public partial class MainMenu : Behaviour
             PlayerPrefs.SetInt(StoredKeys.GiveReward, 0);
             RewardNow();
         }
-        if (Input.GetKeyDown(Key.Escape) && IsAlive(ExitPanel)) ExitPanel.SetActive(!ExitPanel.ActiveInHierarchy);
+        if (!StepRebind() && Input.GetButtonDown("Cancel") && IsAlive(ExitPanel)) ExitPanel.SetActive(!ExitPanel.ActiveInHierarchy);
         StepLoadingBar();
         StepSmokePreview();
         RefreshGarage();

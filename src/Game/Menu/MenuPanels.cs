@@ -11,4 +11,6 @@ public sealed class MenuPanels
     /// <summary>The message that the cash is not enough (or the bike is owned already).</summary>
     public GameObject? EnoughMoney;
     public GameObject? Settings;
+    /// <summary>The controls page opened from the settings.</summary>
+    public GameObject? Controls;
 }

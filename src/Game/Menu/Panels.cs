@@ -7,4 +7,6 @@ public enum Panels
     SelectVehicle = 1,
     SelectLevel = 2,
     Settings = 3,
+    /// <summary>The controls page of the settings: the riding keys.</summary>
+    Controls = 4,
 }

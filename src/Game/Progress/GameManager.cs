@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Ads;
 using Tarnwick.Game.Fuel;
 using Tarnwick.Game.Missions;
@@ -64,7 +65,7 @@ public class GameManager : Behaviour
             LoadScene();
             return;
         }
-        if (!Input.GetKeyDown(Key.Escape) || !IsAlive(Quite_panel)) return;
+        if (!ControlBindings.Pressed(RideAction.Pause) || !IsAlive(Quite_panel)) return;
         if (!Quite_panel!.ActiveInHierarchy)
         {
             Quite_panel.SetActive(true);

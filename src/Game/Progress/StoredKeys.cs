@@ -46,6 +46,11 @@ public static class StoredKeys
     public const string VehicleWheelsColorPrefix = "VehicleWheelsColor";
     /// <summary>Prefix of the tyre-smoke tint, stored colour.</summary>
     public const string VehicleSmokeColorPrefix = "VehicleSmokeColor";
+    /// <summary>
+    /// Prefix of the game's own key for a riding action's binding (the action's name appended), string: the key
+    /// names joined by commas, "Up,W,GamepadDpadUp". Absent while the action has its default keys.
+    /// </summary>
+    public const string BindingPrefix = "Tarnwick.Bind.";
     /// <summary>Prefix of a cross-promotion screen's rotation position (screen number - 1 appended), integer.</summary>
     public const string PromoSlotPrefix = "Orvex_ADSlot_";
 
@@ -61,6 +66,7 @@ public static class StoredKeys
     public static string VehicleWatchAd(int bike) => VehicleWatchAdPrefix + Index(bike);
     public static string VehicleWheelsColor(int bike) => VehicleWheelsColorPrefix + Index(bike);
     public static string VehicleSmokeColor(int bike) => VehicleSmokeColorPrefix + Index(bike);
+    public static string Binding(string action) => BindingPrefix + action;
     public static string PromoSlot(int screenNumber) => PromoSlotPrefix + Index(screenNumber - 1);
 
     static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -21,7 +21,7 @@ public class BikeRig : Behaviour
     public List<Transform> cameraSwitchView = new();
     public Transform? bikerMan;
 
-    /// <summary>How the follow view shows the ride; the C key steps it.</summary>
+    /// <summary>How the follow view shows the ride; <see cref="switchViewKeys"/> step it.</summary>
     public RideView rideView = RideView.NearChase;
     /// <summary>Preference key the chosen ride view is kept under across rides; not kept when empty.</summary>
     public string viewPrefKey = "";
@@ -42,7 +42,8 @@ public class BikeRig : Behaviour
     public Vector3 eyeOffset = new(0f, 0.7f, 0.1f);
     /// <summary>Degrees the rider's-eye view looks down at the road.</summary>
     public float eyePitch = 15f;
-    public Key switchViewKey = Key.C;
+    /// <summary>Keys that step the ride view; the game gives the rig the player's own.</summary>
+    public Key[] switchViewKeys = [Key.C];
 
     IRigBike? _bike;
     float _heading;
@@ -106,7 +107,7 @@ public class BikeRig : Behaviour
 
     public override void Update()
     {
-        if (_bike is not null && Input.GetKeyDown(switchViewKey)) NextView();
+        if (_bike is not null && Input.GetAnyKeyDown(switchViewKeys)) NextView();
     }
 
     public override void LateUpdate()

@@ -26,6 +26,7 @@ public class RideHelp : Behaviour
     public Key key = Key.F1;
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly Key[] PadKeys = AllKeys.Where(Input.IsGamepadKey).ToArray();
 
     float _shownFor = -1f;
     float _fadingFor = -1f;
@@ -106,7 +107,7 @@ public class RideHelp : Behaviour
         if (IsAlive(panel)) panel!.SetActive(false);
     }
 
-    /// <summary>Touch when the followed bike reads the on-screen controls, the gamepad once its stick has moved, else the keyboard.</summary>
+    /// <summary>Touch when the followed bike reads the on-screen controls, the gamepad once its stick or a button was used, else the keyboard.</summary>
     public ControlDevice DeviceInUse()
     {
         var r = IsAlive(rig) ? rig : BikeRig.Instance;
@@ -128,6 +129,8 @@ public class RideHelp : Behaviour
         bool centred = MathF.Abs(h) <= Input.GamepadDeadZone && MathF.Abs(v) <= Input.GamepadDeadZone;
         bool moved = _padCentred && !centred;
         _padCentred = centred;
+        // a gamepad button counts as much as the stick
+        if (!_padUsed && PadKeys.Any(Input.GetKeyDown)) _padUsed = true;
         if (moved) _padUsed = true;
         return moved;
     }

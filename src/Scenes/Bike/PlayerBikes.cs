@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
@@ -75,6 +76,7 @@ public static class PlayerBikes
         go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();
         rig.viewPrefKey = CameraViewKey;
+        rig.switchViewKeys = [.. ControlBindings.Current.Keys(RideAction.Camera)];
         var rider = go.AddComponent<BikeRider>();
         rider.rig = rig;
         rider.roadPose = RecoveryPose;

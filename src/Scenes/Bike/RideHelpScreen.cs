@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.Ui;
 
@@ -10,26 +11,59 @@ public static class RideHelpScreen
     /// <summary>Preference key set once a profile has seen the help on its first ride.</summary>
     public const string SeenKey = "RideHelpSeen";
 
-    public const string KeyboardText =
-        "Up / W:  throttle\n" +
-        "Down / S:  brake, then reverse\n" +
-        "Left, Right / A, D:  steer\n" +
-        "Space:  rear brake\n" +
-        "Shift:  boost\n" +
-        "C:  camera view\n" +
-        "P:  stop the bike\n" +
-        "Esc:  pause\n" +
-        "F1:  this help";
+    /// <summary>The keyboard's riding keys, one line each; with the default keys "Up / W:  throttle" and so on.</summary>
+    public static string KeyboardText(BindingSet keys)
+    {
+        string Board(RideAction a) => KeyNames.Join(keys[a].All.Where(k => !Input.IsGamepadKey(k)));
+        var left = keys[RideAction.SteerLeft];
+        var right = keys[RideAction.SteerRight];
+        // both steering pairs read as two sets, "Left, Right / A, D"
+        string steer = left.Key2 != Key.None && right.Key2 != Key.None
+            ? $"{KeyNames.Display(left.Key1)}, {KeyNames.Display(right.Key1)} / {KeyNames.Display(left.Key2)}, {KeyNames.Display(right.Key2)}"
+            : $"{Board(RideAction.SteerLeft)}, {Board(RideAction.SteerRight)}";
+        return string.Join('\n',
+            $"{Board(RideAction.Throttle)}:  throttle",
+            $"{Board(RideAction.Brake)}:  brake, then reverse",
+            $"{steer}:  steer",
+            $"{Board(RideAction.Handbrake)}:  rear brake",
+            $"{Board(RideAction.Boost)}:  boost",
+            $"{Board(RideAction.Camera)}:  camera view",
+            $"{Board(RideAction.Stop)}:  stop the bike",
+            $"{Board(RideAction.Pause)}:  pause",
+            "F1:  this help");
+    }
 
-    public const string GamepadText =
-        "Left stick:  steer\n" +
-        "Stick up / down:  throttle, brake\n" +
-        "A:  rear brake\n" +
-        "Right shoulder:  boost\n" +
-        "B:  pause\n" +
-        "D-pad:  steer, menus\n" +
-        "C (keyboard):  camera view\n" +
-        "F1 (keyboard):  this help";
+    /// <summary>The gamepad's riding buttons: the stick, then each action that has a button; the camera on its keyboard key when it has none.</summary>
+    public static string GamepadText(BindingSet keys)
+    {
+        var lines = new List<string> { "Left stick:  steer", "Stick up / down:  throttle, brake" };
+        void Line(RideAction a, string what)
+        {
+            if (keys[a].Pad != Key.None) lines.Add($"{KeyNames.Display(keys[a].Pad)}:  {what}");
+        }
+        Line(RideAction.Handbrake, "rear brake");
+        Line(RideAction.Boost, "boost");
+        Line(RideAction.Pause, "pause");
+        if (DpadAsDefault(keys)) lines.Add("D-pad:  steer, menus");
+        else
+        {
+            Line(RideAction.SteerLeft, "steer left");
+            Line(RideAction.SteerRight, "steer right");
+            Line(RideAction.Throttle, "throttle");
+            Line(RideAction.Brake, "brake, then reverse");
+        }
+        Line(RideAction.GearUp, "gear up");
+        Line(RideAction.GearDown, "gear down");
+        Line(RideAction.Stop, "stop the bike");
+        if (keys[RideAction.Camera].Pad != Key.None) Line(RideAction.Camera, "camera view");
+        else lines.Add($"{KeyNames.Display(keys[RideAction.Camera].Key1)} (keyboard):  camera view");
+        lines.Add("F1 (keyboard):  this help");
+        return string.Join('\n', lines);
+    }
+
+    static bool DpadAsDefault(BindingSet keys) =>
+        new[] { RideAction.Throttle, RideAction.Brake, RideAction.SteerLeft, RideAction.SteerRight }
+            .All(a => keys[a].Pad == ControlBindings.Defaults[a].Pad);
 
     public const string TouchText =
         "^:  throttle\n" +
@@ -42,6 +76,7 @@ public static class RideHelpScreen
 
     static readonly Color Card = new(0.02f, 0.03f, 0.06f, 0.78f);
 
+    /// <summary>The overlay, listing the keys of <see cref="ControlBindings.Current"/>.</summary>
     public static RideHelp Build(Transform canvas, BikeRig rig)
     {
         var panel = new GameObject("RideHelp", canvas);
@@ -63,8 +98,8 @@ public static class RideHelpScreen
         help.group = group;
         help.body = body;
         help.bodyRight = right;
-        help.keyboardText = KeyboardText;
-        help.gamepadText = GamepadText;
+        help.keyboardText = KeyboardText(ControlBindings.Current);
+        help.gamepadText = GamepadText(ControlBindings.Current);
         help.touchText = TouchText;
         help.seenPrefKey = SeenKey;
         panel.SetActive(false);

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Scenes.Ads;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
@@ -24,6 +25,8 @@ public static class GameplayScene
 
     public static void Build()
     {
+        // the riding keys the player chose, before anything that shows or reads them is built
+        ControlBindings.UseStored();
         Lighting();
         var world = new GameObject("World");
         var city = CityBuilder.Build(world.Transform);

@@ -22,7 +22,7 @@ public static class MenuScene
         menu.allRestMaterials = menu.vehicleSetting.Select(b => b.ringMat).OfType<Material>().ToList();
         Sounds(menu);
         MenuScreens.Build(menu);
-        new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
+        menu.focusNavigator = new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
         MenuStateReport.Register();
         AdServices.AddTo();
     }

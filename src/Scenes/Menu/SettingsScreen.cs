@@ -4,7 +4,7 @@ using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Menu;
 
-/// <summary>The settings panel: control mode, sensitivity, quality, sound, music, vibration and erasing the save.</summary>
+/// <summary>The settings panel: control mode, sensitivity, quality, sound, music, vibration, the controls page and erasing the save.</summary>
 public static class SettingsScreen
 {
     public const float SensitivityMax = 2f;
@@ -40,9 +40,10 @@ public static class SettingsScreen
         Quality(card, ui);
 
         var erase = EraseConfirmation(canvas, ui);
-        ui.Button("EraseSaveButton", card, "ERASE SAVE", new Vector2(0.5f, 0f), new Vector2(-160, 30), new Vector2(260, 64), () => erase.SetActive(true),
+        ui.Button("EraseSaveButton", card, "ERASE SAVE", new Vector2(0.5f, 0f), new Vector2(-300, 30), new Vector2(260, 64), () => erase.SetActive(true),
             MenuWidgets.WarnColour, 24);
-        ui.Button("CloseSettingsButton", card, "DONE", new Vector2(0.5f, 0f), new Vector2(160, 30), new Vector2(260, 64), () =>
+        ui.Button("ControlsButton", card, "KEYS & GAMEPAD", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 64), menu.OpenControls, fontSize: 24);
+        ui.Button("CloseSettingsButton", card, "DONE", new Vector2(0.5f, 0f), new Vector2(300, 30), new Vector2(260, 64), () =>
         {
             menu.SettingActive(false);
             menu.CurrentPanel((int)Panels.MainMenu);

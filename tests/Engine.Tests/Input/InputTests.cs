@@ -149,4 +149,48 @@ public class InputTests
         Assert.True(Input.GetMouseButton(0));
         Assert.False(Input.GetMouseButton(7));
     }
+
+    [Fact]
+    public void Rebound_axis_and_button_keys_act_with_the_same_smoothing_and_the_old_keys_stop_acting()
+    {
+        Input.BindAxis("Horizontal", [Key.L, Key.GamepadX], [Key.J]);
+        Input.BindButton("Jump", [Key.B, Key.GamepadY]);
+        Input.SetKey(Key.D, true);
+        Input.SetKey(Key.Space, true);
+        Assert.Equal(new[] { 0f, 0f }, Horizontal(2));
+        Assert.False(Input.GetButton("Jump"));
+
+        Input.SetKey(Key.D, false);
+        Input.SetKey(Key.L, true);
+        Input.SetKey(Key.GamepadY, true);
+        Assert.Equal(new[] { 0.3f, 0.6f }, Horizontal(2).Select(v => MathF.Round(v, 3)));
+        Assert.True(Input.GetButtonDown("Jump") == false && Input.GetButton("Jump"));
+        Input.SetKey(Key.L, false);
+        Input.SetKey(Key.J, true);
+        Assert.Equal(-0.3f, MathF.Round(Horizontal(1)[0], 3));
+        // the stick drives the axis whatever its keys
+        Input.SetKey(Key.J, false);
+        Input.SetGamepadAxes(0.9f, 0f);
+        Assert.Equal(0.9f, Horizontal(1)[0]);
+
+        Runtime.Reset();
+        Assert.Equal([Key.Space, Key.GamepadA], Input.ButtonKeys("Jump"));
+        Assert.Equal([Key.Right, Key.D, Key.GamepadDpadRight], Input.AxisKeys("Horizontal").Positive);
+    }
+
+    [Fact]
+    public void A_button_with_several_keys_is_up_only_once_none_is_held()
+    {
+        Input.SetKey(Key.Space, true);
+        Input.SetKey(Key.GamepadA, true);
+        Runtime.Frame(Dt);
+        Input.SetKey(Key.Space, false);
+        Runtime.Frame(Dt);
+        Assert.False(Input.GetButtonUp("Jump"));
+        Assert.True(Input.GetButton("Jump"));
+        Input.SetKey(Key.GamepadA, false);
+        Runtime.Frame(Dt);
+        Assert.True(Input.GetButtonUp("Jump"));
+        Assert.True(Input.IsGamepadKey(Key.GamepadA) && !Input.IsGamepadKey(Key.F12));
+    }
 }

@@ -105,4 +105,49 @@ public class FocusNavigatorTests
         Assert.Equal("A", FocusName(nav));
         Assert.NotSame(ok, nav.Focused);
     }
+
+    [Fact]
+    public void The_gamepad_moves_and_presses_and_a_suspended_navigator_ignores_keys_until_a_held_one_is_pressed_anew()
+    {
+        var (nav, clicks, _, _) = Screen();
+        Tap(Key.GamepadDpadDown);
+        Tap(Key.GamepadDpadRight);
+        Assert.Equal("B", FocusName(nav));
+        Tap(Key.GamepadA);
+        Assert.Equal(["B"], clicks);
+
+        nav.Suspended = true;
+        Input.SetKey(Key.Down, true);
+        Runtime.Frame(Dt);
+        Tap(Key.Enter);
+        nav.Suspended = false;
+        Runtime.Frame(Dt);
+        Assert.Equal("B", FocusName(nav));
+        Assert.Equal(["B"], clicks);
+        Input.SetKey(Key.Down, false);
+        Runtime.Frame(Dt);
+        Tap(Key.Down);
+        Assert.Equal("D", FocusName(nav));
+    }
+
+    [Fact]
+    public void Left_and_right_keep_to_the_row_before_a_nearer_control_above_it()
+    {
+        Runtime.Reset();
+        var canvas = UiFixture.Canvas().Transform;
+        canvas.GameObject.AddComponent<RectTransform>().Stretch();
+        var clicks = new List<string>();
+        UiFixture.Button(canvas, "Left", new Vector2(100, 100), new Vector2(200, 60), clicks);
+        UiFixture.Button(canvas, "Right", new Vector2(500, 100), new Vector2(200, 60), clicks);
+        UiFixture.Button(canvas, "Above", new Vector2(260, 190), new Vector2(100, 40), clicks);
+        var nav = new GameObject("Navigator").AddComponent<FocusNavigator>();
+        Runtime.Frame(Dt);
+        Tap(Key.Down);
+        for (int i = 0; i < 3 && FocusName(nav) != "Left"; i++) Tap(Key.Left);
+        Assert.Equal("Left", FocusName(nav));
+
+        Tap(Key.Right);
+
+        Assert.Equal("Right", FocusName(nav));
+    }
 }

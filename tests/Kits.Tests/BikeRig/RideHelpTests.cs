@@ -51,4 +51,20 @@ public class RideHelpTests
         Assert.True(help.Showing);
         Assert.Equal(1, PlayerPrefs.GetInt("Seen"));
     }
+
+    [Fact]
+    public void A_gamepad_button_also_makes_the_next_help_name_the_gamepad()
+    {
+        PlayerPrefs.SetInt("Seen", 1);
+        var (help, body) = Help();
+        Runtime.Frame(0.02f);
+        Input.SetKey(Key.GamepadA, true);
+        Runtime.Frame(0.02f);
+        Input.SetKey(Key.GamepadA, false);
+        Runtime.Frame(0.02f);
+
+        help.Show();
+
+        Assert.Equal("pad", body.Value);
+    }
 }

@@ -59,6 +59,11 @@ public class MenuLayoutTests
         Click("BackButton");
         Click("SettingsButton");
         AssertPressableLayout("settings");
+        Click("ControlsButton");
+        AssertPressableLayout("controls");
+        Click("ThrottleKey1Button");
+        AssertPressableLayout("controls, waiting for a key");
+        Click("CloseControlsButton");
         Click("CloseSettingsButton");
         Click("PlayButton");
         AssertPressableLayout("levels");

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
@@ -23,7 +24,7 @@ public class RideHelpTests
     {
         Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 2, traffic: true, dt: Dt);
         Assert.True(Shown);
-        Assert.Equal(RideHelpScreen.KeyboardText, ShownText);
+        Assert.Equal(RideHelpScreen.KeyboardText(ControlBindings.Defaults), ShownText);
         Runtime.StepSeconds(6.5f, Dt);
         Assert.True(Shown);
         Runtime.StepSeconds(1.5f, Dt);
@@ -75,5 +76,27 @@ public class RideHelpTests
         var view = BikeRig.Instance!.rideView;
         Assert.True(EventSystem.Click("ViewPad"));
         Assert.NotEqual(view, BikeRig.Instance.rideView);
+    }
+
+    [Fact]
+    public void The_help_lists_the_bound_keys_the_defaults_as_they_always_read()
+    {
+        Assert.Equal(
+            "Up / W:  throttle\nDown / S:  brake, then reverse\nLeft, Right / A, D:  steer\nSpace:  rear brake\nShift:  boost\n" +
+            "C:  camera view\nP:  stop the bike\nEsc:  pause\nF1:  this help", RideHelpScreen.KeyboardText(ControlBindings.Defaults));
+        Assert.Equal(
+            "Left stick:  steer\nStick up / down:  throttle, brake\nA:  rear brake\nRight shoulder:  boost\nB:  pause\n" +
+            "D-pad:  steer, menus\nC (keyboard):  camera view\nF1 (keyboard):  this help", RideHelpScreen.GamepadText(ControlBindings.Defaults));
+
+        var keys = ControlBindings.Defaults.Rebind(RideAction.SteerLeft, BindingSlot.Key2, Key.J).Bindings
+            .Rebind(RideAction.Boost, BindingSlot.Key1, Key.Alpha5).Bindings
+            .Rebind(RideAction.Camera, BindingSlot.Pad, Key.GamepadY).Bindings
+            .Rebind(RideAction.Throttle, BindingSlot.Pad, Key.GamepadRightTrigger).Bindings;
+        Assert.Contains("Left, Right / J, D:  steer\n", RideHelpScreen.KeyboardText(keys));
+        Assert.Contains("5 / Right Shift:  boost\n", RideHelpScreen.KeyboardText(keys));
+        string pad = RideHelpScreen.GamepadText(keys);
+        Assert.Contains("Y:  camera view", pad);
+        Assert.Contains("Right trigger:  throttle", pad);
+        Assert.DoesNotContain("D-pad:  steer, menus", pad);
     }
 }

@@ -1,0 +1,17 @@
+namespace Tarnwick.Game.Controls;
+
+/// <summary>What a rider does with a key; each has its own binding and its own stored key.</summary>
+public enum RideAction
+{
+    Throttle,
+    Brake,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Boost,
+    GearUp,
+    GearDown,
+    Camera,
+    Pause,
+    Stop,
+}

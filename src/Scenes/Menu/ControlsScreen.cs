@@ -1,0 +1,66 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
+using Tarnwick.Game.Menu;
+using Tarnwick.Scenes.Ui;
+
+namespace Tarnwick.Scenes.Menu;
+
+/// <summary>
+/// The controls page of the settings: one row per riding action with its two keys and its gamepad button,
+/// each a button named after its place ("ThrottleKey1Button", "BoostPadButton"), a line that says what
+/// happened, the reset to the defaults and the way back to the settings.
+/// </summary>
+public static class ControlsScreen
+{
+    const float RowTop = 86f;
+    const float RowPitch = 36f;
+    const float RowHeight = 32f;
+    const float SlotWidth = 180f;
+    static readonly float[] SlotX = [290f, 490f, 690f];
+    static readonly string[] Headers = ["KEY", "ALT KEY", "GAMEPAD"];
+    static readonly Color Header = new(1f, 0.85f, 0.3f, 1f);
+
+    // low enough to stay clear of the cash counter at 1280 x 720 and inside a 21:9 screen's 624 units
+    public static readonly Vector2 CardSize = new(900f, 590f);
+
+    public static string ButtonName(RideAction action, BindingSlot slot) => action.ToString() + slot + "Button";
+
+    public static void Build(Transform canvas, MenuWidgets ui)
+    {
+        var menu = ui.Menu;
+        var panel = UiBuild.Panel("ControlsPanel", canvas, new Color(0f, 0f, 0f, 0.5f));
+        var card = UiBuild.Box("ControlsCard", panel.Transform, UiBuild.Centre, new Vector2(0f, -8f), CardSize, MenuWidgets.Card).Transform;
+        UiBuild.Label("ControlsTitle", card, "CONTROLS", UiBuild.TopCentre, new Vector2(0, -10), new Vector2(400, 44), 34);
+        var left = UiBuild.TopLeft;
+        UiBuild.Label("ControlsActionHeader", card, "ACTION", left, new Vector2(30, -58), new Vector2(240, 24), 18, TextAnchor.MiddleLeft, Header);
+        for (int s = 0; s < Headers.Length; s++)
+            UiBuild.Label("Controls" + Headers[s].Replace(" ", "") + "Header", card, Headers[s], left, new Vector2(SlotX[s], -58),
+                new Vector2(SlotWidth, 24), 18, color: Header);
+
+        var page = menu.controlsPage;
+        page.captions.Clear();
+        for (int row = 0; row < RideActions.All.Count; row++)
+            Row(card, ui, page, RideActions.All[row], -(RowTop + row * RowPitch));
+
+        float statusTop = RowTop + RideActions.All.Count * RowPitch + 4f;
+        page.status = UiBuild.Label("ControlsStatus", card, MainMenu.ControlsHint, left, new Vector2(30, -statusTop), new Vector2(CardSize.X - 60, 28), 18);
+        var bottom = new Vector2(0.5f, 0f);
+        ui.Button("ResetControlsButton", card, "RESET TO DEFAULTS", bottom, new Vector2(-150, 12), new Vector2(270, 50), menu.ResetControls,
+            MenuWidgets.WarnColour, 20);
+        ui.Button("CloseControlsButton", card, "DONE", bottom, new Vector2(150, 12), new Vector2(270, 50), menu.CloseControls, MenuWidgets.GoColour, 22);
+        menu.menuPanels.Controls = panel;
+        panel.SetActive(false);
+    }
+
+    static void Row(Transform card, MenuWidgets ui, ControlsPage page, RideAction action, float y)
+    {
+        var left = UiBuild.TopLeft;
+        UiBuild.Label(action + "Label", card, RideActions.Label(action), left, new Vector2(30, y), new Vector2(250, RowHeight), 20, TextAnchor.MiddleLeft);
+        foreach (var slot in Enum.GetValues<BindingSlot>())
+        {
+            var button = ui.Button(ButtonName(action, slot), card, "", left, new Vector2(SlotX[(int)slot], y), new Vector2(SlotWidth, RowHeight),
+                () => ui.Menu.StartRebind(action, slot), fontSize: 18);
+            page.captions[(action, slot)] = button.GetComponentInChildren<Text>()!;
+        }
+    }
+}
