@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
 
     public unsafe LitShader(bool textured, bool pointLights, int fogMode)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentFor(textured, pointLights, fogMode));
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.VertexFor(pointLights, fogMode), LitShaderSource.FragmentFor(textured, pointLights, fogMode));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _sunDirection = Location("sunDirection");

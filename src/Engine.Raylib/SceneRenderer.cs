@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
+    static readonly bool XNoLights = Environment.GetEnvironmentVariable("X_NOLIGHTS") == "1";
+    static readonly bool XNoGl = Environment.GetEnvironmentVariable("X_NOGL") == "1";
 
     public SceneRenderer()
     {
@@ -62,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], i == 0);
         _meshes.EndFrame();
+        XFrame++;
         RenderStats.EndFrame(DrawCalls, Triangles, BatchesDrawn, Culled);
     }
 
@@ -107,11 +110,11 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
-                DrawRenderer(mr, t.Position);
+            { XWhat = "single " + mr.GameObject.Name + " v=" + (mr.Mesh?.VertexCount ?? 0); DrawRenderer(mr, t.Position); }
         }
         _moving.Flush((gpu, texture, bounds) =>
         {
-            BatchesDrawn++;
+            BatchesDrawn++; XWhat = "moving";
             DrawMerged(gpu, texture, bounds);
         });
         RL.Rlgl.DrawRenderBatchActive();
@@ -166,14 +169,14 @@ public sealed class SceneRenderer : IDisposable
                     Culled++;
                     continue;
                 }
-                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture));
+                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture)); XLayer[cell] = batch.Key.Layer;
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
         foreach (var (_, cell, texture) in _visible)
-            DrawMerged(cell.Mesh!, texture, cell.Bounds);
+        { XWhat = "cell L" + XLayer[cell]; DrawMerged(cell.Mesh!, texture, cell.Bounds); }
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -227,9 +230,12 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
+    static int XFrame; static readonly int XDump = int.TryParse(Environment.GetEnvironmentVariable("X_DUMP"), out var xd) ? xd : -1;
+    internal static string XWhat = ""; static readonly Dictionary<BatchCell,int> XLayer = new();
     private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
-        int lights = _shaders[0].LightsReaching(bounds);
+        if (XFrame == XDump) { int tri = 0; foreach (var p in gpu.Parts) tri += p.TriangleCount; Console.Error.WriteLine($"XD {XWhat} tex={(texture?.Name ?? "-")} tris={tri} parts={gpu.Parts.Count} lights={_shaders[0].LightsReaching(bounds)} dist={Vector3.Distance(bounds.Center, RenderWorld.CamerasByDepth()[0].Transform.Position):0} size={bounds.Size}"); }
+        int lights = XNoLights ? 0 : _shaders[0].LightsReaching(bounds);
         var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
@@ -242,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
             RL.Rlgl.SetCullFace(0);
         foreach (var part in gpu.Parts)
         {
-            RL.Raylib.DrawMesh(part, _material, model);
+            if (!XNoGl) RL.Raylib.DrawMesh(part, _material, model);
             DrawCalls++;
             Triangles += part.TriangleCount;
         }

@@ -89,6 +89,7 @@ internal sealed class TextureCache : IDisposable
                 Format = RL.PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = RL.Raylib.LoadTextureFromImage(image);
+            if (Environment.GetEnvironmentVariable("X_MIP") == "1") RL.Raylib.GenTextureMipmaps(ref gpu);
             RL.Raylib.SetTextureFilter(gpu, RL.TextureFilter.Bilinear);
             RL.Raylib.SetTextureWrap(gpu, RL.TextureWrap.Repeat);
             return gpu;

@@ -18,6 +18,9 @@ public static class CityBuilder
     /// </summary>
     public const int NearDetailLayer = 10;
     public const float NearDetailDistance = 80f;
+    /// <summary>Layer of the coarse far versions: thin and small, they vanish into the fog well before the far plane.</summary>
+    public const int FarDetailLayer = 11;
+    public static readonly float FarDetailDistance = float.TryParse(Environment.GetEnvironmentVariable("X_FAR"), out var xf) ? xf : 240f;
 
     const float RoadThickness = 0.4f;
     const float PavementHeight = 0.03f;
@@ -46,7 +49,7 @@ public static class CityBuilder
     /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>; near versions stay on theirs.</summary>
     public static void SetLayer(Transform t, int layer)
     {
-        if (t.GameObject.Layer != NearDetailLayer) t.GameObject.Layer = layer;
+        if (t.GameObject.Layer != NearDetailLayer && t.GameObject.Layer != FarDetailLayer) t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
@@ -62,6 +65,7 @@ public static class CityBuilder
         merge.Flat(-Edge, -Edge, Edge, Edge, -0.01f, new Vector2(0.25f, 0.25f));
         var ground = merge.ToObject("Ground", parent, Textured("Grass", CityTextures.Grass()));
         ground.Tag = GrassTag;
+        if (Environment.GetEnvironmentVariable("X_NOGROUND") == "1") ground.GetComponent<MeshRenderer>()!.Enabled = false;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(Edge * 2f, 1f, Edge * 2f);
         box.Center = new Vector3(0f, -0.51f, 0f);
@@ -187,8 +191,8 @@ public static class CityBuilder
         var leaves = new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f));
         trunks.ToObject("TreeTrunks", parent, bark).Layer = NearDetailLayer;
         crowns.ToObject("TreeCrowns", parent, leaves).Layer = NearDetailLayer;
-        farTrunks.ToObject("FarTreeTrunks", parent, bark);
-        farCrowns.ToObject("FarTreeCrowns", parent, leaves);
+        farTrunks.ToObject("FarTreeTrunks", parent, bark).Layer = FarDetailLayer;
+        farCrowns.ToObject("FarTreeCrowns", parent, leaves).Layer = FarDetailLayer;
     }
 
     /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>
@@ -219,9 +223,9 @@ public static class CityBuilder
         }
         var metal = new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f));
         poles.ToObject("LampPoles", parent, metal).Layer = NearDetailLayer;
-        farPoles.ToObject("FarLampPoles", parent, metal);
+        farPoles.ToObject("FarLampPoles", parent, metal).Layer = FarDetailLayer;
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
-        heads.ToObject("LampHeads", parent, glow);
+        heads.ToObject("LampHeads", parent, glow).Layer = FarDetailLayer;
 
         var (sx, _, sz) = CityLayout.StartPoint;
         var start = new Vector3(sx, 0f, sz);
