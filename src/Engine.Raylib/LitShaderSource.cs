@@ -13,8 +13,7 @@ internal static class LitShaderSource
 
     /// <summary>The vertex shader for the variant: lit per pixel when point lights reach the draw, else per vertex.</summary>
     public static string VertexFor(bool pointLights, int fogMode) =>
-        WithDefines(pointLights || XOld ? Vertex : VertexLit, false, pointLights, fogMode);
-    static readonly bool XOld = Environment.GetEnvironmentVariable("X_OLD") == "1";
+        WithDefines(pointLights ? Vertex : VertexLit, false, pointLights, fogMode);
 
     private const string Vertex =
         """
@@ -27,6 +26,8 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        // a lamp's pool is drawn over the plain shading at the very same depths
+        invariant gl_Position;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -49,7 +50,7 @@ internal static class LitShaderSource
     /// 2 exponential, 3 exponential squared.
     /// </summary>
     public static string FragmentFor(bool textured, bool pointLights, int fogMode) =>
-        WithDefines(pointLights || XOld ? Fragment : FragmentLit, textured, pointLights, fogMode);
+        WithDefines(pointLights ? Fragment : FragmentLit, textured, pointLights, fogMode);
 
     private static string WithDefines(string source, bool textured, bool pointLights, int fogMode)
     {
@@ -78,6 +79,7 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform vec3 emission;
+        invariant gl_Position;
         out vec4 fragScale;
         out vec3 fragAdd;
         out vec2 fragTexCoord;

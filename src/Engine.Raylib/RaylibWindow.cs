@@ -67,7 +67,7 @@ public sealed class RaylibWindow : IDisposable
         _scene.Draw();
         RL.Rlgl.DrawRenderBatchActive();
         long scene = Stopwatch.GetTimestamp();
-        if (Environment.GetEnvironmentVariable("X_NOUI") != "1") _ui.Draw();
+        _ui.Draw();
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
         // a real F12 raylib captures itself; one only the engine's keys saw (a script's) is captured here

@@ -18,11 +18,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
+
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
-    static readonly bool XNoLights = Environment.GetEnvironmentVariable("X_NOLIGHTS") == "1";
-    static readonly bool XNoGl = Environment.GetEnvironmentVariable("X_NOGL") == "1";
+    private LightScissor _scissor;
+    private bool _blending;
 
     public SceneRenderer()
     {
@@ -64,7 +65,6 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], i == 0);
         _meshes.EndFrame();
-        XFrame++;
         RenderStats.EndFrame(DrawCalls, Triangles, BatchesDrawn, Culled);
     }
 
@@ -95,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
+        _scissor = new LightScissor(camera, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -110,11 +111,11 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
-            { XWhat = "single " + mr.GameObject.Name + " v=" + (mr.Mesh?.VertexCount ?? 0); DrawRenderer(mr, t.Position); }
+                DrawRenderer(mr, t.Position);
         }
         _moving.Flush((gpu, texture, bounds) =>
         {
-            BatchesDrawn++; XWhat = "moving";
+            BatchesDrawn++;
             DrawMerged(gpu, texture, bounds);
         });
         RL.Rlgl.DrawRenderBatchActive();
@@ -169,14 +170,14 @@ public sealed class SceneRenderer : IDisposable
                     Culled++;
                     continue;
                 }
-                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture)); XLayer[cell] = batch.Key.Layer;
+                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
         foreach (var (_, cell, texture) in _visible)
-        { XWhat = "cell L" + XLayer[cell]; DrawMerged(cell.Mesh!, texture, cell.Bounds); }
+            DrawMerged(cell.Mesh!, texture, cell.Bounds);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -209,6 +210,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
+        _blending = true;
         foreach (var (_, renderer, slot) in _transparent)
         {
             var mesh = renderer.Mesh;
@@ -221,6 +223,7 @@ public sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+        _blending = false;
     }
 
     // merged geometry carries its materials' looks in its vertices, and is already in the world
@@ -230,12 +233,42 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    static int XFrame; static readonly int XDump = int.TryParse(Environment.GetEnvironmentVariable("X_DUMP"), out var xd) ? xd : -1;
-    internal static string XWhat = ""; static readonly Dictionary<BatchCell,int> XLayer = new();
-    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
-        if (XFrame == XDump) { int tri = 0; foreach (var p in gpu.Parts) tri += p.TriangleCount; Console.Error.WriteLine($"XD {XWhat} tex={(texture?.Name ?? "-")} tris={tri} parts={gpu.Parts.Count} lights={_shaders[0].LightsReaching(bounds)} dist={Vector3.Distance(bounds.Center, RenderWorld.CamerasByDepth()[0].Transform.Position):0} size={bounds.Size}"); }
-        int lights = XNoLights ? 0 : _shaders[0].LightsReaching(bounds);
+        int lights = _shaders[0].LightsReaching(bounds);
+        // a blended surface cannot be drawn over itself; an opaque one is shaded plainly, then lit where lamps reach
+        if (lights == 0 || _blending || !LightBox(lights, out var box))
+        {
+            Submit(gpu, texture, surface, model, lights);
+            return;
+        }
+        Submit(gpu, texture, surface, model, 0);
+        if (box.X1 <= box.X0 || box.Y1 <= box.Y0)
+            return;
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0);
+        Submit(gpu, texture, surface, model, lights);
+        RL.Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The screen box round the reach of the lights in <paramref name="mask"/>; false when it may be the whole picture.</summary>
+    private bool LightBox(int mask, out (int X0, int Y0, int X1, int Y1) box)
+    {
+        box = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            var (centre, range) = _shaders[0].Reach(i);
+            if (!_scissor.TryBox(centre, range, out var one))
+                return false;
+            box = (Math.Min(box.X0, one.X0), Math.Min(box.Y0, one.Y0), Math.Max(box.X1, one.X1), Math.Max(box.Y1, one.Y1));
+        }
+        return true;
+    }
+
+    private unsafe void Submit(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    {
         var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
@@ -248,7 +281,7 @@ public sealed class SceneRenderer : IDisposable
             RL.Rlgl.SetCullFace(0);
         foreach (var part in gpu.Parts)
         {
-            if (!XNoGl) RL.Raylib.DrawMesh(part, _material, model);
+            RL.Raylib.DrawMesh(part, _material, model);
             DrawCalls++;
             Triangles += part.TriangleCount;
         }

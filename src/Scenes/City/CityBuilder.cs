@@ -20,7 +20,7 @@ public static class CityBuilder
     public const float NearDetailDistance = 80f;
     /// <summary>Layer of the coarse far versions: thin and small, they vanish into the fog well before the far plane.</summary>
     public const int FarDetailLayer = 11;
-    public static readonly float FarDetailDistance = float.TryParse(Environment.GetEnvironmentVariable("X_FAR"), out var xf) ? xf : 240f;
+    public const float FarDetailDistance = 240f;
 
     const float RoadThickness = 0.4f;
     const float PavementHeight = 0.03f;
@@ -62,14 +62,66 @@ public static class CityBuilder
     static void Ground(Transform parent)
     {
         var merge = new MeshMerge();
-        merge.Flat(-Edge, -Edge, Edge, Edge, -0.01f, new Vector2(0.25f, 0.25f));
+        foreach (var (minX, minZ, maxX, maxZ) in GrassAreas())
+            merge.Flat(minX, minZ, maxX, maxZ, -0.01f, new Vector2(0.25f, 0.25f));
         var ground = merge.ToObject("Ground", parent, Textured("Grass", CityTextures.Grass()));
         ground.Tag = GrassTag;
-        if (Environment.GetEnvironmentVariable("X_NOGROUND") == "1") ground.GetComponent<MeshRenderer>()!.Enabled = false;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(Edge * 2f, 1f, Edge * 2f);
         box.Center = new Vector3(0f, -0.51f, 0f);
         box.Surface = GroundSurface.Grass;
+    }
+
+    /// <summary>How far the grass reaches under a road or pavement, so no gap shows along their edges.</summary>
+    const float GrassTuck = 0.3f;
+
+    /// <summary>
+    /// The ground left uncovered by roads and pavements, as rectangles: grass drawn under a road would be shaded
+    /// for nothing, and one piece per block lets the city's lamps light only the blocks they stand in.
+    /// </summary>
+    public static IEnumerable<(float MinX, float MinZ, float MaxX, float MaxZ)> GrassAreas()
+    {
+        var covered = Paved().ToList();
+        var cuts = new SortedSet<float> { -Edge, Edge };
+        foreach (var (minX, minZ, maxX, maxZ) in covered)
+            foreach (var v in new[] { minX, minZ, maxX, maxZ })
+                if (v > -Edge && v < Edge) cuts.Add(v);
+        var at = cuts.ToArray();
+        for (int j = 0; j + 1 < at.Length; j++)
+        {
+            float z = (at[j] + at[j + 1]) * 0.5f;
+            int i = 0;
+            while (i + 1 < at.Length)
+            {
+                if (IsPaved(covered, (at[i] + at[i + 1]) * 0.5f, z)) { i++; continue; }
+                int run = i;
+                while (run + 1 < at.Length && !IsPaved(covered, (at[run] + at[run + 1]) * 0.5f, z)) run++;
+                yield return (Math.Max(at[i] - GrassTuck, -Edge), Math.Max(at[j] - GrassTuck, -Edge),
+                    Math.Min(at[run] + GrassTuck, Edge), Math.Min(at[j + 1] + GrassTuck, Edge));
+                i = run;
+            }
+        }
+    }
+
+    static bool IsPaved(List<(float MinX, float MinZ, float MaxX, float MaxZ)> covered, float x, float z) =>
+        covered.Exists(r => x > r.MinX && x < r.MaxX && z > r.MinZ && z < r.MaxZ);
+
+    /// <summary>The rectangles the roads, junctions and pavements cover.</summary>
+    static IEnumerable<(float MinX, float MinZ, float MaxX, float MaxZ)> Paved()
+    {
+        float end = RoadEnd, outer = HalfWidth + CityLayout.PavementWidth;
+        foreach (float c in Lines)
+        {
+            yield return (c - HalfWidth, -end, c + HalfWidth, end);
+            yield return (-end, c - HalfWidth, end, c + HalfWidth);
+            foreach (var (from, to) in Segments())
+            {
+                yield return (c + HalfWidth, from, c + outer, to);
+                yield return (c - outer, from, c - HalfWidth, to);
+                yield return (from, c + HalfWidth, to, c + outer);
+                yield return (from, c - outer, to, c - HalfWidth);
+            }
+        }
     }
 
     /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>
@@ -109,16 +161,21 @@ public static class CityBuilder
         var alongZ = new MeshMerge();
         var alongX = new MeshMerge();
         var junctions = new MeshMerge();
-        float end = RoadEnd, v0 = -end / CityTextures.RoadRepeat, v1 = end / CityTextures.RoadRepeat;
+        float end = RoadEnd;
         for (int i = 0; i < Lines.Count; i++)
         {
             float c = Lines[i];
-            alongZ.Quad(new Vector3(c - HalfWidth, 0f, -end), new Vector3(c + HalfWidth, 0f, -end),
-                new Vector3(c + HalfWidth, 0f, end), new Vector3(c - HalfWidth, 0f, end),
-                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
-            alongX.Quad(new Vector3(-end, 0.002f, c + HalfWidth), new Vector3(-end, 0.002f, c - HalfWidth),
-                new Vector3(end, 0.002f, c - HalfWidth), new Vector3(end, 0.002f, c + HalfWidth),
-                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            // junction to junction, so the pieces meet the junction patches without lying under them
+            foreach (var (from, to) in Segments())
+            {
+                float v0 = from / CityTextures.RoadRepeat, v1 = to / CityTextures.RoadRepeat;
+                alongZ.Quad(new Vector3(c - HalfWidth, 0f, from), new Vector3(c + HalfWidth, 0f, from),
+                    new Vector3(c + HalfWidth, 0f, to), new Vector3(c - HalfWidth, 0f, to),
+                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+                alongX.Quad(new Vector3(from, 0.002f, c + HalfWidth), new Vector3(from, 0.002f, c - HalfWidth),
+                    new Vector3(to, 0.002f, c - HalfWidth), new Vector3(to, 0.002f, c + HalfWidth),
+                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            }
             foreach (float d in Lines)
                 junctions.Flat(c - HalfWidth, d - HalfWidth, c + HalfWidth, d + HalfWidth, 0.004f, Vector2.Zero);
             RoadCollider(parent, "RoadZ" + i, new Vector3(c, -RoadThickness * 0.5f, 0f), new Vector3(HalfWidth * 2f, RoadThickness, end * 2f));
