@@ -91,7 +91,7 @@ internal sealed class TextureCache : IDisposable
             var gpu = RL.Raylib.LoadTextureFromImage(image);
             bool point = texture.FilterMode == FilterMode.Point;
             // far surfaces read a smaller copy: smoother, and far kinder to a software renderer's cache
-            if (!point)
+            if (texture.MipMaps && !point)
                 RL.Raylib.GenTextureMipmaps(ref gpu);
             RL.Raylib.SetTextureFilter(gpu, point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
             RL.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? RL.TextureWrap.Clamp : RL.TextureWrap.Repeat);

@@ -72,18 +72,20 @@ public static class CityBuilder
         box.Surface = GroundSurface.Grass;
     }
 
-    /// <summary>How far the grass reaches under a road or pavement, so no gap shows along their edges.</summary>
+    /// <summary>How far the grass reaches under a road, so no gap shows along its edges.</summary>
     const float GrassTuck = 0.3f;
 
     /// <summary>
-    /// The ground left uncovered by roads and pavements, as rectangles: grass drawn under a road would be shaded
-    /// for nothing, and one piece per block lets the city's lamps light only the blocks they stand in.
+    /// The ground left uncovered by roads, as rectangles: grass drawn under a road would be shaded for nothing, and
+    /// one piece per block lets the city's lamps light only the blocks they stand in. It stays under the pavements,
+    /// whose raised edge shows it.
     /// </summary>
     public static IEnumerable<(float MinX, float MinZ, float MaxX, float MaxZ)> GrassAreas()
     {
-        var covered = Paved().ToList();
+        float end = RoadEnd;
+        var roads = Lines.SelectMany(c => new[] { (c - HalfWidth, -end, c + HalfWidth, end), (-end, c - HalfWidth, end, c + HalfWidth) }).ToList();
         var cuts = new SortedSet<float> { -Edge, Edge };
-        foreach (var (minX, minZ, maxX, maxZ) in covered)
+        foreach (var (minX, minZ, maxX, maxZ) in roads)
             foreach (var v in new[] { minX, minZ, maxX, maxZ })
                 if (v > -Edge && v < Edge) cuts.Add(v);
         var at = cuts.ToArray();
@@ -93,9 +95,9 @@ public static class CityBuilder
             int i = 0;
             while (i + 1 < at.Length)
             {
-                if (IsPaved(covered, (at[i] + at[i + 1]) * 0.5f, z)) { i++; continue; }
+                if (OnRoad(roads, (at[i] + at[i + 1]) * 0.5f, z)) { i++; continue; }
                 int run = i;
-                while (run + 1 < at.Length && !IsPaved(covered, (at[run] + at[run + 1]) * 0.5f, z)) run++;
+                while (run + 1 < at.Length && !OnRoad(roads, (at[run] + at[run + 1]) * 0.5f, z)) run++;
                 yield return (Math.Max(at[i] - GrassTuck, -Edge), Math.Max(at[j] - GrassTuck, -Edge),
                     Math.Min(at[run] + GrassTuck, Edge), Math.Min(at[j + 1] + GrassTuck, Edge));
                 i = run;
@@ -103,26 +105,8 @@ public static class CityBuilder
         }
     }
 
-    static bool IsPaved(List<(float MinX, float MinZ, float MaxX, float MaxZ)> covered, float x, float z) =>
-        covered.Exists(r => x > r.MinX && x < r.MaxX && z > r.MinZ && z < r.MaxZ);
-
-    /// <summary>The rectangles the roads, junctions and pavements cover.</summary>
-    static IEnumerable<(float MinX, float MinZ, float MaxX, float MaxZ)> Paved()
-    {
-        float end = RoadEnd, outer = HalfWidth + CityLayout.PavementWidth;
-        foreach (float c in Lines)
-        {
-            yield return (c - HalfWidth, -end, c + HalfWidth, end);
-            yield return (-end, c - HalfWidth, end, c + HalfWidth);
-            foreach (var (from, to) in Segments())
-            {
-                yield return (c + HalfWidth, from, c + outer, to);
-                yield return (c - outer, from, c - HalfWidth, to);
-                yield return (from, c + HalfWidth, to, c + outer);
-                yield return (from, c - outer, to, c - HalfWidth);
-            }
-        }
-    }
+    static bool OnRoad(List<(float MinX, float MinZ, float MaxX, float MaxZ)> roads, float x, float z) =>
+        roads.Exists(r => x > r.MinX && x < r.MaxX && z > r.MinZ && z < r.MaxZ);
 
     /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>
     static void Boundary(Transform parent)
