@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
 
     public unsafe LitShader(bool textured, bool pointLights, int fogMode)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentFor(textured, pointLights, fogMode));
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.VertexFor(pointLights, fogMode), LitShaderSource.FragmentFor(textured, pointLights, fogMode));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _sunDirection = Location("sunDirection");
@@ -147,6 +147,9 @@ internal sealed class LitShader : IDisposable
         }
         return mask;
     }
+
+    /// <summary>Where the chosen light <paramref name="index"/> stands (engine frame) and how far it reaches.</summary>
+    public (Vector3 Centre, float Range) Reach(int index) => (_lightCentres[index], _lightRanges[index]);
 
     /// <summary>
     /// Gives the next draws only the chosen lights of <paramref name="mask"/>, so pixels out of every lamp's reach

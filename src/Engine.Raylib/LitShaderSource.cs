@@ -3,13 +3,19 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>
 /// GLSL 330 of the lit pass: one directional light, a few point lights, ambient, fog. Variants leave out the
 /// texture (for untextured surfaces) and the point lights (for draws no lamp reaches) and have the fog mode built
-/// in: pixel shading is most of a software renderer's frame, and it runs both sides of a branch.
+/// in: pixel shading is most of a software renderer's frame, and it runs both sides of a branch. Without point
+/// lights the sun and ambient are worked out per vertex: the city's faces are flat, so the picture is the same
+/// and a pixel only fetches, multiplies and fogs.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
 
-    public const string Vertex =
+    /// <summary>The vertex shader for the variant: lit per pixel when point lights reach the draw, else per vertex.</summary>
+    public static string VertexFor(bool pointLights, int fogMode) =>
+        WithDefines(pointLights ? Vertex : VertexLit, false, pointLights, fogMode);
+
+    private const string Vertex =
         """
         #version 330
         in vec3 vertexPosition;
@@ -20,6 +26,8 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        // a lamp's pool is drawn over the plain shading at the very same depths
+        invariant gl_Position;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -41,13 +49,91 @@ internal static class LitShaderSource
     /// The fragment shader with or without the texture and the point lights, for one fog mode: 0 none, 1 linear,
     /// 2 exponential, 3 exponential squared.
     /// </summary>
-    public static string FragmentFor(bool textured, bool pointLights, int fogMode)
+    public static string FragmentFor(bool textured, bool pointLights, int fogMode) =>
+        WithDefines(pointLights ? Fragment : FragmentLit, textured, pointLights, fogMode);
+
+    private static string WithDefines(string source, bool textured, bool pointLights, int fogMode)
     {
         // the defines go straight after the version line, which must come first
-        int afterVersion = Fragment.IndexOf('\n') + 1;
+        int afterVersion = source.IndexOf('\n') + 1;
         string defines = (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + $"#define FOG_MODE {fogMode}\n";
-        return Fragment[..afterVersion] + defines + Fragment[afterVersion..];
+        return source[..afterVersion] + defines + source[afterVersion..];
     }
+
+    // sun and ambient per vertex; what the pixel needs is folded into one factor and one sum
+    private const string VertexLit =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        uniform vec3 emission;
+        invariant gl_Position;
+        out vec4 fragScale;
+        out vec3 fragAdd;
+        out vec2 fragTexCoord;
+        out vec3 fragView;
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            // merged geometry brings its material's emission (rgb) and unlit flag (w) along in the tangent
+            vec3 shade = mix(light, vec3(1.0), max(unlit, vertexTangent.w));
+            fragScale = vec4(colDiffuse.rgb * vertexColor.rgb * shade, colDiffuse.a * vertexColor.a);
+            fragAdd = emission + vertexTangent.rgb;
+            fragTexCoord = vertexTexCoord;
+            // positions interpolate exactly, so the fog distance is still taken per pixel
+            fragView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentLit =
+        """
+        #version 330
+        in vec4 fragScale;
+        in vec3 fragAdd;
+        in vec2 fragTexCoord;
+        in vec3 fragView;
+        uniform sampler2D texture0;
+        uniform vec4 uvTransform;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * fragScale;
+        #else
+            vec4 base = fragScale;
+        #endif
+            vec3 color = base.rgb + fragAdd;
+        #if FOG_MODE == 0
+            finalColor = vec4(color, base.a);
+        #else
+            float dist = length(fragView);
+        #if FOG_MODE == 1
+            float fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
+        #elif FOG_MODE == 2
+            float fog = 1.0 - exp(-fogParams.z * dist);
+        #else
+            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #endif
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        #endif
+        }
+        """;
 
     private const string Fragment =
         """

@@ -18,9 +18,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
+
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
+    private LightScissor _scissor;
+    private bool _blending;
 
     public SceneRenderer()
     {
@@ -92,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
+        _scissor = new LightScissor(camera, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -206,6 +210,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
+        _blending = true;
         foreach (var (_, renderer, slot) in _transparent)
         {
             var mesh = renderer.Mesh;
@@ -218,6 +223,7 @@ public sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+        _blending = false;
     }
 
     // merged geometry carries its materials' looks in its vertices, and is already in the world
@@ -227,9 +233,42 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
         int lights = _shaders[0].LightsReaching(bounds);
+        // a blended surface cannot be drawn over itself; an opaque one is shaded plainly, then lit where lamps reach
+        if (lights == 0 || _blending || !LightBox(lights, out var box))
+        {
+            Submit(gpu, texture, surface, model, lights);
+            return;
+        }
+        Submit(gpu, texture, surface, model, 0);
+        if (box.X1 <= box.X0 || box.Y1 <= box.Y0)
+            return;
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0);
+        Submit(gpu, texture, surface, model, lights);
+        RL.Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The screen box round the reach of the lights in <paramref name="mask"/>; false when it may be the whole picture.</summary>
+    private bool LightBox(int mask, out (int X0, int Y0, int X1, int Y1) box)
+    {
+        box = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            var (centre, range) = _shaders[0].Reach(i);
+            if (!_scissor.TryBox(centre, range, out var one))
+                return false;
+            box = (Math.Min(box.X0, one.X0), Math.Min(box.Y0, one.Y0), Math.Max(box.X1, one.X1), Math.Max(box.Y1, one.Y1));
+        }
+        return true;
+    }
+
+    private unsafe void Submit(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    {
         var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);

@@ -12,7 +12,19 @@ internal sealed class StaticBatch : IDisposable
     private readonly Dictionary<Material, (int Version, Vector2 Scale, Vector2 Offset)> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int), List<int>> _split = new();
 
-    public StaticBatch(BatchKey key) => Key = key;
+    private readonly float _cellSize;
+    private int _triangles;
+    private bool _whole = true;
+
+    /// <summary>
+    /// A batch of no more triangles than this stays one draw however far it spreads (the roads, the signal lamps):
+    /// culling it piece by piece would cost more draws than the triangles it spares.
+    /// </summary>
+    public const int WholeBatchTriangles = 2048;
+
+    private static readonly (int, int) WholeCell = (int.MinValue, int.MinValue);
+
+    public StaticBatch(BatchKey key, float cellSize = StaticBatcher.CellSize) => (Key, _cellSize) = (key, cellSize);
 
     public BatchKey Key { get; }
 
@@ -30,23 +42,47 @@ internal sealed class StaticBatch : IDisposable
         if (mesh == null || slot >= mesh.SubMeshCount)
             return;
         _looks[material] = Look(material);
+        var triangles = mesh.GetTriangleSpan(slot);
+        _triangles += triangles.Length / 3;
+        if (_whole && _triangles > WholeBatchTriangles)
+            CutIntoCells();
+        Place(renderer, material, triangles);
+        Dirty = true;
+    }
+
+    private void Place(MeshRenderer renderer, Material material, ReadOnlySpan<int> triangles)
+    {
         if (!_where.TryGetValue(renderer, out var cells))
             _where[renderer] = cells = new List<BatchCell>();
         var t = renderer.Transform;
-        SplitByCell(mesh.VertexSpan, mesh.GetTriangleSpan(slot), GlFrame.Model(t.Position, t.Rotation, t.LossyScale));
-        foreach (var (at, triangles) in _split)
+        SplitByCell(renderer.Mesh!.VertexSpan, triangles, GlFrame.Model(t.Position, t.Rotation, t.LossyScale));
+        foreach (var (at, list) in _split)
         {
-            if (triangles.Count == 0)
+            if (list.Count == 0)
                 continue;
             if (!_cells.TryGetValue(at, out var cell))
                 _cells[at] = cell = new BatchCell();
-            cell.Members.Add((renderer, material, triangles.ToArray()));
+            cell.Members.Add((renderer, material, list.ToArray()));
             cell.Dirty = true;
             if (!cells.Contains(cell))
                 cells.Add(cell);
-            triangles.Clear();
+            list.Clear();
         }
-        Dirty = true;
+    }
+
+    // the batch outgrew one draw: what it holds so far is placed again, cell by cell
+    private void CutIntoCells()
+    {
+        _whole = false;
+        if (!_cells.Remove(WholeCell, out var whole))
+            return;
+        _where.Clear();
+        foreach (var (renderer, material, triangles) in whole.Members)
+        {
+            if (renderer.Mesh != null)
+                Place(renderer, material, triangles);
+        }
+        whole.Dispose();
     }
 
     public void Remove(MeshRenderer renderer)
@@ -55,6 +91,11 @@ internal sealed class StaticBatch : IDisposable
             return;
         foreach (var cell in cells)
         {
+            foreach (var member in cell.Members)
+            {
+                if (ReferenceEquals(member.Renderer, renderer))
+                    _triangles -= member.Triangles.Length / 3;
+            }
             cell.Members.RemoveAll(m => ReferenceEquals(m.Renderer, renderer));
             cell.Dirty = true;
         }
@@ -107,7 +148,7 @@ internal sealed class StaticBatch : IDisposable
         {
             var centre = (GlFrame.Apply(model, vertices[triangles[i]]) + GlFrame.Apply(model, vertices[triangles[i + 1]]) + GlFrame.Apply(model, vertices[triangles[i + 2]])) / 3f;
             // the model matrix mirrors z; cells are counted in the engine's frame
-            var at = ((int)MathF.Floor(centre.X / StaticBatcher.CellSize), (int)MathF.Floor(-centre.Z / StaticBatcher.CellSize));
+            var at = _whole ? WholeCell : ((int)MathF.Floor(centre.X / _cellSize), (int)MathF.Floor(-centre.Z / _cellSize));
             if (!_split.TryGetValue(at, out var list))
                 _split[at] = list = new List<int>();
             list.Add(triangles[i]);

@@ -17,6 +17,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
     public const float CellSize = 96f;
 
+    /// <summary>The smallest cell: below this the draws cost more than the triangles they spare.</summary>
+    public const float MinCellSize = 24f;
+
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
@@ -109,13 +112,29 @@ internal sealed class StaticBatcher : IDisposable
             var key = new BatchKey(material.MainTexture, renderer.GameObject.Layer);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new StaticBatch(key);
+                batch = new StaticBatch(key, CellSizeFor(key.Layer));
                 _batches[key] = batch;
             }
             batch.Add(renderer, s, material);
             if (!t.Batches.Contains(batch))
                 t.Batches.Add(batch);
         }
+    }
+
+    /// <summary>
+    /// A layer that a camera culls by distance is cut finer, so what is drawn of it ends near that distance
+    /// rather than up to a whole cell beyond it.
+    /// </summary>
+    private static float CellSizeFor(int layer)
+    {
+        float size = CellSize;
+        foreach (var camera in RenderWorld.Cameras)
+        {
+            float limit = camera.CullDistanceFor(layer);
+            if (limit > 0f && limit < camera.FarClipPlane)
+                size = Math.Min(size, limit * 0.5f);
+        }
+        return Math.Max(size, MinCellSize);
     }
 
     private static void Leave(MeshRenderer renderer, TrackedRenderer t)

@@ -89,8 +89,12 @@ internal sealed class TextureCache : IDisposable
                 Format = RL.PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = RL.Raylib.LoadTextureFromImage(image);
-            RL.Raylib.SetTextureFilter(gpu, RL.TextureFilter.Bilinear);
-            RL.Raylib.SetTextureWrap(gpu, RL.TextureWrap.Repeat);
+            bool point = texture.FilterMode == FilterMode.Point;
+            // far surfaces read a smaller copy: smoother, and far kinder to a software renderer's cache
+            if (texture.MipMaps && !point)
+                RL.Raylib.GenTextureMipmaps(ref gpu);
+            RL.Raylib.SetTextureFilter(gpu, point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+            RL.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? RL.TextureWrap.Clamp : RL.TextureWrap.Repeat);
             return gpu;
         }
     }

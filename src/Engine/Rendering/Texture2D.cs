@@ -106,6 +106,12 @@ public class Texture2D : EngineObject
     /// <summary>What the backend samples outside 0..1 texture coordinates.</summary>
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
+    /// <summary>
+    /// Whether smaller copies are made for surfaces seen from afar: right for ground that runs to the horizon,
+    /// wrong for an atlas seen at a slant up close, which they blur.
+    /// </summary>
+    public bool MipMaps { get; set; }
+
     /// <summary>A new size with all pixels transparent black.</summary>
     public void Reinitialize(int width, int height)
     {

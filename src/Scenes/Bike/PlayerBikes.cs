@@ -71,6 +71,7 @@ public static class PlayerBikes
         camera.FarClipPlane = 420f;
         var distances = new float[Camera.LayerCount];
         distances[CityBuilder.NearDetailLayer] = CityBuilder.NearDetailDistance;
+        distances[CityBuilder.FarDetailLayer] = CityBuilder.FarDetailDistance;
         camera.LayerCullDistances = distances;
         camera.ClearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();

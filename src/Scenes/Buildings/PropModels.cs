@@ -20,7 +20,7 @@ public sealed class PropModels
         {
             case PropKind.tree:
                 // near versions on their own layer, the coarse far ones inside them
-                foreach (var (trunk, crown, layer) in new[] { (TreeTrunk.Mesh, TreeCrown.Mesh, CityBuilder.NearDetailLayer), (TreeTrunk.FarMesh, TreeCrown.FarMesh, root.Layer) })
+                foreach (var (trunk, crown, layer) in new[] { (TreeTrunk.Mesh, TreeCrown.Mesh, CityBuilder.NearDetailLayer), (TreeTrunk.FarMesh, TreeCrown.FarMesh, CityBuilder.FarDetailLayer) })
                 {
                     Part(root, PrimitiveType.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.35f, 1.3f, 0.35f), _bark, trunk).Layer = layer;
                     Part(root, PrimitiveType.Sphere, new Vector3(0, 3.9f, 0), new Vector3(3f, 3.2f, 3f), _leaves, crown).Layer = layer;
@@ -29,7 +29,7 @@ public sealed class PropModels
                 break;
             case PropKind.bollard:
                 Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel).Layer = CityBuilder.NearDetailLayer;
-                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel, FarShapes.Cylinder);
+                Part(root, PrimitiveType.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), _steel, FarShapes.Cylinder).Layer = CityBuilder.FarDetailLayer;
                 Box(root, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f));
                 break;
             default:

@@ -18,6 +18,9 @@ public static class CityBuilder
     /// </summary>
     public const int NearDetailLayer = 10;
     public const float NearDetailDistance = 80f;
+    /// <summary>Layer of the coarse far versions: thin and small, they vanish into the fog well before the far plane.</summary>
+    public const int FarDetailLayer = 11;
+    public const float FarDetailDistance = 240f;
 
     const float RoadThickness = 0.4f;
     const float PavementHeight = 0.03f;
@@ -46,7 +49,7 @@ public static class CityBuilder
     /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>; near versions stay on theirs.</summary>
     public static void SetLayer(Transform t, int layer)
     {
-        if (t.GameObject.Layer != NearDetailLayer) t.GameObject.Layer = layer;
+        if (t.GameObject.Layer != NearDetailLayer && t.GameObject.Layer != FarDetailLayer) t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
@@ -59,7 +62,8 @@ public static class CityBuilder
     static void Ground(Transform parent)
     {
         var merge = new MeshMerge();
-        merge.Flat(-Edge, -Edge, Edge, Edge, -0.01f, new Vector2(0.25f, 0.25f));
+        foreach (var (minX, minZ, maxX, maxZ) in GrassAreas())
+            merge.Flat(minX, minZ, maxX, maxZ, -0.01f, new Vector2(0.25f, 0.25f));
         var ground = merge.ToObject("Ground", parent, Textured("Grass", CityTextures.Grass()));
         ground.Tag = GrassTag;
         var box = ground.AddComponent<BoxCollider>();
@@ -67,6 +71,42 @@ public static class CityBuilder
         box.Center = new Vector3(0f, -0.51f, 0f);
         box.Surface = GroundSurface.Grass;
     }
+
+    /// <summary>How far the grass reaches under a road, so no gap shows along its edges.</summary>
+    const float GrassTuck = 0.3f;
+
+    /// <summary>
+    /// The ground left uncovered by roads, as rectangles: grass drawn under a road would be shaded for nothing, and
+    /// one piece per block lets the city's lamps light only the blocks they stand in. It stays under the pavements,
+    /// whose raised edge shows it.
+    /// </summary>
+    public static IEnumerable<(float MinX, float MinZ, float MaxX, float MaxZ)> GrassAreas()
+    {
+        float end = RoadEnd;
+        var roads = Lines.SelectMany(c => new[] { (c - HalfWidth, -end, c + HalfWidth, end), (-end, c - HalfWidth, end, c + HalfWidth) }).ToList();
+        var cuts = new SortedSet<float> { -Edge, Edge };
+        foreach (var (minX, minZ, maxX, maxZ) in roads)
+            foreach (var v in new[] { minX, minZ, maxX, maxZ })
+                if (v > -Edge && v < Edge) cuts.Add(v);
+        var at = cuts.ToArray();
+        for (int j = 0; j + 1 < at.Length; j++)
+        {
+            float z = (at[j] + at[j + 1]) * 0.5f;
+            int i = 0;
+            while (i + 1 < at.Length)
+            {
+                if (OnRoad(roads, (at[i] + at[i + 1]) * 0.5f, z)) { i++; continue; }
+                int run = i;
+                while (run + 1 < at.Length && !OnRoad(roads, (at[run] + at[run + 1]) * 0.5f, z)) run++;
+                yield return (Math.Max(at[i] - GrassTuck, -Edge), Math.Max(at[j] - GrassTuck, -Edge),
+                    Math.Min(at[run] + GrassTuck, Edge), Math.Min(at[j + 1] + GrassTuck, Edge));
+                i = run;
+            }
+        }
+    }
+
+    static bool OnRoad(List<(float MinX, float MinZ, float MaxX, float MaxZ)> roads, float x, float z) =>
+        roads.Exists(r => x > r.MinX && x < r.MaxX && z > r.MinZ && z < r.MaxZ);
 
     /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>
     static void Boundary(Transform parent)
@@ -105,16 +145,21 @@ public static class CityBuilder
         var alongZ = new MeshMerge();
         var alongX = new MeshMerge();
         var junctions = new MeshMerge();
-        float end = RoadEnd, v0 = -end / CityTextures.RoadRepeat, v1 = end / CityTextures.RoadRepeat;
+        float end = RoadEnd;
         for (int i = 0; i < Lines.Count; i++)
         {
             float c = Lines[i];
-            alongZ.Quad(new Vector3(c - HalfWidth, 0f, -end), new Vector3(c + HalfWidth, 0f, -end),
-                new Vector3(c + HalfWidth, 0f, end), new Vector3(c - HalfWidth, 0f, end),
-                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
-            alongX.Quad(new Vector3(-end, 0.002f, c + HalfWidth), new Vector3(-end, 0.002f, c - HalfWidth),
-                new Vector3(end, 0.002f, c - HalfWidth), new Vector3(end, 0.002f, c + HalfWidth),
-                new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            // junction to junction, so the pieces meet the junction patches without lying under them
+            foreach (var (from, to) in Segments())
+            {
+                float v0 = from / CityTextures.RoadRepeat, v1 = to / CityTextures.RoadRepeat;
+                alongZ.Quad(new Vector3(c - HalfWidth, 0f, from), new Vector3(c + HalfWidth, 0f, from),
+                    new Vector3(c + HalfWidth, 0f, to), new Vector3(c - HalfWidth, 0f, to),
+                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+                alongX.Quad(new Vector3(from, 0.002f, c + HalfWidth), new Vector3(from, 0.002f, c - HalfWidth),
+                    new Vector3(to, 0.002f, c - HalfWidth), new Vector3(to, 0.002f, c + HalfWidth),
+                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+            }
             foreach (float d in Lines)
                 junctions.Flat(c - HalfWidth, d - HalfWidth, c + HalfWidth, d + HalfWidth, 0.004f, Vector2.Zero);
             RoadCollider(parent, "RoadZ" + i, new Vector3(c, -RoadThickness * 0.5f, 0f), new Vector3(HalfWidth * 2f, RoadThickness, end * 2f));
@@ -187,8 +232,8 @@ public static class CityBuilder
         var leaves = new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f));
         trunks.ToObject("TreeTrunks", parent, bark).Layer = NearDetailLayer;
         crowns.ToObject("TreeCrowns", parent, leaves).Layer = NearDetailLayer;
-        farTrunks.ToObject("FarTreeTrunks", parent, bark);
-        farCrowns.ToObject("FarTreeCrowns", parent, leaves);
+        farTrunks.ToObject("FarTreeTrunks", parent, bark).Layer = FarDetailLayer;
+        farCrowns.ToObject("FarTreeCrowns", parent, leaves).Layer = FarDetailLayer;
     }
 
     /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>
@@ -219,9 +264,9 @@ public static class CityBuilder
         }
         var metal = new Material("LampMetal", new Color(0.3f, 0.32f, 0.35f, 1f));
         poles.ToObject("LampPoles", parent, metal).Layer = NearDetailLayer;
-        farPoles.ToObject("FarLampPoles", parent, metal);
+        farPoles.ToObject("FarLampPoles", parent, metal).Layer = FarDetailLayer;
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
-        heads.ToObject("LampHeads", parent, glow);
+        heads.ToObject("LampHeads", parent, glow).Layer = FarDetailLayer;
 
         var (sx, _, sz) = CityLayout.StartPoint;
         var start = new Vector3(sx, 0f, sz);

@@ -19,7 +19,7 @@ public static class CityTextures
     public static Texture2D Road()
     {
         const int w = 64, h = 32;
-        var tex = new Texture2D(w, h) { Name = "Road" };
+        var tex = new Texture2D(w, h) { Name = "Road", MipMaps = true };
         var noise = new RandomSource(7);
         float width = CityLayout.RoadHalfWidth * 2f;
         for (int x = 0; x < w; x++)
@@ -55,7 +55,7 @@ public static class CityTextures
     public static Texture2D Pavement()
     {
         const int size = 32;
-        var tex = new Texture2D(size, size) { Name = "Pavement" };
+        var tex = new Texture2D(size, size) { Name = "Pavement", MipMaps = true };
         var noise = new RandomSource(11);
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
@@ -72,7 +72,7 @@ public static class CityTextures
     public static Texture2D Grass()
     {
         const int size = 32;
-        var tex = new Texture2D(size, size) { Name = "Grass" };
+        var tex = new Texture2D(size, size) { Name = "Grass", MipMaps = true };
         var noise = new RandomSource(3);
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)

@@ -20,7 +20,7 @@ public static class JunctionSignals
     public static void Build(Transform parent)
     {
         var holder = new GameObject("JunctionSignals", parent);
-        var poles = new MeshMerge();
+        var poles = new SignalParts(new MeshMerge(), new MeshMerge(), new MeshMerge());
         var lines = new MeshMerge();
         var materials = new[] { Lamps("Red", 2), Lamps("Amber", 1), Lamps("Green", 0) };
         var roads = CityLayout.RoadLines;
@@ -48,7 +48,10 @@ public static class JunctionSignals
                     (light.Red, light.Amber, light.Green) = (materials[0], materials[1], materials[2]);
                 }
             }
-        poles.ToObject("SignalPoles", holder.Transform, new Material("SignalMetal", new Color(0.16f, 0.17f, 0.18f, 1f)));
+        var metal = new Material("SignalMetal", new Color(0.16f, 0.17f, 0.18f, 1f));
+        poles.Poles.ToObject("SignalPoles", holder.Transform, metal).Layer = CityBuilder.NearDetailLayer;
+        poles.FarPoles.ToObject("FarSignalPoles", holder.Transform, metal).Layer = CityBuilder.FarDetailLayer;
+        poles.Heads.ToObject("SignalHeads", holder.Transform, metal);
         lines.ToObject("StopLines", holder.Transform, new Material("StopLine", new Color(0.92f, 0.92f, 0.9f, 1f)));
     }
 
@@ -66,14 +69,15 @@ public static class JunctionSignals
     static Vector3 RightOf(Vector3 h) => new(h.Z, 0f, -h.X);
 
     /// <summary>A pole with its head on the near right-hand corner of the approach; returns the pole's foot.</summary>
-    static Vector3 Signal(MeshMerge poles, Transform colliders, Vector3 centre, Vector3 heading)
+    static Vector3 Signal(SignalParts parts, Transform colliders, Vector3 centre, Vector3 heading)
     {
         var foot = centre - heading * (StopLine - 1f) + RightOf(heading) * (HalfWidth + 1.2f);
         var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
         var facing = Quaternion.LookRotation(-heading);
-        poles.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), foot + Vector3.Up * (PoleHeight * 0.5f), Quaternion.Identity,
-            new Vector3(0.14f, PoleHeight * 0.5f, 0.14f));
-        poles.Add(cube, foot + Vector3.Up * (PoleHeight + HeadHeight * 0.5f), facing, new Vector3(0.4f, HeadHeight + 0.1f, 0.26f));
+        var (poleAt, poleScale) = (foot + Vector3.Up * (PoleHeight * 0.5f), new Vector3(0.14f, PoleHeight * 0.5f, 0.14f));
+        parts.Poles.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), poleAt, Quaternion.Identity, poleScale);
+        parts.FarPoles.Add(FarShapes.Cylinder, poleAt, Quaternion.Identity, poleScale);
+        parts.Heads.Add(cube, foot + Vector3.Up * (PoleHeight + HeadHeight * 0.5f), facing, new Vector3(0.4f, HeadHeight + 0.1f, 0.26f));
         var pole = new GameObject("SignalPole", colliders);
         pole.Transform.Position = foot + Vector3.Up * ((PoleHeight + HeadHeight) * 0.5f);
         pole.AddComponent<BoxCollider>().Size = new Vector3(0.2f, PoleHeight + HeadHeight, 0.2f);
