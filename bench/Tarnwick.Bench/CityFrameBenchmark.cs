@@ -35,6 +35,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         using var window = WindowBench.Open("Tarnwick city frame benchmark");
         Rand.Seed(1);
         GameScenes.RegisterAll();
+        if (!UseQuality(output))
+            return false;
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, SceneIndex.Gameplay, ride: true);
         Input.ReleaseAll();
@@ -91,6 +93,21 @@ public sealed class CityFrameBenchmark : IBenchmark
     }
 
     // the same views before and after a drawing change, to be looked at side by side
+    /// <summary>The quality level the ride is drawn at: TARNWICK_BENCH_QUALITY (1-6), else the game's default.</summary>
+    private static bool UseQuality(TextWriter output)
+    {
+        string? asked = Environment.GetEnvironmentVariable("TARNWICK_BENCH_QUALITY");
+        int level = StoredKeys.DefaultQuality;
+        if (!string.IsNullOrEmpty(asked) && (!int.TryParse(asked, out level) || level < 1 || level > QualitySettings.LevelCount))
+        {
+            output.WriteLine($"TARNWICK_BENCH_QUALITY must be 1 to {QualitySettings.LevelCount}, not '{asked}'");
+            return false;
+        }
+        QualitySettings.SetQualityLevel(level - 1);
+        output.WriteLine(Invariant($"quality level   {level} ({QualitySettings.Names[level - 1]}), view drawn at {QualityProfile.RenderScale:0.##} of the window"));
+        return true;
+    }
+
     private static void RequestShot(RaylibWindow window, int frame)
     {
         string? directory = Environment.GetEnvironmentVariable("TARNWICK_BENCH_SHOTS");

@@ -14,6 +14,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions _options;
     private readonly InputFeeder _input = new();
     private readonly SceneRenderer _scene;
+    private readonly SceneTarget _sceneTarget = new();
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly List<string> _screenshots = new();
@@ -64,7 +65,7 @@ public sealed class RaylibWindow : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
-        _scene.Draw();
+        _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);
         RL.Rlgl.DrawRenderBatchActive();
         long scene = Stopwatch.GetTimestamp();
         _ui.Draw();
@@ -98,6 +99,7 @@ public sealed class RaylibWindow : IDisposable
             Runtime.OnDraw = null;
         _audio.Dispose();
         _ui.Dispose();
+        _sceneTarget.Dispose();
         _scene.Dispose();
         RL.Raylib.CloseWindow();
     }

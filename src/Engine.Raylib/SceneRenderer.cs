@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private RL.Material _material;
     private LightScissor _scissor;
     private bool _blending;
+    private int _width, _height;
 
     public SceneRenderer()
     {
@@ -52,9 +53,13 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
-    /// <summary>Draws the 3D view of this frame into the current render target.</summary>
-    public void Draw()
+    /// <summary>Draws the 3D view of this frame into the current render target, the window's own by default.</summary>
+    public void Draw() => Draw(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+
+    /// <summary>Draws the 3D view into the current render target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Draw(int width, int height)
     {
+        (_width, _height) = (width, height);
         DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
@@ -95,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
-        _scissor = new LightScissor(camera, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        _scissor = new LightScissor(camera, _width, _height);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
