@@ -29,6 +29,25 @@ public class CityLayoutTests
             }
     }
 
+    [Fact]
+    public void The_grass_covers_every_spot_of_ground_the_roads_leave_and_none_under_their_middles()
+    {
+        var grass = CityBuilder.GrassAreas().ToList();
+        float ring = CityLayout.RingRoad + CityLayout.RoadHalfWidth, edge = CityLayout.GroundHalfSize;
+        bool OnRoad(float x, float z, float inset) =>
+            CityLayout.RoadLines.Any(c => (MathF.Abs(x - c) < CityLayout.RoadHalfWidth - inset && MathF.Abs(z) < ring - inset)
+                || (MathF.Abs(z - c) < CityLayout.RoadHalfWidth - inset && MathF.Abs(x) < ring - inset));
+        bool OnGrass(float x, float z) => grass.Any(g => x >= g.MinX && x <= g.MaxX && z >= g.MinZ && z <= g.MaxZ);
+        for (float x = -edge + 0.25f; x < edge; x += 0.7f)
+            for (float z = -edge + 0.25f; z < edge; z += 2.3f)
+            {
+                if (!OnRoad(x, z, 0f))
+                    Assert.True(OnGrass(x, z), $"no ground drawn at ({x}, {z})");
+                else if (OnRoad(x, z, 0.5f))
+                    Assert.False(OnGrass(x, z), $"grass under the road at ({x}, {z})");
+            }
+    }
+
     static void AssertClear(Vector3 from, Vector3 dir, float length)
     {
         foreach (var hit in Physics.RaycastAll(from, dir, length))
