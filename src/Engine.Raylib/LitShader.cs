@@ -148,9 +148,6 @@ internal sealed class LitShader : IDisposable
         return mask;
     }
 
-    /// <summary>Where the chosen light <paramref name="index"/> stands (engine frame) and how far it reaches.</summary>
-    public (Vector3 Centre, float Range) Reach(int index) => (_lightCentres[index], _lightRanges[index]);
-
     /// <summary>
     /// Gives the next draws only the chosen lights of <paramref name="mask"/>, so pixels out of every lamp's reach
     /// loop over none; the uniforms are sent again only when the set changes.

@@ -26,8 +26,6 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        // a lamp's pool is drawn over the plain shading at the very same depths
-        invariant gl_Position;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -79,7 +77,6 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform vec3 emission;
-        invariant gl_Position;
         out vec4 fragScale;
         out vec3 fragAdd;
         out vec2 fragTexCoord;

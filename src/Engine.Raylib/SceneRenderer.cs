@@ -22,9 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
-    private LightScissor _scissor;
-    private bool _blending;
-    private int _width, _height;
+
 
     public SceneRenderer()
     {
@@ -53,13 +51,9 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
-    /// <summary>Draws the 3D view of this frame into the current render target, the window's own by default.</summary>
-    public void Draw() => Draw(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
-
-    /// <summary>Draws the 3D view into the current render target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Draw(int width, int height)
+    /// <summary>Draws the 3D view of this frame into the current render target.</summary>
+    public void Draw()
     {
-        (_width, _height) = (width, height);
         DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Update(_dynamic);
@@ -100,7 +94,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
-        _scissor = new LightScissor(camera, _width, _height);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -215,7 +208,6 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
-        _blending = true;
         foreach (var (_, renderer, slot) in _transparent)
         {
             var mesh = renderer.Mesh;
@@ -228,7 +220,6 @@ public sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
-        _blending = false;
     }
 
     // merged geometry carries its materials' looks in its vertices, and is already in the world
@@ -238,39 +229,8 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
-    {
-        int lights = _shaders[0].LightsReaching(bounds);
-        // a blended surface cannot be drawn over itself; an opaque one is shaded plainly, then lit where lamps reach
-        if (lights == 0 || _blending || !LightBox(lights, out var box))
-        {
-            Submit(gpu, texture, surface, model, lights);
-            return;
-        }
-        Submit(gpu, texture, surface, model, 0);
-        if (box.X1 <= box.X0 || box.Y1 <= box.Y0)
-            return;
-        RL.Rlgl.EnableScissorTest();
-        RL.Rlgl.Scissor(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0);
-        Submit(gpu, texture, surface, model, lights);
-        RL.Rlgl.DisableScissorTest();
-    }
-
-    /// <summary>The screen box round the reach of the lights in <paramref name="mask"/>; false when it may be the whole picture.</summary>
-    private bool LightBox(int mask, out (int X0, int Y0, int X1, int Y1) box)
-    {
-        box = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
-        {
-            if ((mask & (1 << i)) == 0)
-                continue;
-            var (centre, range) = _shaders[0].Reach(i);
-            if (!_scissor.TryBox(centre, range, out var one))
-                return false;
-            box = (Math.Min(box.X0, one.X0), Math.Min(box.Y0, one.Y0), Math.Max(box.X1, one.X1), Math.Max(box.Y1, one.Y1));
-        }
-        return true;
-    }
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds) =>
+        Submit(gpu, texture, surface, model, _shaders[0].LightsReaching(bounds));
 
     private unsafe void Submit(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
     {

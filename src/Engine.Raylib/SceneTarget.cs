@@ -12,17 +12,17 @@ internal sealed class SceneTarget : IDisposable
     private RL.RenderTexture2D _target;
 
     /// <summary>Draws <paramref name="draw"/> at <paramref name="scale"/> of a <paramref name="width"/> by <paramref name="height"/> picture.</summary>
-    public void Draw(float scale, int width, int height, Action<int, int> draw)
+    public void Draw(float scale, int width, int height, Action draw)
     {
         int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
         if (scale >= 1f || width <= 0 || height <= 0)
         {
-            draw(width, height);
+            draw();
             return;
         }
         Ensure(w, h, IsWholeStep(scale));
         RL.Raylib.BeginTextureMode(_target);
-        draw(w, h);
+        draw();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndTextureMode();
         // render textures are stored bottom up
