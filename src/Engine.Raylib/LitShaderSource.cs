@@ -13,11 +13,21 @@ internal static class LitShaderSource
 
     /// <summary>The vertex shader for the variant: lit per pixel when point lights reach the draw, else per vertex.</summary>
     public static string VertexFor(bool pointLights, int fogMode) =>
-        WithDefines(pointLights ? Vertex : VertexLit, false, pointLights, fogMode);
+        Header(false, pointLights, fogMode) + VertexInputs + (pointLights ? Vertex : VertexLit);
 
-    private const string Vertex =
+    /// <summary>
+    /// The fragment shader with or without the texture and the point lights, for one fog mode: 0 none, 1 linear,
+    /// 2 exponential, 3 exponential squared.
+    /// </summary>
+    public static string FragmentFor(bool textured, bool pointLights, int fogMode) =>
+        Header(textured, pointLights, fogMode) + Fog + (pointLights ? Fragment : FragmentLit);
+
+    // the version line must come first, the defines straight after it
+    private static string Header(bool textured, bool pointLights, int fogMode) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + $"#define FOG_MODE {fogMode}\n";
+
+    private const string VertexInputs =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,6 +36,34 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+
+        """;
+
+    // fogParams: start, end, density; with FOG_MODE 0 the distance goes unused and the compiler drops it
+    private const string Fog =
+        """
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        vec4 fogged(vec3 color, float alpha, float dist)
+        {
+        #if FOG_MODE == 0
+            return vec4(color, alpha);
+        #else
+        #if FOG_MODE == 1
+            float fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
+        #elif FOG_MODE == 2
+            float fog = 1.0 - exp(-fogParams.z * dist);
+        #else
+            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #endif
+            return vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), alpha);
+        #endif
+        }
+
+        """;
+
+    private const string Vertex =
+        """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -43,33 +81,9 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>
-    /// The fragment shader with or without the texture and the point lights, for one fog mode: 0 none, 1 linear,
-    /// 2 exponential, 3 exponential squared.
-    /// </summary>
-    public static string FragmentFor(bool textured, bool pointLights, int fogMode) =>
-        WithDefines(pointLights ? Fragment : FragmentLit, textured, pointLights, fogMode);
-
-    private static string WithDefines(string source, bool textured, bool pointLights, int fogMode)
-    {
-        // the defines go straight after the version line, which must come first
-        int afterVersion = source.IndexOf('\n') + 1;
-        string defines = (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + $"#define FOG_MODE {fogMode}\n";
-        return source[..afterVersion] + defines + source[afterVersion..];
-    }
-
     // sun and ambient per vertex; what the pixel needs is folded into one factor and one sum
     private const string VertexLit =
         """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -98,15 +112,12 @@ internal static class LitShaderSource
 
     private const string FragmentLit =
         """
-        #version 330
         in vec4 fragScale;
         in vec3 fragAdd;
         in vec2 fragTexCoord;
         in vec3 fragView;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
@@ -115,26 +126,12 @@ internal static class LitShaderSource
         #else
             vec4 base = fragScale;
         #endif
-            vec3 color = base.rgb + fragAdd;
-        #if FOG_MODE == 0
-            finalColor = vec4(color, base.a);
-        #else
-            float dist = length(fragView);
-        #if FOG_MODE == 1
-            float fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
-        #elif FOG_MODE == 2
-            float fog = 1.0 - exp(-fogParams.z * dist);
-        #else
-            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
-        #endif
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
-        #endif
+            finalColor = fogged(base.rgb + fragAdd, base.a, length(fragView));
         }
         """;
 
     private const string Fragment =
         """
-        #version 330
         #define MAX_POINT_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -152,8 +149,6 @@ internal static class LitShaderSource
         uniform vec4 pointColor[MAX_POINT_LIGHTS];
         uniform vec4 pointSpot[MAX_POINT_LIGHTS];
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
         uniform float unlit;
         uniform vec3 emission;
         uniform vec4 uvTransform;
@@ -189,20 +184,7 @@ internal static class LitShaderSource
             }
         #endif
             vec3 color = base.rgb * mix(light, vec3(1.0), max(unlit, fragExtra.w)) + emission + fragExtra.rgb;
-        #if FOG_MODE == 0
-            finalColor = vec4(color, base.a);
-        #else
-            // fogParams: start, end, density
-            float dist = length(viewPosition - fragPosition);
-        #if FOG_MODE == 1
-            float fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001);
-        #elif FOG_MODE == 2
-            float fog = 1.0 - exp(-fogParams.z * dist);
-        #else
-            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
-        #endif
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
-        #endif
+            finalColor = fogged(color, base.a, length(viewPosition - fragPosition));
         }
         """;
 }

@@ -18,11 +18,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly List<Renderer> _dynamic = new();
-
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
-
 
     public SceneRenderer()
     {
@@ -229,11 +227,9 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds) =>
-        Submit(gpu, texture, surface, model, _shaders[0].LightsReaching(bounds));
-
-    private unsafe void Submit(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
     {
+        int lights = _shaders[0].LightsReaching(bounds);
         var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
