@@ -26,6 +26,10 @@ public sealed record ActionKeys
 
     public bool HasKeyboardKey => Key1 != Key.None;
 
+    /// <summary>Whether any bound key passes <paramref name="test"/>; read every frame, so it builds no list.</summary>
+    public bool Any(Func<Key, bool> test) =>
+        (Key1 != Key.None && test(Key1)) || (Key2 != Key.None && test(Key2)) || (Pad != Key.None && test(Pad));
+
     public Key At(BindingSlot slot) => slot switch
     {
         BindingSlot.Key1 => Key1,

@@ -35,9 +35,9 @@ public static class ControlBindings
 
     public static string StoredKey(RideAction action) => StoredKeys.Binding(action.ToString());
 
-    public static bool Held(RideAction action) => Input.GetAnyKey(Current.Keys(action));
+    public static bool Held(RideAction action) => Current[action].Any(Input.GetKey);
 
-    public static bool Pressed(RideAction action) => Input.GetAnyKeyDown(Current.Keys(action));
+    public static bool Pressed(RideAction action) => Current[action].Any(Input.GetKeyDown);
 
     /// <summary>Keys the game keeps for itself, with what they do; they cannot be bound.</summary>
     public static string? ReservedFor(Key key) => key switch
