@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
+    private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
@@ -245,6 +246,7 @@ public sealed class SceneRenderer : IDisposable
             RL.Raylib.DrawMesh(part, _material, model);
             DrawCalls++;
             Triangles += part.TriangleCount;
+            _flush.Sent(part.TriangleCount);
         }
         if (mirrored)
             RL.Rlgl.SetCullFace(1);
