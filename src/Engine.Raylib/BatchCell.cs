@@ -1,41 +1,84 @@
+using System.Runtime.InteropServices;
+
 namespace Tarnwick.Engine.Raylib;
 
-/// <summary>The triangles of a batch that fall in one ground cell: who gave them, and the uploaded merge with its world box.</summary>
+/// <summary>
+/// The triangles of a batch that fall in one ground cell: who gave them, and the uploaded merge with its world box.
+/// The triangles a still lamp reaches are merged apart (<see cref="LitMesh"/>), so the rest is shaded without
+/// point lights: a software rasteriser pays for the light loop on every pixel of a draw it runs in.
+/// </summary>
 internal sealed class BatchCell : IDisposable
 {
+    private static readonly List<int> LitScratch = new(), RestScratch = new();
+
     public readonly List<(MeshRenderer Renderer, Material Material, int[] Triangles)> Members = new();
 
+    /// <summary>The triangles no still lamp reaches.</summary>
     public GpuMesh? Mesh { get; private set; }
 
+    /// <summary>The triangles within a still lamp's reach, or null.</summary>
+    public GpuMesh? LitMesh { get; private set; }
+
+    /// <summary>Box of all the cell's triangles, for culling.</summary>
     public Bounds Bounds { get; private set; }
+
+    public Bounds RestBounds { get; private set; }
+
+    public Bounds LitBounds { get; private set; }
 
     public bool Dirty { get; set; }
 
-    public void Rebuild()
+    /// <summary>Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame).</summary>
+    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps)
     {
         Dirty = false;
-        Mesh?.Dispose();
-        Mesh = null;
-        var chunker = new MeshChunker();
+        Dispose();
+        var rest = new MeshChunker();
+        var lit = new MeshChunker();
         foreach (var (renderer, material, triangles) in Members)
         {
             if (renderer.Mesh is not { } mesh)
                 continue;
             var t = renderer.Transform;
-            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, triangles,
-                GlFrame.Model(t.Position, t.Rotation, t.LossyScale), Color.White, SurfaceBake.Of(material));
+            var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
+            LampSplit.Split(mesh.VertexSpan, triangles, model, lamps, LitScratch, RestScratch);
+            var bake = SurfaceBake.Of(material);
+            rest.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(RestScratch), model, Color.White, bake);
+            lit.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(LitScratch), model, Color.White, bake);
         }
-        if (chunker.Chunks.Count == 0)
-            return;
-        Mesh = new GpuMesh(chunker.Chunks);
-        Bounds = BoundsOf(chunker.Chunks);
+        if (rest.Chunks.Count > 0 && rest.Chunks[0].Indices.Count > 0)
+        {
+            Mesh = new GpuMesh(rest.Chunks);
+            RestBounds = BoundsOf(rest.Chunks);
+        }
+        if (lit.Chunks.Count > 0 && lit.Chunks[0].Indices.Count > 0)
+        {
+            LitMesh = new GpuMesh(lit.Chunks);
+            LitBounds = BoundsOf(lit.Chunks);
+        }
+        if (Mesh != null && LitMesh != null)
+        {
+            var all = RestBounds;
+            all.Encapsulate(LitBounds);
+            Bounds = all;
+        }
+        else if (Mesh != null || LitMesh != null)
+        {
+            Bounds = Mesh != null ? RestBounds : LitBounds;
+        }
     }
 
     public void Dispose()
     {
         Mesh?.Dispose();
         Mesh = null;
+        LitMesh?.Dispose();
+        LitMesh = null;
     }
+
+    /// <summary>True when a light at <paramref name="centre"/> may reach the cell's merged triangles.</summary>
+    public bool Near(Vector3 centre, float range) =>
+        (Mesh != null || LitMesh != null) && Bounds.SqrDistance(centre) <= range * range;
 
     // the box is kept in the engine's frame, where cameras cull: the uploaded positions are mirrored in z
     private static Bounds BoundsOf(IReadOnlyList<MeshChunk> chunks)

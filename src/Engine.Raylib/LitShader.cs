@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
     private readonly Num.Vector4[] _usedSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _lightCentres = new Vector3[LitShaderSource.MaxPointLights];
     private readonly float[] _lightRanges = new float[LitShaderSource.MaxPointLights];
+    private readonly Light?[] _chosen = new Light?[LitShaderSource.MaxPointLights];
     private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
     private int _chosenCount, _chosenSpotStart;
     private int _usedMask = -1;
@@ -94,7 +95,7 @@ internal sealed class LitShader : IDisposable
                     sunPower = power;
                 }
             }
-            else if (light.Range > 0f && light.Intensity > 0f)
+            else if (Shines(light))
             {
                 // nearest reach first: lights whose sphere is closest to the eye matter most
                 _candidates.Add((light, Vector3.Distance(light.Transform.Position, eye) - light.Range));
@@ -130,10 +131,26 @@ internal sealed class LitShader : IDisposable
             _pointColors[i] = new Num.Vector4(Rgb(light.Color, light.Intensity), steepness);
             _pointSpots[i] = spot ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), cone) : new Num.Vector4(0, 0, 0, -1f);
             _lightCentres[i] = light.Transform.Position;
+            _chosen[i] = light;
             _lightRanges[i] = light.Range;
         }
         (_chosenCount, _chosenSpotStart) = (count, spotStart);
         _usedMask = -1;
+    }
+
+    /// <summary>Where the frame's <paramref name="index"/>-th chosen light reaches, in the engine's frame.</summary>
+    public Bounds ReachOf(int index) => new(_lightCentres[index], Vector3.One * (2f * _lightRanges[index]));
+
+    /// <summary>Which of the frame's chosen point lights are among <paramref name="lamps"/>, one bit each.</summary>
+    public int MaskOf(StillLights lamps)
+    {
+        int mask = 0;
+        for (int i = 0; i < _chosenCount; i++)
+        {
+            if (lamps.Contains(_chosen[i]!))
+                mask |= 1 << i;
+        }
+        return mask;
     }
 
     /// <summary>Which of the frame's chosen point lights reach <paramref name="bounds"/> (engine frame), one bit each.</summary>
@@ -178,6 +195,16 @@ internal sealed class LitShader : IDisposable
     }
 
     private static bool IsSpot(Light light) => light.Type == LightType.Spot;
+
+    /// <summary>
+    /// Below this a point light cannot change a pixel's 8-bit colour; a light fading out (a brake light easing
+    /// off) would otherwise keep every surface near it in the costly light loop for seconds.
+    /// </summary>
+    public const float FaintestIntensity = 1f / 256f;
+
+    /// <summary>True for a point or spot light that reaches somewhere and is bright enough to show.</summary>
+    public static bool Shines(Light light) =>
+        light.Type != LightType.Directional && light.Range > 0f && light.Intensity >= FaintestIntensity;
 
     private static Num.Vector3 Rgb(Color c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
 

@@ -36,6 +36,8 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        // a surface drawn twice (lamp pixels, then the rest) must land on the same depth both times
+        invariant gl_Position;
 
         """;
 

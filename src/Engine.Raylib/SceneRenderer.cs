@@ -18,8 +18,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
+    private ScreenProjection _projection;
+
+    /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
+    private const float MostCover = 0.7f;
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<(float Distance, BatchCell Cell, Texture2D? Texture)> _visible = new();
+    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
 
@@ -93,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position);
         var volume = new ViewVolume(camera);
+        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -152,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBatches(Camera camera, ViewVolume volume)
     {
         var eye = camera.Transform.Position;
+        int stillLamps = _shaders[0].MaskOf(_batcher.Lamps);
         _visible.Clear();
         foreach (var batch in _batcher.Batches)
         {
@@ -160,21 +166,26 @@ public sealed class SceneRenderer : IDisposable
             float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
             foreach (var cell in batch.Cells)
             {
-                if (cell.Mesh == null)
+                if (cell.Mesh == null && cell.LitMesh == null)
                     continue;
                 if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
                 {
                     Culled++;
                     continue;
                 }
-                _visible.Add(((cell.Bounds.Center - eye).SqrMagnitude, cell, batch.Key.Texture));
+                float distance = (cell.Bounds.Center - eye).SqrMagnitude;
+                // the still lamps reach only the lit part; the rest is shaded without them
+                if (cell.Mesh != null)
+                    _visible.Add((distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps));
+                if (cell.LitMesh != null)
+                    _visible.Add((distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        foreach (var (_, cell, texture) in _visible)
-            DrawMerged(cell.Mesh!, texture, cell.Bounds);
+        foreach (var (_, mesh, texture, bounds, unlit) in _visible)
+            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
     }
 
     private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
@@ -228,9 +239,74 @@ public sealed class SceneRenderer : IDisposable
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
 
-    private unsafe void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds)
+    // lights in unlit are left out: they are known not to reach these triangles. A static batch (still) is opaque
+    // and may be drawn in two passes, split on screen; moving things are small on screen and drawn once, so their
+    // triangles are not sent twice
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
     {
-        int lights = _shaders[0].LightsReaching(bounds);
+        int lights = _shaders[0].LightsReaching(bounds) & ~unlit;
+        if (lights == 0 || !still || !_projection.Valid)
+        {
+            DrawWith(gpu, texture, surface, model, lights);
+            return;
+        }
+        switch (LampArea(bounds, lights, out var rect))
+        {
+            case LampCover.None:
+                DrawWith(gpu, texture, surface, model, 0);
+                break;
+            case LampCover.Most:
+                DrawWith(gpu, texture, surface, model, lights);
+                break;
+            default:
+                // the lamps' pixels first, with the light loop, then the rest without it: where the first draw
+                // left its depth the second fails the strict test, so no pixel is shaded twice
+                RL.Rlgl.EnableScissorTest();
+                RL.Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+                DrawWith(gpu, texture, surface, model, lights);
+                RL.Rlgl.DisableScissorTest();
+                GlCalls.DepthFunc(GlCalls.Less);
+                DrawWith(gpu, texture, surface, model, 0);
+                GlCalls.DepthFunc(GlCalls.LessOrEqual);
+                break;
+        }
+    }
+
+    /// <summary>How much of a draw's screen box its lamps' reach covers, and that part's pixels.</summary>
+    private LampCover LampArea(in Bounds bounds, int lights, out (int X, int Y, int Width, int Height) rect)
+    {
+        rect = default;
+        Bounds? reach = null;
+        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
+        {
+            if ((lights & (1 << i)) == 0)
+                continue;
+            var box = _shaders[0].ReachOf(i);
+            if (reach is { } r)
+            {
+                r.Encapsulate(box);
+                box = r;
+            }
+            reach = box;
+        }
+        var lit = Overlap(bounds, reach!.Value);
+        if (lit.Size.X < 0f || lit.Size.Y < 0f || lit.Size.Z < 0f || !_projection.TryRect(lit, out rect))
+            return LampCover.None;
+        if (!_projection.TryRect(bounds, out var whole))
+            return LampCover.None;
+        // a lamp box over most of the draw gains too little for a second pass over its triangles
+        return rect.Width * rect.Height >= MostCover * whole.Width * whole.Height ? LampCover.Most : LampCover.Part;
+    }
+
+    private static Bounds Overlap(in Bounds a, in Bounds b)
+    {
+        var box = new Bounds();
+        box.SetMinMax(Vector3.Max(a.Min, b.Min), Vector3.Min(a.Max, b.Max));
+        return box;
+    }
+
+    private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    {
         var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);

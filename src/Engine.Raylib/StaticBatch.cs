@@ -113,7 +113,20 @@ internal sealed class StaticBatch : IDisposable
         return false;
     }
 
-    public void Rebuild()
+    /// <summary>A still light came or went: the cells it reaches are split again.</summary>
+    public void Touch(Vector3 centre, float range)
+    {
+        foreach (var cell in _cells.Values)
+        {
+            if (cell.Near(centre, range))
+            {
+                cell.Dirty = true;
+                Dirty = true;
+            }
+        }
+    }
+
+    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps)
     {
         Dirty = false;
         List<(int, int)>? empty = null;
@@ -122,7 +135,7 @@ internal sealed class StaticBatch : IDisposable
             if (cell.Members.Count == 0)
                 (empty ??= new()).Add(at);
             else if (cell.Dirty)
-                cell.Rebuild();
+                cell.Rebuild(lamps);
         }
         foreach (var at in empty ?? [])
         {

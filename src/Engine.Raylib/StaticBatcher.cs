@@ -23,9 +23,13 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly StillLights _lamps = new();
     private int _frame;
 
     public IEnumerable<StaticBatch> Batches => _batches.Values;
+
+    /// <summary>The still lights whose reach the batches have set apart.</summary>
+    public StillLights Lamps => _lamps;
 
     public int BatchedRenderers { get; private set; }
 
@@ -48,12 +52,17 @@ internal sealed class StaticBatcher : IDisposable
                 BatchedRenderers++;
         }
         Sweep();
+        foreach (var (centre, range) in _lamps.Update())
+        {
+            foreach (var batch in _batches.Values)
+                batch.Touch(centre, range);
+        }
         foreach (var batch in _batches.Values)
         {
             if (batch.LooksChanged())
                 Dissolve(batch);
             if (batch.Dirty)
-                batch.Rebuild();
+                batch.Rebuild(_lamps.Spheres);
         }
     }
 
