@@ -14,11 +14,13 @@ internal readonly struct ScreenProjection
     public ScreenProjection(Num.Vector3 eye, Num.Vector3 target, Num.Vector3 up, float fieldOfView, float near, (int X, int Y, int Width, int Height) viewport)
     {
         _viewport = viewport;
-        _near = near;
-        float aspect = _viewport.Height > 0 ? (float)_viewport.Width / _viewport.Height : 1f;
+        // the matrix helpers throw on a zero near plane or a flat or folded field of view; a camera may hold either
+        _near = float.IsFinite(near) ? Math.Max(near, 1e-3f) : 1e-3f;
+        float fov = float.IsFinite(fieldOfView) ? Math.Clamp(fieldOfView, 1f, 179f) : 60f;
+        float aspect = _viewport.Height > 0 && _viewport.Width > 0 ? (float)_viewport.Width / _viewport.Height : 1f;
         // x, y and w come out as raylib's frustum gives them; only depth follows another convention, and it is unused
         _viewProjection = Num.Matrix4x4.CreateLookAt(eye, target, up) *
-            Num.Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, aspect, near, near * 2f);
+            Num.Matrix4x4.CreatePerspectiveFieldOfView(fov * Mathf.Deg2Rad, aspect, _near, _near * 2f);
     }
 
     public bool Valid => _viewport.Width > 0 && _viewport.Height > 0;

@@ -120,6 +120,18 @@ public sealed class LampSplitTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 60f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 180f)]
+    public void A_camera_with_a_zero_near_plane_or_a_degenerate_field_of_view_still_projects(float near, float fieldOfView)
+    {
+        var projection = new ScreenProjection(Num.Vector3.Zero, GlFrame.Point(new Vector3(0, 0, 1)), Num.Vector3.UnitY, fieldOfView, near, (0, 0, 100, 100));
+        var box = new Bounds(new Vector3(0, 0, 10), Vector3.One);
+
+        Assert.True(projection.TryRect(box, out _));
+    }
+
     private static Light NewLight(string name, Vector3 at, float range, float intensity)
     {
         var light = new GameObject(name).AddComponent<Light>();
