@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            if (mr.Mesh is not { } mesh || !_moving.TryAdd(mr, mesh))
+            if (mr.MeshSeenFrom(t.Position) is not { } mesh || !_moving.TryAdd(mr, mesh))
                 DrawRenderer(mr, t.Position);
         }
         _moving.Flush((gpu, texture, bounds) =>

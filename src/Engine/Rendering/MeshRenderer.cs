@@ -19,6 +19,24 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// A coarser stand-in drawn instead of <see cref="Mesh"/> beyond <see cref="FarDistance"/> from the camera, while
+    /// the renderer moves (still ones are merged once, with the full mesh); null for none. It must keep the sub-meshes.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance from the camera beyond which <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; set; }
+
+    /// <summary>The mesh to draw for a camera at <paramref name="eye"/>.</summary>
+    public Mesh? MeshSeenFrom(Vector3 eye)
+    {
+        var mesh = Mesh;
+        if (FarMesh == null || mesh == null || FarMesh.SubMeshCount != mesh.SubMeshCount)
+            return mesh;
+        return (Bounds.Center - eye).SqrMagnitude > FarDistance * FarDistance ? FarMesh : mesh;
+    }
+
     /// <summary>World box of the mesh; kept until the pose or the mesh changes, as culling reads it every frame.</summary>
     public override Bounds Bounds
     {

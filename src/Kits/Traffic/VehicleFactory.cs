@@ -24,6 +24,14 @@ internal static class VehicleFactory
         return vehicle;
     }
 
+    /// <summary>Distance from the camera beyond which wheels are drawn with <see cref="FarWheel"/>.</summary>
+    public const float FarWheelDistance = 60f;
+
+    private static Mesh? _farWheel;
+
+    /// <summary>An eight-sided wheel, shared by all vehicles.</summary>
+    public static Mesh FarWheel => _farWheel ??= PrimitiveMesh.Cylinder(8);
+
     private static void AddParts(GameObject root, VehicleTemplate template, VehicleMaterials materials)
     {
         var colours = template.BodyColours;
@@ -40,6 +48,13 @@ internal static class VehicleFactory
                 // The cylinder stands along y; lie it on its side with the axle across the vehicle.
                 child.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
                 child.Transform.LocalScale = new Vector3(part.Size.X, part.Size.Y * 0.5f, part.Size.Z);
+                var renderer = child.GetComponent<MeshRenderer>();
+                if (renderer != null)
+                {
+                    // most of a car's vertices are its round wheels; past this a wheel is a few pixels high
+                    renderer.FarMesh = FarWheel;
+                    renderer.FarDistance = FarWheelDistance;
+                }
             }
             else
             {
