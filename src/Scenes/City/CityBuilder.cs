@@ -62,8 +62,16 @@ public static class CityBuilder
     static void Ground(Transform parent)
     {
         var merge = new MeshMerge();
+        var lamps = LampLights();
         foreach (var (minX, minZ, maxX, maxZ) in GrassAreas())
-            merge.Flat(minX, minZ, maxX, maxZ, -0.01f, new Vector2(0.25f, 0.25f));
+        {
+            var over = LampsOver(lamps, minX, minZ, maxX, maxZ);
+            var xs = LampCuts(minX, maxX, over.Select(l => l.X));
+            var zs = LampCuts(minZ, maxZ, over.Select(l => l.Z));
+            for (int i = 0; i + 1 < xs.Count; i++)
+                for (int j = 0; j + 1 < zs.Count; j++)
+                    merge.Flat(xs[i], zs[j], xs[i + 1], zs[j + 1], -0.01f, new Vector2(0.25f, 0.25f));
+        }
         var ground = merge.ToObject("Ground", parent, Textured("Grass", CityTextures.Grass()));
         ground.Tag = GrassTag;
         var box = ground.AddComponent<BoxCollider>();
@@ -146,19 +154,32 @@ public static class CityBuilder
         var alongX = new MeshMerge();
         var junctions = new MeshMerge();
         float end = RoadEnd;
+        var lamps = LampLights();
         for (int i = 0; i < Lines.Count; i++)
         {
             float c = Lines[i];
-            // junction to junction, so the pieces meet the junction patches without lying under them
+            // junction to junction, so the pieces meet the junction patches without lying under them; shorter
+            // pieces where a lit lamp reaches, cut right across the road
             foreach (var (from, to) in Segments())
             {
-                float v0 = from / CityTextures.RoadRepeat, v1 = to / CityTextures.RoadRepeat;
-                alongZ.Quad(new Vector3(c - HalfWidth, 0f, from), new Vector3(c + HalfWidth, 0f, from),
-                    new Vector3(c + HalfWidth, 0f, to), new Vector3(c - HalfWidth, 0f, to),
-                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
-                alongX.Quad(new Vector3(from, 0.002f, c + HalfWidth), new Vector3(from, 0.002f, c - HalfWidth),
-                    new Vector3(to, 0.002f, c - HalfWidth), new Vector3(to, 0.002f, c + HalfWidth),
-                    new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+                var cutsZ = LampCuts(from, to, LampsOver(lamps, c - HalfWidth, from, c + HalfWidth, to).Select(l => l.Z));
+                for (int k = 0; k + 1 < cutsZ.Count; k++)
+                {
+                    var (a, b) = (cutsZ[k], cutsZ[k + 1]);
+                    float v0 = a / CityTextures.RoadRepeat, v1 = b / CityTextures.RoadRepeat;
+                    alongZ.Quad(new Vector3(c - HalfWidth, 0f, a), new Vector3(c + HalfWidth, 0f, a),
+                        new Vector3(c + HalfWidth, 0f, b), new Vector3(c - HalfWidth, 0f, b),
+                        new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+                }
+                var cutsX = LampCuts(from, to, LampsOver(lamps, from, c - HalfWidth, to, c + HalfWidth).Select(l => l.X));
+                for (int k = 0; k + 1 < cutsX.Count; k++)
+                {
+                    var (a, b) = (cutsX[k], cutsX[k + 1]);
+                    float v0 = a / CityTextures.RoadRepeat, v1 = b / CityTextures.RoadRepeat;
+                    alongX.Quad(new Vector3(a, 0.002f, c + HalfWidth), new Vector3(a, 0.002f, c - HalfWidth),
+                        new Vector3(b, 0.002f, c - HalfWidth), new Vector3(b, 0.002f, c + HalfWidth),
+                        new Vector2(0, v0), new Vector2(1, v0), new Vector2(1, v1), new Vector2(0, v1), Vector3.Up);
+                }
             }
             foreach (float d in Lines)
                 junctions.Flat(c - HalfWidth, d - HalfWidth, c + HalfWidth, d + HalfWidth, 0.004f, Vector2.Zero);
@@ -244,15 +265,7 @@ public static class CityBuilder
         var colliders = new GameObject("LampColliders", parent);
         var cylinder = PrimitiveMesh.Shared(PrimitiveType.Cylinder);
         var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
-        float offset = HalfWidth + 0.6f;
-        var feet = new List<(Vector3 Foot, float Side)>();
-        foreach (var (from, to) in Segments())
-        {
-            if (to - from < 20f) continue;
-            foreach (float c in Lines)
-                foreach (float side in new[] { -1f, 1f })
-                    feet.Add((new Vector3((from + to) * 0.5f + side * 12f, 0f, c + side * offset), side));
-        }
+        var feet = LampFeet();
         foreach (var (foot, side) in feet)
         {
             poles.Add(cylinder, foot + new Vector3(0, 3f, 0), Quaternion.Identity, new Vector3(0.15f, 3f, 0.15f));
@@ -268,17 +281,68 @@ public static class CityBuilder
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
         heads.ToObject("LampHeads", parent, glow).Layer = FarDetailLayer;
 
-        var (sx, _, sz) = CityLayout.StartPoint;
-        var start = new Vector3(sx, 0f, sz);
-        foreach (var (foot, side) in feet.OrderBy(f => (f.Foot - start).Magnitude).Take(LitLamps))
+        foreach (var at in LampLights())
         {
             var lamp = new GameObject("LampLight", parent);
-            lamp.Transform.Position = foot + new Vector3(0, 5.7f, -side * 1.2f);
+            lamp.Transform.Position = at;
             var light = lamp.AddComponent<Light>();
             light.Type = LightType.Point;
-            light.Range = 14f;
+            light.Range = LampReach;
             light.Intensity = 1.2f;
             light.Color = new Color(1f, 0.88f, 0.65f, 1f);
         }
     }
+
+    /// <summary>Reach of the lit lamps' lights.</summary>
+    const float LampReach = 14f;
+
+    /// <summary>Street lamps' feet along the roads along x, one per stretch and side, with the side they lean to.</summary>
+    static List<(Vector3 Foot, float Side)> LampFeet()
+    {
+        float offset = HalfWidth + 0.6f;
+        var feet = new List<(Vector3 Foot, float Side)>();
+        foreach (var (from, to) in Segments())
+        {
+            if (to - from < 20f) continue;
+            foreach (float c in Lines)
+                foreach (float side in new[] { -1f, 1f })
+                    feet.Add((new Vector3((from + to) * 0.5f + side * 12f, 0f, c + side * offset), side));
+        }
+        return feet;
+    }
+
+    /// <summary>Where the lights of the few lamps nearest the start hang.</summary>
+    static List<Vector3> LampLights()
+    {
+        var (sx, _, sz) = CityLayout.StartPoint;
+        var start = new Vector3(sx, 0f, sz);
+        return LampFeet().OrderBy(f => (f.Foot - start).Magnitude).Take(LitLamps)
+            .Select(f => f.Foot + new Vector3(0, 5.7f, -f.Side * 1.2f)).ToList();
+    }
+
+    /// <summary>Side of the ground pieces where a lit lamp reaches: its light is worked out only on the pieces it touches.</summary>
+    const float LitGroundPiece = 6f;
+
+    /// <summary>
+    /// Where a flat piece from <paramref name="min"/> to <paramref name="max"/> (along one axis) is cut, so the pieces
+    /// within a lamp's reach are small. The lamps given must reach the piece; every cut runs right across it, so the
+    /// pieces meet corner to corner and leave no cracks.
+    /// </summary>
+    static List<float> LampCuts(float min, float max, IEnumerable<float> lampsAt)
+    {
+        var cuts = new SortedSet<float> { min, max };
+        foreach (float at in lampsAt)
+            // past the reach on both sides, so the pieces beyond the last cuts lie out of it
+            for (float v = at - LampReach; v < at + LampReach + LitGroundPiece; v += LitGroundPiece)
+                if (v > min + 0.5f && v < max - 0.5f) cuts.Add(v);
+        return cuts.ToList();
+    }
+
+    /// <summary>The lit lamps whose reach touches the rectangle on the ground.</summary>
+    static List<Vector3> LampsOver(List<Vector3> lamps, float minX, float minZ, float maxX, float maxZ) =>
+        lamps.Where(l =>
+        {
+            float dx = MathF.Max(MathF.Max(minX - l.X, l.X - maxX), 0f), dz = MathF.Max(MathF.Max(minZ - l.Z, l.Z - maxZ), 0f);
+            return dx * dx + dz * dz + l.Y * l.Y <= LampReach * LampReach;
+        }).ToList();
 }

@@ -48,6 +48,53 @@ public class CityLayoutTests
             }
     }
 
+    [Fact]
+    public void Ground_and_roads_are_cut_small_where_a_lit_lamp_reaches_and_still_cover_the_same_area()
+    {
+        Runtime.Reset();
+        var root = new GameObject("Test");
+        CityBuilder.Build(root.Transform);
+        var lamps = root.GetComponentsInChildren<Light>().Where(l => l.GameObject.Name == "LampLight").ToList();
+        Assert.Equal(CityBuilder.LitLamps, lamps.Count);
+        var grass = CityBuilder.GrassAreas().Sum(g => (g.MaxX - g.MinX) * (g.MaxZ - g.MinZ));
+
+        var ground = MeshOf(root, "Ground");
+        Assert.Equal(grass, Area(ground), grass * 1e-4f);
+        // a piece the lamps' light touches is small, so the light is worked out only near the lamp
+        var near = Triangles(ground).Where(t => lamps.Any(l => Touches(t, l))).ToList();
+        Assert.NotEmpty(near);
+        Assert.All(near, t => Assert.True(LongestEdge(t) < 9f, $"a ground piece of {LongestEdge(t)} m lies in a lamp's reach"));
+        foreach (var name in new[] { "RoadsAlongZ", "RoadsAlongX" })
+        {
+            float length = CityBuilder.Segments().Sum(s => s.To - s.From) * CityLayout.RoadLines.Count;
+            Assert.Equal(length * CityLayout.RoadHalfWidth * 2f, Area(MeshOf(root, name)), length);
+        }
+    }
+
+    static Mesh MeshOf(GameObject root, string name) =>
+        root.GetComponentsInChildren<MeshFilter>().Single(f => f.GameObject.Name == name).SharedMesh!;
+
+    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+            yield return (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+    }
+
+    static float Area(Mesh mesh) => Triangles(mesh).Sum(t => Vector3.Cross(t.B - t.A, t.C - t.A).Magnitude * 0.5f);
+
+    static float LongestEdge((Vector3 A, Vector3 B, Vector3 C) t) =>
+        MathF.Max((t.A - t.B).Magnitude, MathF.Max((t.B - t.C).Magnitude, (t.C - t.A).Magnitude));
+
+    static bool Touches((Vector3 A, Vector3 B, Vector3 C) t, Light lamp)
+    {
+        var box = new Bounds(t.A, Vector3.Zero);
+        box.Encapsulate(t.B);
+        box.Encapsulate(t.C);
+        return box.SqrDistance(lamp.Transform.Position) <= lamp.Range * lamp.Range;
+    }
+
     static void AssertClear(Vector3 from, Vector3 dir, float length)
     {
         foreach (var hit in Physics.RaycastAll(from, dir, length))
