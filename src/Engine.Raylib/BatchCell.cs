@@ -46,27 +46,16 @@ internal sealed class BatchCell : IDisposable
             rest.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(RestScratch), model, Color.White, bake);
             lit.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(LitScratch), model, Color.White, bake);
         }
-        if (rest.Chunks.Count > 0 && rest.Chunks[0].Indices.Count > 0)
-        {
-            Mesh = new GpuMesh(rest.Chunks);
-            RestBounds = BoundsOf(rest.Chunks);
-        }
-        if (lit.Chunks.Count > 0 && lit.Chunks[0].Indices.Count > 0)
-        {
-            LitMesh = new GpuMesh(lit.Chunks);
-            LitBounds = BoundsOf(lit.Chunks);
-        }
+        (Mesh, RestBounds) = Upload(rest);
+        (LitMesh, LitBounds) = Upload(lit);
+        var all = Mesh != null ? RestBounds : LitBounds;
         if (Mesh != null && LitMesh != null)
-        {
-            var all = RestBounds;
             all.Encapsulate(LitBounds);
-            Bounds = all;
-        }
-        else if (Mesh != null || LitMesh != null)
-        {
-            Bounds = Mesh != null ? RestBounds : LitBounds;
-        }
+        Bounds = all;
     }
+
+    private static (GpuMesh?, Bounds) Upload(MeshChunker chunker) =>
+        chunker.Chunks.Count > 0 && chunker.Chunks[0].Indices.Count > 0 ? (new GpuMesh(chunker.Chunks), BoundsOf(chunker.Chunks)) : (null, default);
 
     public void Dispose()
     {

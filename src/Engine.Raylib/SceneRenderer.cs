@@ -18,14 +18,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
-    private ScreenProjection _projection;
-
-    /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
-    private const float MostCover = 0.7f;
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
+    private ScreenProjection _projection;
+
+    /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
+    private const float MostCover = 0.7f;
 
     public SceneRenderer()
     {
@@ -276,21 +276,19 @@ public sealed class SceneRenderer : IDisposable
     private LampCover LampArea(in Bounds bounds, int lights, out (int X, int Y, int Width, int Height) rect)
     {
         rect = default;
-        Bounds? reach = null;
+        var reach = new Bounds(bounds.Center, Vector3.Zero);
+        bool any = false;
         for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
         {
             if ((lights & (1 << i)) == 0)
                 continue;
-            var box = _shaders[0].ReachOf(i);
-            if (reach is { } r)
-            {
-                r.Encapsulate(box);
-                box = r;
-            }
-            reach = box;
+            if (any)
+                reach.Encapsulate(_shaders[0].ReachOf(i));
+            else
+                reach = _shaders[0].ReachOf(i);
+            any = true;
         }
-        var lit = Overlap(bounds, reach!.Value);
-        if (lit.Size.X < 0f || lit.Size.Y < 0f || lit.Size.Z < 0f || !_projection.TryRect(lit, out rect))
+        if (!bounds.Intersects(reach) || !_projection.TryRect(Overlap(bounds, reach), out rect))
             return LampCover.None;
         if (!_projection.TryRect(bounds, out var whole))
             return LampCover.None;

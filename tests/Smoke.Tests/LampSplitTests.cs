@@ -96,7 +96,7 @@ public sealed class LampSplitTests
     [MemberData(nameof(Boxes))]
     public void A_box_covers_the_pixels_it_projects_to_and_is_cut_at_the_near_plane(string what, Vector3 min, Vector3 max, bool seen)
     {
-        var projection = new ScreenProjection(Num.Vector3.Zero, GlFrame.Point(new Vector3(0, 0, 1)), Num.Vector3.UnitY, 90f, 0.3f, (0, 0, 100, 100));
+        var projection = new ScreenProjection(Num.Vector3.Zero, GlFrame.Point(new Vector3(0, 0, 1)), Up, 90f, 0.3f, (0, 0, 100, 100));
         var box = new Bounds();
         box.SetMinMax(min, max);
 
@@ -126,11 +126,13 @@ public sealed class LampSplitTests
     [InlineData(float.NaN, 180f)]
     public void A_camera_with_a_zero_near_plane_or_a_degenerate_field_of_view_still_projects(float near, float fieldOfView)
     {
-        var projection = new ScreenProjection(Num.Vector3.Zero, GlFrame.Point(new Vector3(0, 0, 1)), Num.Vector3.UnitY, fieldOfView, near, (0, 0, 100, 100));
+        var projection = new ScreenProjection(Num.Vector3.Zero, GlFrame.Point(new Vector3(0, 0, 1)), Up, fieldOfView, near, (0, 0, 100, 100));
         var box = new Bounds(new Vector3(0, 0, 10), Vector3.One);
 
         Assert.True(projection.TryRect(box, out _));
     }
+
+    private static readonly Num.Vector3 Up = new(0, 1, 0);
 
     private static Light NewLight(string name, Vector3 at, float range, float intensity)
     {
