@@ -45,7 +45,7 @@ internal sealed class DynamicBatcher
                 _order.Add(key);
             }
             _groups[key] = group;
-            group.Chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), model, Color.White, SurfaceBake.Of(material));
+            group.Chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, WeldedTriangles.Of(mesh, s, material.MainTexture != null), model, Color.White, SurfaceBake.Of(material));
         }
         return true;
     }

@@ -10,7 +10,7 @@ internal sealed class MeshCacheEntry : IDisposable
         for (int s = 0; s < Parts.Length; s++)
         {
             var chunker = new MeshChunker();
-            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, mesh.GetTriangleSpan(s), GlFrame.Mirror, Color.White);
+            chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, WeldedTriangles.Of(mesh, s, textured: true), GlFrame.Mirror, Color.White);
             Parts[s] = new GpuMesh(chunker.Chunks);
         }
     }

@@ -42,7 +42,7 @@ internal sealed class StaticBatch : IDisposable
         if (mesh == null || slot >= mesh.SubMeshCount)
             return;
         _looks[material] = Look(material);
-        var triangles = mesh.GetTriangleSpan(slot);
+        var triangles = WeldedTriangles.Of(mesh, slot, material.MainTexture != null);
         _triangles += triangles.Length / 3;
         if (_whole && _triangles > WholeBatchTriangles)
             CutIntoCells();
