@@ -19,7 +19,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly AudioOutput _audio;
     private readonly List<string> _screenshots = new();
     private bool _disposed;
-    private bool _f12Pressed;
+    private bool _shownPending;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -31,7 +31,7 @@ public sealed class RaylibWindow : IDisposable
         if (options.VSync)
             flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        OpenIn(options.ScreenshotDirectory, () => RL.Raylib.InitWindow(options.Width, options.Height, options.Title));
+        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         // Escape is the game's back key, not a quit key
@@ -54,16 +54,21 @@ public sealed class RaylibWindow : IDisposable
     {
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
-        _f12Pressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12);
     }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 
-    /// <summary>Draws the frame: the engine calls this at its draw stage.</summary>
+    /// <summary>
+    /// Draws the frame: the engine calls this at its draw stage. The frame is handed to the driver and shown at
+    /// the start of the next draw, so the next frame's update runs while a software driver still fills in its
+    /// pixels, rather than waiting for them in the swap.
+    /// </summary>
     public void Draw()
     {
         long start = Stopwatch.GetTimestamp();
+        ShowPending();
+        long shown = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
         _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);
         RL.Rlgl.DrawRenderBatchActive();
@@ -71,23 +76,43 @@ public sealed class RaylibWindow : IDisposable
         _ui.Draw();
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
-        // a real F12 raylib captures itself; one only the engine's keys saw (a script's) is captured here
-        if (Input.GetKeyDown(Key.F12) && !_f12Pressed)
+        if (Input.GetKeyDown(Key.F12))
             _screenshots.Add(TimedScreenshotPath());
         TakeScreenshots();
-        RL.Raylib.EndDrawing();
-        if (_f12Pressed)
-            NameScreenshots();
+        HandOver();
         if (Input.GetKeyDown(Key.F11))
+        {
+            ShowPending();
             ToggleFullscreen();
-        long end = Stopwatch.GetTimestamp();
+        }
         _audio.Update();
-        LastDrawTimes = (Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
+        LastDrawTimes = (Stopwatch.GetElapsedTime(shown, scene).TotalMilliseconds,
             Stopwatch.GetElapsedTime(scene, ui).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(ui, end).TotalMilliseconds);
+            Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds);
     }
 
-    /// <summary>Milliseconds the last frame spent issuing the 3D view, the UI, and finishing and swapping.</summary>
+    // raylib's EndDrawing without its swap (and without its own F12 capture, which the window does itself):
+    // the drawing goes to the driver now and the devices are read for the next update
+    private void HandOver()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        GlCalls.Flush();
+        RL.Raylib.PollInputEvents();
+        _shownPending = true;
+    }
+
+    private void ShowPending()
+    {
+        if (!_shownPending)
+            return;
+        _shownPending = false;
+        RL.Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>
+    /// Milliseconds the last frame spent issuing the 3D view, the UI, and finishing and showing the frame before it
+    /// (which the driver finished while this frame was updated).
+    /// </summary>
     public (double Scene, double Ui, double Present) LastDrawTimes { get; private set; }
 
     public void Dispose()
@@ -118,42 +143,6 @@ public sealed class RaylibWindow : IDisposable
             RL.Raylib.SetWindowSize(1280, 720);
         }
         Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
-    }
-
-    // raylib itself writes "screenshotNNN.png" on a real F12, counting from 000 in every run, into the directory that
-    // was current when the window opened; the window opens in the screenshot directory so they land there, and
-    // each is renamed by its time so the next run does not overwrite it
-    private static void OpenIn(string directory, Action open)
-    {
-        string previous = Directory.GetCurrentDirectory();
-        Directory.CreateDirectory(directory);
-        Directory.SetCurrentDirectory(directory);
-        try
-        {
-            open();
-        }
-        finally
-        {
-            Directory.SetCurrentDirectory(previous);
-        }
-    }
-
-    private void NameScreenshots()
-    {
-        _f12Pressed = false;
-        try
-        {
-            foreach (string file in Directory.EnumerateFiles(_options.ScreenshotDirectory, "screenshot???.png"))
-            {
-                string named = TimedScreenshotPath();
-                File.Move(file, named);
-                Log.Info("Screenshot written to " + named);
-            }
-        }
-        catch (IOException e)
-        {
-            Log.Warning("Screenshot could not be named: " + e.Message);
-        }
     }
 
     private string TimedScreenshotPath()
