@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
+    private readonly List<MeshRenderer> _single = new();
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
@@ -101,20 +102,21 @@ public sealed class SceneRenderer : IDisposable
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        DrawBatches(camera, volume);
-        _transparent.Clear();
-        foreach (var renderer in _dynamic)
+        // the moving meshes are merged on a worker while the driver takes the static draws here: nothing
+        // below touches the scene's objects until the merge is joined
+        var eyeAt = t.Position;
+        var gather = Task.Run(() => GatherMoving(camera, volume, eyeAt));
+        try
         {
-            if (renderer is not MeshRenderer mr)
-                continue;
-            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
-            {
-                Culled++;
-                continue;
-            }
-            if (mr.MeshSeenFrom(t.Position) is not { } mesh || !_moving.TryAdd(mr, mesh))
-                DrawRenderer(mr, t.Position);
+            DrawBatches(camera, volume, eyeAt);
         }
+        finally
+        {
+            Culled += gather.GetAwaiter().GetResult();
+        }
+        _transparent.Clear();
+        foreach (var mr in _single)
+            DrawRenderer(mr, eyeAt);
         _moving.Flush((gpu, texture, bounds) =>
         {
             BatchesDrawn++;
@@ -154,9 +156,31 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBatches(Camera camera, ViewVolume volume)
+    /// <summary>
+    /// Sorts the moving renderers the camera sees into this frame's merge, and those it cannot take into
+    /// <see cref="_single"/>; returns how many were culled. Runs on a worker, so it leaves the GL alone.
+    /// </summary>
+    private int GatherMoving(Camera camera, ViewVolume volume, Vector3 eye)
     {
-        var eye = camera.Transform.Position;
+        int culled = 0;
+        _single.Clear();
+        foreach (var renderer in _dynamic)
+        {
+            if (renderer is not MeshRenderer mr)
+                continue;
+            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            {
+                culled++;
+                continue;
+            }
+            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh))
+                _single.Add(mr);
+        }
+        return culled;
+    }
+
+    private void DrawBatches(Camera camera, ViewVolume volume, Vector3 eye)
+    {
         int stillLamps = _shaders[0].MaskOf(_batcher.Lamps);
         _visible.Clear();
         foreach (var batch in _batcher.Batches)
