@@ -3,6 +3,7 @@ namespace Tarnwick.Engine.Raylib;
 /// <summary>
 /// Gathers small moving meshes (traffic cars, bike parts) by texture into one mesh per texture each frame,
 /// moved into place and coloured by their materials on the CPU, so hundreds of them cost a few draw calls.
+/// Meshes a point light reaches are gathered apart from the rest, which is then drawn without the light loop.
 /// </summary>
 internal sealed class DynamicBatcher
 {
@@ -15,7 +16,7 @@ internal sealed class DynamicBatcher
     private readonly Dictionary<BatchKey, MeshChunker> _spare = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
-    public bool TryAdd(MeshRenderer renderer, Mesh mesh)
+    public bool TryAdd(MeshRenderer renderer, Mesh mesh, bool lit)
     {
         if (mesh.VertexCount > MaxVertices || renderer.MaterialCount == 0)
             return false;
@@ -30,7 +31,7 @@ internal sealed class DynamicBatcher
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            var key = new BatchKey(material.MainTexture, 0);
+            var key = new BatchKey(material.MainTexture, lit ? 1 : 0);
             if (_groups.TryGetValue(key, out var group))
             {
                 group.Bounds.Encapsulate(renderer.Bounds);
@@ -50,14 +51,17 @@ internal sealed class DynamicBatcher
         return true;
     }
 
-    /// <summary>Uploads and draws what was gathered, then frees it; the driver keeps buffers alive while in use.</summary>
-    public void Flush(Action<GpuMesh, Texture2D?, Bounds> draw)
+    /// <summary>
+    /// Uploads and draws what was gathered (mesh, texture, box, whether a light reaches it), then frees it; the
+    /// driver keeps buffers alive while in use.
+    /// </summary>
+    public void Flush(Action<GpuMesh, Texture2D?, Bounds, bool> draw)
     {
         foreach (var key in _order)
         {
             var (chunker, bounds) = _groups[key];
             using var gpu = new GpuMesh(chunker.Chunks);
-            draw(gpu, key.Texture, bounds);
+            draw(gpu, key.Texture, bounds, key.Layer != 0);
             _spare[key] = chunker;
         }
         _groups.Clear();

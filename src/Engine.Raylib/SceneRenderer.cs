@@ -117,10 +117,10 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var mr in _single)
             DrawRenderer(mr, eyeAt);
-        _moving.Flush((gpu, texture, bounds) =>
+        _moving.Flush((gpu, texture, bounds, lit) =>
         {
             BatchesDrawn++;
-            DrawMerged(gpu, texture, bounds);
+            DrawMerged(gpu, texture, bounds, lit);
         });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
@@ -173,7 +173,9 @@ public sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh))
+            // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
+            bool lit = _shaders[0].LightsReaching(mr.Bounds) != 0;
+            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh, lit))
                 _single.Add(mr);
         }
         return culled;
@@ -257,8 +259,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // merged geometry carries its materials' looks in its vertices, and is already in the world
-    private void DrawMerged(GpuMesh gpu, Texture2D? texture, in Bounds bounds) =>
-        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds);
+    private void DrawMerged(GpuMesh gpu, Texture2D? texture, in Bounds bounds, bool lit) =>
+        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit: lit ? 0 : ~0);
 
     private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
         Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
