@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private RL.Material _material;
     private ScreenProjection _projection;
 
+    /// <summary>Moving renderers from which their merge goes to a worker.</summary>
+    private const int WorkerFrom = 64;
+
     /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
     private const float MostCover = 0.7f;
 
@@ -105,7 +108,8 @@ public sealed class SceneRenderer : IDisposable
         // the moving meshes are merged on a worker while the driver takes the static draws here: nothing
         // below touches the scene's objects until the merge is joined
         var eyeAt = t.Position;
-        var gather = Task.Run(() => GatherMoving(camera, volume, eyeAt));
+        // a handful is merged faster than a worker wakes up
+        var gather = _dynamic.Count < WorkerFrom ? Task.FromResult(GatherMoving(camera, volume, eyeAt)) : Task.Run(() => GatherMoving(camera, volume, eyeAt));
         try
         {
             DrawBatches(camera, volume, eyeAt);
