@@ -87,7 +87,7 @@ public static class CityHouses
         var go = new GameObject(h.Name, parent);
         go.Transform.Position = h.Position;
         go.Transform.Rotation = Quaternion.Euler(0f, h.RotationY, 0f);
-        var mesh = new Mesh(h.Name) { Vertices = h.Vertices, Triangles = h.Triangles, Uv = h.Uv, Normals = h.Normals };
+        var mesh = new Mesh(h.Name) { Vertices = h.Vertices, Triangles = HouseFloor.Without(h.Vertices, h.Normals, h.Triangles), Uv = h.Uv, Normals = h.Normals };
         mesh.RecalculateBounds();
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
