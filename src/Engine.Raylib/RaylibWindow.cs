@@ -67,7 +67,16 @@ public sealed class RaylibWindow : IDisposable
     public void Draw()
     {
         long start = Stopwatch.GetTimestamp();
-        ShowPending();
+        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object
+        var sorting = _shownPending ? Task.Run(_scene.Prepare) : null;
+        try
+        {
+            ShowPending();
+        }
+        finally
+        {
+            sorting?.GetAwaiter().GetResult();
+        }
         long shown = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
         _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);

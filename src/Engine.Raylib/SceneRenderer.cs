@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
     private readonly List<MeshRenderer> _single = new();
+    private bool _prepared;
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
     private RL.Material _material;
@@ -58,13 +59,26 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
+    /// <summary>
+    /// Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>. Makes no GL
+    /// call: the window runs it on a worker while the last frame is shown, when nothing touches the scene.
+    /// </summary>
+    public void Prepare()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _batcher.Sort(_dynamic);
+        LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _prepared = true;
+    }
+
     /// <summary>Draws the 3D view of this frame into the current render target.</summary>
     public void Draw()
     {
         DrawCalls = Triangles = BatchesDrawn = Culled = 0;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        _batcher.Update(_dynamic);
-        LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (!_prepared)
+            Prepare();
+        _prepared = false;
+        _batcher.Upload();
         var cameras = RenderWorld.CamerasByDepth();
         if (cameras.Count == 0)
             RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));

@@ -11,6 +11,8 @@ internal sealed class StaticBatch : IDisposable
     private readonly Dictionary<MeshRenderer, List<BatchCell>> _where = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, Vector2 Scale, Vector2 Offset)> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int), List<int>> _split = new();
+    // cells given up while sorting (the whole batch cut into cells), freed by the next rebuild on the GL thread
+    private readonly List<BatchCell> _retired = new();
 
     private readonly float _cellSize;
     private int _triangles;
@@ -82,7 +84,8 @@ internal sealed class StaticBatch : IDisposable
             if (renderer.Mesh != null)
                 Place(renderer, material, triangles);
         }
-        whole.Dispose();
+        _retired.Add(whole);
+        Dirty = true;
     }
 
     public void Remove(MeshRenderer renderer)
@@ -129,6 +132,7 @@ internal sealed class StaticBatch : IDisposable
     public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps)
     {
         Dirty = false;
+        FreeRetired();
         List<(int, int)>? empty = null;
         foreach (var (at, cell) in _cells)
         {
@@ -151,6 +155,14 @@ internal sealed class StaticBatch : IDisposable
         foreach (var cell in _cells.Values)
             cell.Dispose();
         _cells.Clear();
+        FreeRetired();
+    }
+
+    private void FreeRetired()
+    {
+        foreach (var cell in _retired)
+            cell.Dispose();
+        _retired.Clear();
     }
 
     private static (int, Vector2, Vector2) Look(Material m) => (m.Version, m.MainTextureScale, m.MainTextureOffset);

@@ -23,6 +23,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, StaticBatch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
+    // batches emptied while sorting, freed by the next upload on the GL thread
+    private readonly List<StaticBatch> _retired = new();
     private readonly StillLights _lamps = new();
     private int _frame;
 
@@ -33,8 +35,18 @@ internal sealed class StaticBatcher : IDisposable
 
     public int BatchedRenderers { get; private set; }
 
-    /// <summary>Sorts this frame's renderers into batches; the ones still moving go to <paramref name="dynamic"/>.</summary>
+    /// <summary>Sorts this frame's renderers into batches and uploads what changed (<see cref="Sort"/>, then <see cref="Upload"/>).</summary>
     public void Update(List<Renderer> dynamic)
+    {
+        Sort(dynamic);
+        Upload();
+    }
+
+    /// <summary>
+    /// Sorts this frame's renderers into batches; the ones still moving go to <paramref name="dynamic"/>. Makes no
+    /// GL call, so it may run on a worker while nothing else touches the scene.
+    /// </summary>
+    public void Sort(List<Renderer> dynamic)
     {
         _frame++;
         dynamic.Clear();
@@ -61,6 +73,17 @@ internal sealed class StaticBatcher : IDisposable
         {
             if (batch.LooksChanged())
                 Dissolve(batch);
+        }
+    }
+
+    /// <summary>Merges and uploads the batches the last sort changed, and frees the ones it emptied: GL thread only.</summary>
+    public void Upload()
+    {
+        foreach (var batch in _retired)
+            batch.Dispose();
+        _retired.Clear();
+        foreach (var batch in _batches.Values)
+        {
             if (batch.Dirty)
                 batch.Rebuild(_lamps.Spheres);
         }
@@ -68,9 +91,10 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
-        foreach (var batch in _batches.Values)
+        foreach (var batch in _batches.Values.Concat(_retired))
             batch.Dispose();
         _batches.Clear();
+        _retired.Clear();
         _tracked.Clear();
     }
 
@@ -183,7 +207,7 @@ internal sealed class StaticBatcher : IDisposable
             return;
         foreach (var key in _batches.Where(kv => kv.Value.MemberCount == 0).Select(kv => kv.Key).ToList())
         {
-            _batches[key].Dispose();
+            _retired.Add(_batches[key]);
             _batches.Remove(key);
         }
     }
