@@ -1,0 +1,45 @@
+using Tarnwick.Engine;
+using Tarnwick.Engine.Raylib;
+
+namespace Tarnwick.Smoke.Tests;
+
+/// <summary>
+/// Sorting renderers into static batches runs on a worker while the last frame is shown, so it must make no GL call:
+/// this test has no GL context, and any upload or free would fail. Joining, cutting a batch into cells and emptying
+/// it all happen here; what they free waits for the upload.
+/// </summary>
+public sealed class BatchSortTests
+{
+    public BatchSortTests() => Runtime.Reset();
+
+    [Fact]
+    public void Renderers_join_cut_and_leave_batches_without_touching_the_gl()
+    {
+        var material = new Material("Stone", Color.Gray);
+        var spheres = new List<GameObject>();
+        // 12 spheres of 720 triangles, 200 m apart: past a single draw's worth, so the batch is cut into cells
+        for (int i = 0; i < 12; i++)
+        {
+            var go = Primitives.Create(PrimitiveType.Sphere, "Ball", null, material);
+            go.Transform.Position = new Vector3(i * 200f, 1f, 0f);
+            spheres.Add(go);
+        }
+        var batcher = new StaticBatcher();
+        var moving = new List<Renderer>();
+
+        for (int i = 0; i <= StaticBatcher.StableFrames; i++)
+            batcher.Sort(moving);
+
+        Assert.Empty(moving);
+        Assert.Equal(12, batcher.BatchedRenderers);
+        var batch = Assert.Single(batcher.Batches);
+        Assert.True(batch.Cells.Count() > 1, "the batch stayed one draw");
+
+        foreach (var go in spheres)
+            EngineObject.DestroyImmediate(go);
+        batcher.Sort(moving);
+
+        Assert.Empty(batcher.Batches);
+        Assert.Equal(0, batcher.BatchedRenderers);
+    }
+}
