@@ -10,10 +10,10 @@ internal sealed class DynamicBatcher
     /// <summary>Meshes above this many vertices are drawn on their own; merging them would cost more than it saves.</summary>
     public const int MaxVertices = 600;
 
-    private readonly Dictionary<BatchKey, (MeshChunker Chunker, Bounds Bounds)> _groups = new();
-    private readonly List<BatchKey> _order = new();
+    private readonly Dictionary<(Texture2D? Texture, bool Lit), (MeshChunker Chunker, Bounds Bounds)> _groups = new();
+    private readonly List<(Texture2D? Texture, bool Lit)> _order = new();
     // kept from frame to frame so their storage is not grown anew each time
-    private readonly Dictionary<BatchKey, MeshChunker> _spare = new();
+    private readonly Dictionary<(Texture2D? Texture, bool Lit), MeshChunker> _spare = new();
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
     public bool TryAdd(MeshRenderer renderer, Mesh mesh, bool lit)
@@ -31,7 +31,7 @@ internal sealed class DynamicBatcher
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            var key = new BatchKey(material.MainTexture, lit ? 1 : 0);
+            var key = (material.MainTexture, lit);
             if (_groups.TryGetValue(key, out var group))
             {
                 group.Bounds.Encapsulate(renderer.Bounds);
@@ -61,7 +61,7 @@ internal sealed class DynamicBatcher
         {
             var (chunker, bounds) = _groups[key];
             using var gpu = new GpuMesh(chunker.Chunks);
-            draw(gpu, key.Texture, bounds, key.Layer != 0);
+            draw(gpu, key.Texture, bounds, key.Lit);
             _spare[key] = chunker;
         }
         _groups.Clear();

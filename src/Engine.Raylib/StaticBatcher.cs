@@ -35,13 +35,6 @@ internal sealed class StaticBatcher : IDisposable
 
     public int BatchedRenderers { get; private set; }
 
-    /// <summary>Sorts this frame's renderers into batches and uploads what changed (<see cref="Sort"/>, then <see cref="Upload"/>).</summary>
-    public void Update(List<Renderer> dynamic)
-    {
-        Sort(dynamic);
-        Upload();
-    }
-
     /// <summary>
     /// Sorts this frame's renderers into batches; the ones still moving go to <paramref name="dynamic"/>. Makes no
     /// GL call, so it may run on a worker while nothing else touches the scene.

@@ -35,8 +35,10 @@ internal static class WeldedTriangles
             var (p, n) = (vertices[i], normals[i]);
             var at = withUv ? uv[i] : default;
             var key = (Grid(p.X), Grid(p.Y), Grid(p.Z), Coarse(n.X), Coarse(n.Y), Coarse(n.Z), Grid(at.X), Grid(at.Y), withColor ? colors[i] : default);
-            if (!first.TryAdd(key, i))
-                canonical[i] = first[key];
+            if (first.TryGetValue(key, out int same))
+                canonical[i] = same;
+            else
+                first[key] = i;
         }
         return canonical;
     }
