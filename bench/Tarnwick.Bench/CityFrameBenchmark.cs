@@ -10,8 +10,9 @@ namespace Tarnwick.Bench;
 
 /// <summary>
 /// Frame time of the gameplay scene in the desktop window at 1280x720, against an empty scene in the same
-/// window and run: the bike rides a scripted route through the city with its traffic. Each scene is timed
-/// for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps so the route is the same every run.
+/// window and run: the bike rides a scripted route round city blocks with their traffic (<see cref="RouteRider"/>).
+/// Each scene is timed for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps so the route is the same
+/// every run.
 /// Needs an X display (bench/render-bench.sh starts Xvfb).
 /// </summary>
 public sealed class CityFrameBenchmark : IBenchmark
@@ -64,14 +65,16 @@ public sealed class CityFrameBenchmark : IBenchmark
         SceneManager.LoadSceneImmediate(scene);
         var samples = new FrameSamples();
         var watch = new Stopwatch();
+        var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
             if (ride)
                 RequestShot(window, i);
             watch.Restart();
             window.PollDevices();
+            // the window's own key polling would release the keys, so they are set after it
             if (ride)
-                Ride(i);
+                rider.Steer(i);
             Runtime.Frame(Dt);
             watch.Stop();
             if (i >= Warmup)
@@ -80,19 +83,6 @@ public sealed class CityFrameBenchmark : IBenchmark
         return samples;
     }
 
-    // the route: throttle for four seconds and brake for three, with a slow weave, over and over; the
-    // window's own key polling would release the keys, so they are set after it
-    private static void Ride(int frame)
-    {
-        bool braking = frame % 420 >= 240;
-        Input.SetKey(Key.Up, !braking);
-        Input.SetKey(Key.Space, braking);
-        int weave = frame % 600;
-        Input.SetKey(Key.Left, weave is >= 100 and < 130);
-        Input.SetKey(Key.Right, weave is >= 400 and < 430);
-    }
-
-    // the same views before and after a drawing change, to be looked at side by side
     /// <summary>The quality level the ride is drawn at: TARNWICK_BENCH_QUALITY (1-6), else the game's default.</summary>
     private static bool UseQuality(TextWriter output)
     {
@@ -108,6 +98,7 @@ public sealed class CityFrameBenchmark : IBenchmark
         return true;
     }
 
+    // the same views before and after a drawing change, to be looked at side by side
     private static void RequestShot(RaylibWindow window, int frame)
     {
         string? directory = Environment.GetEnvironmentVariable("TARNWICK_BENCH_SHOTS");
