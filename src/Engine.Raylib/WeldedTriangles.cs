@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Raylib;
 /// A sub-mesh's triangles with each vertex replaced by the first one that looks the same: the same place, normal
 /// and colour, and the same texture place where the surface is textured. Primitives repeat vertices along their
 /// seams, at their poles and between the sides of a cylinder; a software driver shades every vertex it is sent on
-/// the main thread, so merged meshes share them instead. Kept per mesh until it changes.
+/// the main thread, so merged meshes share them instead. Triangles with two corners in one place are left out.
+/// Kept per mesh until it changes.
 /// </summary>
 internal static class WeldedTriangles
 {
@@ -42,6 +43,9 @@ internal static class WeldedTriangles
         }
         return canonical;
     }
+
+    /// <summary>True when two places fall on the same point of the welding grid.</summary>
+    public static bool SamePlace(Vector3 a, Vector3 b) => Grid(a.X) == Grid(b.X) && Grid(a.Y) == Grid(b.Y) && Grid(a.Z) == Grid(b.Z);
 
     // places and texture places closer than about 1/65536 of a unit, and normals within 1/4096, are the same
     private static long Grid(float value) => (long)MathF.Round(value * 65536f);

@@ -8,35 +8,50 @@ public sealed class WeldedTrianglesTests
 {
     public WeldedTrianglesTests() => Runtime.Reset();
 
-    public static TheoryData<string, Mesh, bool, int> Shapes => new()
+    public static TheoryData<string, Mesh, bool, int, int> Shapes => new()
     {
         // a closed tube's sides share their edges; the seam stays (cos and sin of a full turn are not exact)
-        { "open tube", PrimitiveMesh.Cylinder(6, caps: false), false, 14 },
-        // the seam column and the pole copies go when nothing is textured
-        { "coarse sphere", PrimitiveMesh.Sphere(6, 4), false, 20 },
-        // textured, the seam's two ends of the texture stay apart
-        { "textured sphere", PrimitiveMesh.Sphere(6, 4), true, 35 },
+        { "open tube", PrimitiveMesh.Cylinder(6, caps: false), false, 14, 12 },
+        // the seam column and the pole copies go when nothing is textured, and so do the pole's flat triangles
+        { "coarse sphere", PrimitiveMesh.Sphere(6, 4), false, 20, 36 },
+        // textured, the seam's two ends of the texture stay apart; the pole triangles still go
+        { "textured sphere", PrimitiveMesh.Sphere(6, 4), true, 35, 36 },
         // a box's corners have one normal per face: nothing to share
-        { "box", PrimitiveMesh.Cube(), false, 24 },
+        { "box", PrimitiveMesh.Cube(), false, 24, 12 },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Look_alike_vertices_are_shared_and_every_triangle_keeps_its_corners(string shape, Mesh mesh, bool textured, int expected)
+    public void Look_alike_vertices_are_shared_and_every_triangle_keeps_its_corners(string shape, Mesh mesh, bool textured, int vertices, int triangles)
     {
         var welded = WeldedTriangles.Of(mesh, 0, textured);
-        var source = mesh.GetTriangleSpan(0);
+        var source = mesh.GetTriangleSpan(0).ToArray();
 
-        Assert.Equal(source.Length, welded.Length);
-        Assert.True(expected >= welded.Distinct().Count(), $"{shape}: {welded.Distinct().Count()} vertices used");
-        for (int i = 0; i < welded.Length; i++)
+        Assert.Equal(triangles * 3, welded.Length);
+        Assert.True(vertices >= welded.Distinct().Count(), $"{shape}: {welded.Distinct().Count()} vertices used");
+        // the triangles kept come in their order, each corner where it was; only flat ones are left out
+        int kept = 0;
+        for (int t = 0; t < source.Length; t += 3)
         {
-            var (a, b) = (welded[i], source[i]);
-            Assert.True(Vector3.Distance(mesh.Vertices[a], mesh.Vertices[b]) < 1e-4f, $"{shape}: corner {i} moved");
-            Assert.True(Vector3.Distance(mesh.Normals[a], mesh.Normals[b]) < 1e-3f, $"{shape}: corner {i} turned");
-            if (textured)
-                Assert.Equal(mesh.Uv[b], mesh.Uv[a]);
+            if (Flat(mesh, source, t))
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                var (a, b) = (welded[kept + k], source[t + k]);
+                Assert.True(Vector3.Distance(mesh.Vertices[a], mesh.Vertices[b]) < 1e-4f, $"{shape}: corner {t + k} moved");
+                Assert.True(Vector3.Distance(mesh.Normals[a], mesh.Normals[b]) < 1e-3f, $"{shape}: corner {t + k} turned");
+                if (textured)
+                    Assert.Equal(mesh.Uv[b], mesh.Uv[a]);
+            }
+            kept += 3;
         }
+        Assert.Equal(welded.Length, kept);
+    }
+
+    private static bool Flat(Mesh mesh, int[] source, int t)
+    {
+        var (a, b, c) = (mesh.Vertices[source[t]], mesh.Vertices[source[t + 1]], mesh.Vertices[source[t + 2]]);
+        return Vector3.Distance(a, b) < 1e-4f || Vector3.Distance(b, c) < 1e-4f || Vector3.Distance(c, a) < 1e-4f;
     }
 
     [Fact]

@@ -11,5 +11,5 @@ public static class FarShapes
     private static Mesh? _cylinder;
 
     /// <summary>A six-sided cylinder inside the standard 24-sided one.</summary>
-    public static Mesh Cylinder => _cylinder ??= TreeCrown.Shrunk(PrimitiveMesh.Cylinder(6), 0.95f, 0.99f, "FarCylinder");
+    public static Mesh Cylinder => _cylinder ??= TreeCrown.Shrunk(PrimitiveMesh.Cylinder(6, caps: false), 0.95f, 0.99f, "FarCylinder");
 }

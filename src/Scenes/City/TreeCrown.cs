@@ -20,7 +20,7 @@ public static class TreeCrown
 
     public static Mesh Mesh => _mesh ??= PrimitiveMesh.Sphere(10, 7);
 
-    public static Mesh FarMesh => _far ??= Shrunk(PrimitiveMesh.Sphere(6, 4), FarShrink, FarShrink, "FarCrown");
+    public static Mesh FarMesh => _far ??= Shrunk(PrimitiveMesh.Sphere(6, 3), FarShrink, FarShrink, "FarCrown");
 
     /// <summary>A copy of <paramref name="mesh"/> scaled across (x, z) and along y about its centre.</summary>
     public static Mesh Shrunk(Mesh mesh, float across, float along, string name)
