@@ -5,7 +5,7 @@ namespace Tarnwick.Engine.Raylib;
 /// moved into place and coloured by their materials on the CPU, so hundreds of them cost a few draw calls.
 /// Meshes a point light reaches are gathered apart from the rest, which is then drawn without the light loop.
 /// </summary>
-internal sealed class DynamicBatcher
+internal sealed class DynamicBatcher : IDisposable
 {
     /// <summary>Meshes above this many vertices are drawn on their own; merging them would cost more than it saves.</summary>
     public const int MaxVertices = 600;
@@ -14,6 +14,13 @@ internal sealed class DynamicBatcher
     private readonly List<(Texture2D? Texture, bool Lit)> _order = new();
     // kept from frame to frame so their storage is not grown anew each time
     private readonly Dictionary<(Texture2D? Texture, bool Lit), MeshChunker> _spare = new();
+    // each group's buffers, refilled every frame, and the frame it was last drawn in
+    private readonly Dictionary<(Texture2D? Texture, bool Lit), (GpuMesh Mesh, int Frame)> _uploaded = new();
+    private readonly List<(Texture2D? Texture, bool Lit)> _stale = new();
+    private int _frame;
+
+    /// <summary>Frames a group's buffers are kept after it was last drawn.</summary>
+    private const int KeepFrames = 120;
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
     public bool TryAdd(MeshRenderer renderer, Mesh mesh, bool lit)
@@ -52,19 +59,46 @@ internal sealed class DynamicBatcher
     }
 
     /// <summary>
-    /// Uploads and draws what was gathered (mesh, texture, box, whether a light reaches it), then frees it; the
-    /// driver keeps buffers alive while in use.
+    /// Uploads and draws what was gathered (mesh, texture, box, whether a light reaches it) into the group's
+    /// buffers of the frames before; the buffers of groups gone for a while are freed.
     /// </summary>
     public void Flush(Action<GpuMesh, Texture2D?, Bounds, bool> draw)
     {
+        _frame++;
         foreach (var key in _order)
         {
             var (chunker, bounds) = _groups[key];
-            using var gpu = new GpuMesh(chunker.Chunks);
+            var gpu = _uploaded.TryGetValue(key, out var kept) ? kept.Mesh : new GpuMesh([]);
+            gpu.Refill(chunker.Chunks);
+            _uploaded[key] = (gpu, _frame);
             draw(gpu, key.Texture, bounds, key.Lit);
             _spare[key] = chunker;
         }
         _groups.Clear();
         _order.Clear();
+        FreeStale();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in _uploaded.Values)
+            mesh.Dispose();
+        _uploaded.Clear();
+    }
+
+    private void FreeStale()
+    {
+        _stale.Clear();
+        foreach (var (key, kept) in _uploaded)
+        {
+            if (_frame - kept.Frame > KeepFrames)
+                _stale.Add(key);
+        }
+        foreach (var key in _stale)
+        {
+            _uploaded[key].Mesh.Dispose();
+            _uploaded.Remove(key);
+            _spare.Remove(key);
+        }
     }
 }

@@ -91,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _moving.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

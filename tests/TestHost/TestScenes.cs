@@ -18,6 +18,7 @@ public static class TestScenes
         SceneManager.Register(RenderBenchScene, "TestRenderBench", RenderBenchSceneBuilder.Build);
         SceneManager.Register(EmptyScene, "TestEmpty", BuildEmpty);
         SceneManager.Register(UiTextureScene.Index, "TestUiTexture", UiTextureScene.Build);
+        SceneManager.Register(CrowdScene.Index, "TestCrowd", CrowdScene.Build);
     }
 
     private static void BuildEmpty()
