@@ -4,7 +4,9 @@ namespace Tarnwick.Engine.Raylib;
 /// Merges the geometry of renderers that have stood still for a while into a few large meshes by texture,
 /// layer and ground cell, so a city of thousands of primitives costs a handful of draw calls. A renderer that
 /// moves, changes mesh or material, or goes away leaves its batches, which are rebuilt from the rest; a material
-/// that changes sends its renderers back to the moving ones until they settle again.
+/// that changes sends its renderers back to the moving ones until they settle again. Renderers of a physics body
+/// (cars, the bike) always stay with the moving ones: they stop and go again, and every join and leave would
+/// merge whole cells of the city anew.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -105,13 +107,14 @@ internal sealed class StaticBatcher : IDisposable
         if (!t.Signature.Equals(signature))
         {
             t.Signature = signature;
+            t.OnBody = null;
             t.StableFrames = 0;
             Leave(renderer, t);
             return false;
         }
         if (t.Batches.Count > 0)
             return true;
-        if (++t.StableFrames < StableFrames || mesh == null || !Batchable(renderer, mesh))
+        if (++t.StableFrames < StableFrames || mesh == null || (t.OnBody ??= renderer.GetComponentInParent<Rigidbody>() != null) || !Batchable(renderer, mesh))
             return false;
         Join(renderer, mesh, t);
         return true;

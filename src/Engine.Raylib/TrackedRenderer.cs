@@ -6,5 +6,7 @@ internal sealed class TrackedRenderer
     public (int Pose, int MeshVersion, int RendererVersion, Mesh? Mesh, int Layer) Signature;
     public int StableFrames;
     public int SeenFrame;
+    /// <summary>Whether the renderer belongs to a physics body, looked up once it has kept its pose long enough.</summary>
+    public bool? OnBody;
     public readonly List<StaticBatch> Batches = new();
 }

@@ -42,4 +42,22 @@ public sealed class BatchSortTests
         Assert.Empty(batcher.Batches);
         Assert.Equal(0, batcher.BatchedRenderers);
     }
+
+    [Fact]
+    public void A_physics_body_standing_still_stays_with_the_moving_renderers()
+    {
+        var material = new Material("Paint", Color.Red);
+        var car = new GameObject("Car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = Primitives.Create(PrimitiveType.Cube, "Body", car.Transform, material);
+        Primitives.Create(PrimitiveType.Cube, "Post", null, material);
+        var batcher = new StaticBatcher();
+        var moving = new List<Renderer>();
+
+        for (int i = 0; i <= StaticBatcher.StableFrames * 2; i++)
+            batcher.Sort(moving);
+
+        Assert.Equal(1, batcher.BatchedRenderers);
+        Assert.Same(body.GetComponent<MeshRenderer>(), Assert.Single(moving));
+    }
 }
