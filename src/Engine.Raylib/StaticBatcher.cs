@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Raylib;
 /// moves, changes mesh or material, or goes away leaves its batches, which are rebuilt from the rest; a material
 /// that changes sends its renderers back to the moving ones until they settle again. Renderers of a physics body
 /// (cars, the bike) always stay with the moving ones: they stop and go again, and every join and leave would
-/// merge whole cells of the city anew.
+/// merge whole cells of the city anew. One that changes while merged waits four times as long each time.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -15,6 +15,13 @@ internal sealed class StaticBatcher : IDisposable
     /// does not merge and split its batches over and over (moving meshes are merged per frame instead).
     /// </summary>
     public const int StableFrames = 60;
+
+    /// <summary>
+    /// Changes after which a renderer that keeps changing (a signal's lamps, a rotating billboard) waits longest:
+    /// each one makes it wait four times as long, up to about a minute, so it soon stays with the moving ones,
+    /// which costs far less than merging its cells anew every time.
+    /// </summary>
+    public const int MaxChanges = 3;
 
     /// <summary>Side of the ground cells batches are split by, so culling can still drop far parts.</summary>
     public const float CellSize = 96f;
@@ -109,16 +116,22 @@ internal sealed class StaticBatcher : IDisposable
             t.Signature = signature;
             t.OnBody = null;
             t.StableFrames = 0;
+            if (t.Batches.Count > 0)
+                t.Changes++;
             Leave(renderer, t);
             return false;
         }
         if (t.Batches.Count > 0)
             return true;
-        if (++t.StableFrames < StableFrames || mesh == null || (t.OnBody ??= renderer.GetComponentInParent<Rigidbody>() != null) || !Batchable(renderer, mesh))
+        if (!Settled(t) || mesh == null || OnBody(renderer, t) || !Batchable(renderer, mesh))
             return false;
         Join(renderer, mesh, t);
         return true;
     }
+
+    private static bool Settled(TrackedRenderer t) => ++t.StableFrames >= StableFrames << 2 * Math.Min(t.Changes, MaxChanges);
+
+    private static bool OnBody(MeshRenderer renderer, TrackedRenderer t) => t.OnBody ??= renderer.GetComponentInParent<Rigidbody>() != null;
 
     private static bool Batchable(MeshRenderer renderer, Mesh mesh)
     {

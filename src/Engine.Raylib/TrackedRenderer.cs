@@ -8,5 +8,7 @@ internal sealed class TrackedRenderer
     public int SeenFrame;
     /// <summary>Whether the renderer belongs to a physics body, looked up once it has kept its pose long enough.</summary>
     public bool? OnBody;
+    /// <summary>How often it changed while merged: each time it waits longer before it is merged again.</summary>
+    public int Changes;
     public readonly List<StaticBatch> Batches = new();
 }

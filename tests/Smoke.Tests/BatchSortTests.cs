@@ -60,4 +60,30 @@ public sealed class BatchSortTests
         Assert.Equal(1, batcher.BatchedRenderers);
         Assert.Same(body.GetComponent<MeshRenderer>(), Assert.Single(moving));
     }
+
+    [Fact]
+    public void A_renderer_that_changes_while_merged_waits_four_times_as_long_to_be_merged_again()
+    {
+        var (red, green) = (new Material("Red", Color.Red), new Material("Green", Color.Green));
+        var lamp = Primitives.Create(PrimitiveType.Cube, "Lamp", null, red).GetComponent<MeshRenderer>()!;
+        var batcher = new StaticBatcher();
+        var moving = new List<Renderer>();
+        int SortFor(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+                batcher.Sort(moving);
+            return batcher.BatchedRenderers;
+        }
+
+        Assert.Equal(1, SortFor(StaticBatcher.StableFrames + 1));
+        lamp.SharedMaterial = green;
+        Assert.Equal(0, SortFor(StaticBatcher.StableFrames * 2));
+        Assert.Equal(1, SortFor(StaticBatcher.StableFrames * 2 + 1));
+        // the second change while merged makes the wait sixteen times as long; one while waiting adds nothing
+        lamp.SharedMaterial = red;
+        SortFor(1);
+        lamp.SharedMaterial = green;
+        Assert.Equal(0, SortFor(StaticBatcher.StableFrames * 16 - 1));
+        Assert.Equal(1, SortFor(2));
+    }
 }
