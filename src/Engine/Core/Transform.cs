@@ -17,6 +17,12 @@ public sealed class Transform : Component
     /// <summary>Grows whenever this transform's world pose may have changed.</summary>
     public int Changed { get; private set; }
 
+    /// <summary>
+    /// Counts the changes of every transform, so a pass over thousands of still ones can be skipped when nothing
+    /// moved since. It only grows, so it is never reset between scenes.
+    /// </summary>
+    internal static long AnyChanged { get; private set; }
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -108,6 +114,7 @@ public sealed class Transform : Component
     {
         _dirty = true;
         Changed++;
+        AnyChanged++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

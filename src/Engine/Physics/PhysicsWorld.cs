@@ -20,6 +20,8 @@ internal sealed class PhysicsWorld : IEngineModule
     private readonly List<Rigidbody> bodyList = [];
     private readonly HashSet<Collider> colliders = [];
     private readonly List<Collider> staticColliders = [];
+    // the transforms' change count at the last pass over the static colliders
+    private long staticsSynced = -1;
     private readonly HashSet<Collider> dirtyColliders = [];
     private readonly List<ConstantForce> constantForces = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -168,7 +170,12 @@ internal sealed class PhysicsWorld : IEngineModule
         // Queries made by wheels during a step see the world as the step has it.
         if (stepping) return;
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
-        foreach (var c in staticColliders) c.Binding.SyncStatic(this);
+        // every query syncs first: the static colliders are looked at only when some transform changed
+        if (Transform.AnyChanged != staticsSynced)
+        {
+            foreach (var c in staticColliders) c.Binding.SyncStatic(this);
+            staticsSynced = Transform.AnyChanged;
+        }
         var list = Bodies();
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
@@ -217,6 +224,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.IsTrigger) Triggers.Add(c);
             else Triggers.Remove(c);
         }
+        staticsSynced = -1;
     }
 
     public void Reset()

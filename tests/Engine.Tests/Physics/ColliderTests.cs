@@ -62,6 +62,26 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_still_collider_moved_between_two_queries_is_found_where_it_went()
+    {
+        GameObject post;
+        using (Runtime.Batch())
+        {
+            post = new GameObject("Post");
+            post.AddComponent<BoxCollider>();
+        }
+        // two queries with nothing moved in between, then one after the post went
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, 20f));
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, 20f));
+
+        post.Transform.Position = new Vector3(5f, 0f, 0f);
+
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, 20f));
+        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 0f), Vector3.Down, out var hit, 20f));
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
     public void Overlap_tests_find_colliders_touching_the_shape()
     {
         using (Runtime.Batch())
