@@ -104,13 +104,17 @@ internal sealed class StaticBatcher : IDisposable
     private bool Track(MeshRenderer renderer)
     {
         var mesh = renderer.Mesh;
+        var signature = (renderer.Transform.Changed, mesh?.Version ?? -1, renderer.Version, mesh, renderer.GameObject.Layer);
         if (!_tracked.TryGetValue(renderer, out var t))
         {
             t = new TrackedRenderer();
             _tracked[renderer] = t;
+            // what a scene is built with is merged in its first frame, rather than drawn piece by piece for a second
+            // and then merged all at once
+            if (JustLoaded)
+                (t.Signature, t.StableFrames) = (signature, StableFrames - 1);
         }
         t.SeenFrame = _frame;
-        var signature = (renderer.Transform.Changed, mesh?.Version ?? -1, renderer.Version, mesh, renderer.GameObject.Layer);
         if (!t.Signature.Equals(signature))
         {
             t.Signature = signature;
@@ -128,6 +132,9 @@ internal sealed class StaticBatcher : IDisposable
         Join(renderer, mesh, t);
         return true;
     }
+
+    /// <summary>True in a scene's first frame (and before any frame ran).</summary>
+    public static bool JustLoaded => Time.FramesSinceLevelLoad <= 1;
 
     private static bool Settled(TrackedRenderer t) => ++t.StableFrames >= StableFrames << 2 * Math.Min(t.Changes, MaxChanges);
 

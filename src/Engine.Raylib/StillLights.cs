@@ -40,7 +40,11 @@ internal sealed class StillLights
                 continue;
             }
             Forget(light);
-            _seen[light] = (place, light.Range, 0, _frame);
+            // the lamps a scene is built with are still from its first frame on
+            bool fromStart = StaticBatcher.JustLoaded;
+            _seen[light] = (place, light.Range, fromStart ? StaticBatcher.StableFrames : 0, _frame);
+            if (fromStart && _still.Add(light))
+                _changed.Add((place, light.Range));
         }
         Sweep();
         if (_changed.Count > 0)

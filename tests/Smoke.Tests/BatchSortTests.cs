@@ -44,6 +44,26 @@ public sealed class BatchSortTests
     }
 
     [Fact]
+    public void What_a_scene_starts_with_is_merged_in_its_first_frame_and_what_comes_later_waits()
+    {
+        var material = new Material("Stone", Color.Gray);
+        Primitives.Create(PrimitiveType.Cube, "Wall", null, material);
+        var batcher = new StaticBatcher();
+        var moving = new List<Renderer>();
+
+        batcher.Sort(moving);
+        Assert.Equal(1, batcher.BatchedRenderers);
+
+        Runtime.Step(2);
+        Primitives.Create(PrimitiveType.Cube, "Crate", null, material);
+        batcher.Sort(moving);
+        Assert.Equal(1, batcher.BatchedRenderers);
+        for (int i = 0; i < StaticBatcher.StableFrames; i++)
+            batcher.Sort(moving);
+        Assert.Equal(2, batcher.BatchedRenderers);
+    }
+
+    [Fact]
     public void A_physics_body_standing_still_stays_with_the_moving_renderers()
     {
         var material = new Material("Paint", Color.Red);

@@ -17,6 +17,8 @@ public sealed class LampSplitTests
     {
         var lamp = NewLight("Lamp", new Vector3(10, 5, 0), range: 14f, intensity: 1.2f);
         var still = new StillLights();
+        // past the scene's first frame, where every lamp counts as still at once
+        Runtime.Step(2);
 
         // seen once, then unchanged for the frames a renderer needs before it is merged
         for (int i = 0; i < StaticBatcher.StableFrames; i++)
@@ -45,6 +47,16 @@ public sealed class LampSplitTests
         lamp.Enabled = false;
         Assert.Single(still.Update());
         Assert.Empty(still.Spheres);
+    }
+
+    [Fact]
+    public void A_lamp_the_scene_starts_with_is_still_from_its_first_frame()
+    {
+        var lamp = NewLight("Lamp", new Vector3(10, 5, 0), range: 14f, intensity: 1.2f);
+        var still = new StillLights();
+
+        Assert.Equal((new Vector3(10, 5, 0), 14f), Assert.Single(still.Update()));
+        Assert.True(still.Contains(lamp));
     }
 
     [Fact]

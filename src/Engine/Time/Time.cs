@@ -45,6 +45,9 @@ public static class Time
     public static float SinceLevelLoad => (float)(ElapsedPrecise - LevelLoadedAt);
     public static float FixedElapsed => (float)FixedElapsedPrecise;
     public static int FrameCount { get; private set; }
+    /// <summary>Frames begun since the active scene was loaded: 1 in its first frame.</summary>
+    public static int FramesSinceLevelLoad => FrameCount - _levelLoadedFrame;
+    private static int _levelLoadedFrame;
     public static bool InFixedStep { get; internal set; }
 
     internal static void BeginFrame(float realDelta)
@@ -58,7 +61,11 @@ public static class Time
         ElapsedPrecise += _delta;
     }
 
-    internal static void MarkLevelLoaded() => LevelLoadedAt = ElapsedPrecise;
+    internal static void MarkLevelLoaded()
+    {
+        LevelLoadedAt = ElapsedPrecise;
+        _levelLoadedFrame = FrameCount;
+    }
 
     internal static void Reset()
     {
@@ -72,6 +79,7 @@ public static class Time
         LevelLoadedAt = 0;
         FixedElapsedPrecise = 0;
         FrameCount = 0;
+        _levelLoadedFrame = 0;
         InFixedStep = false;
     }
 }
