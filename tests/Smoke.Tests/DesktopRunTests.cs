@@ -93,7 +93,8 @@ public sealed class DesktopRunTests
         // ALSA's null device stands in for a sound card, so the sounds of the scene and of the click play too
         File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type null\n}\n");
         var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
-            "--scene", TestScene, "--frames", "180",
+            // frames at a fixed step: uncapped, 180 frames can be over before the script's second is
+            "--scene", TestScene, "--frames", "180", "--fixed-dt", "0.0166667",
             "--screenshot", dir.File("shot.png"), "--state", dir.File("state.json"), "--data-dir", dir.File("data"),
             "--input", WriteScript(dir, "0.5 click TestButton", "1.0 screenshot " + dir.File("early.png")));
 
