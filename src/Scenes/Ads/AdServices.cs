@@ -55,7 +55,8 @@ public static class AdServices
         ads.mfInterstitialId = MediumFloorInterstitial;
         ads.interstitialId = NormalInterstitial;
         var canvas = UiBuild.Canvas("AdMobCanvas", root.Transform, ScreenOrder).Transform;
-        var cover = UiBuild.Panel("AdLoadingPanel", canvas, new Color(0f, 0f, 0f, 0.75f));
+        // opaque: it often comes up over the scene's own loading cover, whose text would show through
+        var cover = UiBuild.Panel("AdLoadingPanel", canvas, Color.Black);
         UiBuild.Label("AdLoadingText", cover.Transform, "Loading ad...", UiBuild.Centre, Vector2.Zero, new Vector2(600, 80), 44);
         cover.SetActive(false);
         ads.AdLoadingPanel = cover;
