@@ -76,6 +76,12 @@ public static class RideHelpScreen
 
     static readonly Color Card = new(0.02f, 0.03f, 0.06f, 0.78f);
 
+    /// <summary>
+    /// Room left at the top for the banner ad (320x50 at the top centre), so it never hides the title; the card is
+    /// narrow enough to stay clear of the fuel gauge at the left.
+    /// </summary>
+    const float BannerRoom = 56f;
+
     /// <summary>The overlay, listing the keys of <see cref="ControlBindings.Current"/>.</summary>
     public static RideHelp Build(Transform canvas, BikeRig rig)
     {
@@ -83,13 +89,13 @@ public static class RideHelpScreen
         panel.AddComponent<RectTransform>().Stretch();
         var group = panel.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var card = UiBuild.Box("RideHelpCard", panel.Transform, UiBuild.TopCentre, new Vector2(0, -20), new Vector2(760, 200), Card);
+        var card = UiBuild.Box("RideHelpCard", panel.Transform, UiBuild.TopCentre, new Vector2(0, -20 - BannerRoom), new Vector2(630, 200), Card);
         card.RaycastTarget = false;
-        UiBuild.Label("RideHelpTitle", panel.Transform, "CONTROLS", UiBuild.TopCentre, new Vector2(0, -30), new Vector2(700, 40), 28,
+        UiBuild.Label("RideHelpTitle", panel.Transform, "CONTROLS", UiBuild.TopCentre, new Vector2(0, -30 - BannerRoom), new Vector2(600, 40), 28,
             color: new Color(1f, 0.85f, 0.3f, 1f));
-        var body = UiBuild.Label("RideHelpText", panel.Transform, "", UiBuild.TopCentre, new Vector2(-180, -75), new Vector2(340, 165), 22,
+        var body = UiBuild.Label("RideHelpText", panel.Transform, "", UiBuild.TopCentre, new Vector2(-140, -75 - BannerRoom), new Vector2(310, 165), 22,
             TextAnchor.UpperLeft);
-        var right = UiBuild.Label("RideHelpTextRight", panel.Transform, "", UiBuild.TopCentre, new Vector2(190, -75), new Vector2(340, 165), 22,
+        var right = UiBuild.Label("RideHelpTextRight", panel.Transform, "", UiBuild.TopCentre, new Vector2(170, -75 - BannerRoom), new Vector2(270, 165), 22,
             TextAnchor.UpperLeft);
 
         var help = new GameObject("RideHelpDriver", canvas).AddComponent<RideHelp>();

@@ -99,4 +99,23 @@ public class RideHelpTests
         Assert.Contains("Right trigger:  throttle", pad);
         Assert.DoesNotContain("D-pad:  steer, menus", pad);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    public void The_help_card_stays_clear_of_the_banner_ad_and_the_gauges_at_the_top(int width, int height)
+    {
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 2, traffic: true, dt: Dt);
+        Screen.SetSize(width, height);
+        Runtime.Frame(Dt);
+        Assert.True(Shown);
+
+        var card = UiLayout.ScreenRectOf(GameObject.Find("RideHelpCard")!.Transform);
+        foreach (string name in new[] { "BannerAdBox", "PauseButton", "FuelBack", "CashIcon", "CashCounter" })
+        {
+            var other = UiLayout.ScreenRectOf(GameObject.Find(name)!.Transform);
+            bool overlap = card.X < other.XMax && other.X < card.XMax && card.Y < other.YMax && other.Y < card.YMax;
+            Assert.False(overlap, $"the help card {card} covers {name} {other}");
+        }
+    }
 }
