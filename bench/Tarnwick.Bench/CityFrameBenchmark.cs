@@ -56,7 +56,7 @@ public sealed class CityFrameBenchmark : IBenchmark
     {
         var (drawCalls, triangles, batches, culled) = samples.Drawn;
         var (scene, ui, present) = samples.Parts;
-        return Invariant($"{what} median {samples.Median:0.000} ms, p95 {samples.P95:0.000} ms; {drawCalls:0} draw calls, {triangles:0} triangles, {batches:0} batches, {culled:0} culled") +
+        return Invariant($"{what} median {samples.Median:0.000} ms, p95 {samples.P95:0.000} ms, worst {samples.Worst:0.0} ms; {drawCalls:0} draw calls, {triangles:0} triangles, {batches:0} batches, {culled:0} culled") +
             Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
     }
 

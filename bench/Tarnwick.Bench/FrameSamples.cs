@@ -25,6 +25,9 @@ public sealed class FrameSamples
 
     public double P95 => WindowBench.Percentile(_frameMs, 0.95);
 
+    /// <summary>The slowest frame: a one-off stall shows here and nowhere else.</summary>
+    public double Worst => _frameMs.Count == 0 ? 0 : _frameMs.Max();
+
     /// <summary>Medians of the 3D view, the UI, and finishing and swapping.</summary>
     public (double Scene, double Ui, double Present) Parts =>
         (WindowBench.Percentile(_sceneMs, 0.5), WindowBench.Percentile(_uiMs, 0.5), WindowBench.Percentile(_presentMs, 0.5));
