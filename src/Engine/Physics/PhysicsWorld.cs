@@ -29,6 +29,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     private PhysicsWorld()
     {
+        JitterWarmUp.Run();
         Jitter = CreateJitterWorld();
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
