@@ -29,7 +29,8 @@ internal static class JitterWarmUp
                 box.AddShape(new BoxShape(1f));
                 box.Position = new JVector(0.3f * i, 0.6f + 1.2f * i, 0f);
             }
-            for (int s = 0; s < 20; s++) world.Step(Dt, false);
+            // two seconds: enough calls for the step's own code to be optimised before a ride needs it
+            for (int s = 0; s < 120; s++) world.Step(Dt, false);
         }
         finally
         {
