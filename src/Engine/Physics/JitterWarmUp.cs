@@ -32,6 +32,11 @@ internal static class JitterWarmUp
             // two seconds: enough calls for the step's own code to be optimised before a ride needs it
             for (int s = 0; s < 120; s++) world.Step(Dt, false);
         }
+        catch (Exception e)
+        {
+            // only a head start: the game's own world does not depend on it
+            Log.Warning("Physics warm-up skipped: " + e.Message);
+        }
         finally
         {
             world.Dispose();
