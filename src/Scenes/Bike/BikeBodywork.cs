@@ -34,7 +34,7 @@ public static class BikeBodywork
         Part.Box("Seat", bw, seat, new Vector3(0.27f, 0.07f, 0.5f), p.Seat);
         Part.Box("RearFender", bw, new Vector3(0f, r * 2f + 0.06f, -half + 0.02f), new Vector3(d.TyreWidth + 0.06f, 0.03f, 0.5f), p.Paint, new Vector3(-12f, 0f, 0f));
         Part.Box("NumberPlate", bw, new Vector3(0f, r * 2f + 0.02f, -half - 0.22f), new Vector3(0.2f, 0.12f, 0.01f), p.Helmet, new Vector3(-15f, 0f, 0f));
-        Part.Sphere("HeadLamp", bw, head + new Vector3(0f, -0.02f, 0.16f), 0.17f, p.HeadLamp);
+        Part.SmallSphere("HeadLamp", bw, head + new Vector3(0f, -0.02f, 0.16f), 0.17f, p.HeadLamp);
         foreach (float side in new[] { -1f, 1f })
             Part.Box("FootPeg", bw, Vector3.Scale(BikeGeometry.Peg(d), new Vector3(side, 1f, 1f)), new Vector3(0.1f, 0.03f, 0.05f), p.Chrome);
         Part.Rod("Exhaust", bw, new Vector3(0.16f, r + 0.02f, 0.1f), BikeEffects.ExhaustTip(d, 1f), 0.08f, p.Chrome, true);
@@ -72,7 +72,7 @@ public static class BikeBodywork
             var box = new Vector3(side * 0.27f, d.Wheel.Radius + 0.3f, -half + 0.3f);
             Part.Box("Pannier", bw, box, new Vector3(0.16f, 0.3f, 0.44f), p.Paint);
             Part.Box("PannierStripe", bw, box, new Vector3(0.17f, 0.07f, 0.45f), p.Trim);
-            Part.Sphere("PoliceLamp", bw, head + new Vector3(side * 0.2f, 0.05f, 0.2f), 0.07f, side < 0f ? p.PoliceBlue : p.PoliceRed);
+            Part.SmallSphere("PoliceLamp", bw, head + new Vector3(side * 0.2f, 0.05f, 0.2f), 0.07f, side < 0f ? p.PoliceBlue : p.PoliceRed);
         }
         Part.Rod("LightPole", bw, new Vector3(0f, d.SeatHeight + 0.05f, -half + 0.1f), new Vector3(0f, d.SeatHeight + 0.5f, -half + 0.05f), 0.03f, p.Frame, true);
         Part.Box("RoofLamp", bw, new Vector3(0f, d.SeatHeight + 0.52f, -half + 0.05f), new Vector3(0.18f, 0.06f, 0.06f), p.PoliceBlue);

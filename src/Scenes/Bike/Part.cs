@@ -18,6 +18,16 @@ public static class Part
     public static Transform Sphere(string name, Transform parent, Vector3 centre, float diameter, Material material) =>
         Shape(PrimitiveType.Sphere, name, parent, centre, Vector3.One * diameter, material, default);
 
+    private static Mesh? _smallSphere;
+
+    /// <summary>A sphere for parts a hand's width across or less (lamps): 12 by 8 faces look as round there as 24 by 16.</summary>
+    public static Transform SmallSphere(string name, Transform parent, Vector3 centre, float diameter, Material material)
+    {
+        var t = Sphere(name, parent, centre, diameter, material);
+        t.GameObject.GetComponent<MeshFilter>()!.SharedMesh = _smallSphere ??= PrimitiveMesh.Sphere(12, 8);
+        return t;
+    }
+
     /// <summary>A cylinder whose axis runs along local x (a wheel, a handlebar).</summary>
     public static Transform CrossCylinder(string name, Transform parent, Vector3 centre, float diameter, float length, Material material) =>
         Shape(PrimitiveType.Cylinder, name, parent, centre, new Vector3(diameter, length * 0.5f, diameter), material, new Vector3(0f, 0f, 90f));
