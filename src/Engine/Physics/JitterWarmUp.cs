@@ -18,10 +18,9 @@ internal static class JitterWarmUp
     public static void Run()
     {
         if (Interlocked.Exchange(ref _done, 1) != 0) return;
-        var world = new World { SubstepCount = 2, SolverIterations = (6, 2), SolveMode = SolveMode.Deterministic };
+        var world = PhysicsWorld.NewJitterWorld();
         try
         {
-            world.NarrowPhaseFilter = new TriangleSideFilter();
             AddFloor(world);
             for (int i = 0; i < 2; i++)
             {

@@ -74,20 +74,23 @@ internal sealed class PhysicsWorld : IEngineModule
 
     private World CreateJitterWorld()
     {
-        var w = new World
-        {
-            Gravity = JitterMath.ToJ(gravity),
-            SubstepCount = 2,
-            SolverIterations = (6, 2),
-            // Same inputs, same step: scenario tests replay runs exactly.
-            SolveMode = SolveMode.Deterministic,
-        };
+        var w = NewJitterWorld();
+        w.Gravity = JitterMath.ToJ(gravity);
         w.BroadPhaseFilter = new CollisionFilter(this);
-        w.NarrowPhaseFilter = new TriangleSideFilter();
         // Wheels push on the bodies at every sub-step, interleaved with gravity and contacts.
         w.PreSubStep += step => WheelSolver.SubStep(this, step.SubstepDt);
         return w;
     }
+
+    /// <summary>A Jitter world stepped and solved as the game's is, without the game's bodies, filter or wheels.</summary>
+    internal static World NewJitterWorld() => new()
+    {
+        SubstepCount = 2,
+        SolverIterations = (6, 2),
+        // Same inputs, same step: scenario tests replay runs exactly.
+        SolveMode = SolveMode.Deterministic,
+        NarrowPhaseFilter = new TriangleSideFilter(),
+    };
 
     // ---- membership ---------------------------------------------------------------------
 
