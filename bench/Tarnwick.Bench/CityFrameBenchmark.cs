@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib;
 using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
 using Tarnwick.TestHost;
 
 namespace Tarnwick.Bench;
@@ -34,17 +35,20 @@ public sealed class CityFrameBenchmark : IBenchmark
         if (!WindowBench.HasDisplay(output, Name))
             return false;
         using var window = WindowBench.Open("Tarnwick city frame benchmark");
-        Rand.Seed(1);
         GameScenes.RegisterAll();
         if (!UseQuality(output))
             return false;
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, SceneIndex.Gameplay, ride: true);
+        var bare = Measure(window, SceneIndex.Gameplay, ride: true, cityShown: false);
         Input.ReleaseAll();
         double ratio = city.Median / Math.Max(empty.Median, 1e-6);
         output.WriteLine(Describe("empty scene   ", empty));
         output.WriteLine(Describe("gameplay ride ", city));
         output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
+        // what the bike, the traffic and the frame's own work cost before any of the city is drawn
+        output.WriteLine(Describe("ride, no city ", bare));
+        output.WriteLine(Invariant($"  its ratio     {bare.Median / Math.Max(empty.Median, 1e-6):0.00}x (median)"));
         bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms && ratio <= TargetRatio;
         output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms, <= {TargetRatio}x empty: {(met ? "met" : "MISSED")}"));
         return met;
@@ -60,27 +64,38 @@ public sealed class CityFrameBenchmark : IBenchmark
             Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
     }
 
-    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride)
+    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true)
     {
+        // both rides meet the same traffic
+        Rand.Seed(1);
         SceneManager.LoadSceneImmediate(scene);
         var samples = new FrameSamples();
         var watch = new Stopwatch();
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
-            if (ride)
+            if (ride && cityShown)
                 RequestShot(window, i);
             watch.Restart();
             window.PollDevices();
             // the window's own key polling would release the keys, so they are set after it
             if (ride)
                 rider.Steer(i);
+            if (!cityShown)
+                HideCity();
             Runtime.Frame(Dt);
             watch.Stop();
             if (i >= Warmup)
                 samples.Add(watch.Elapsed.TotalMilliseconds, window);
         }
         return samples;
+    }
+
+    // the bike's camera comes with the bike, so the mask is set on every frame
+    private static void HideCity()
+    {
+        if (Camera.Main is { } camera)
+            camera.CullingMask &= ~(LayerMask.Of(CityBuilder.CityLayer) | LayerMask.Of(CityBuilder.NearDetailLayer) | LayerMask.Of(CityBuilder.FarDetailLayer));
     }
 
     /// <summary>The quality level the ride is drawn at: TARNWICK_BENCH_QUALITY (1-6), else the game's default.</summary>
