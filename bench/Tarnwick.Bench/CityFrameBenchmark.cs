@@ -42,13 +42,14 @@ public sealed class CityFrameBenchmark : IBenchmark
         var city = Measure(window, SceneIndex.Gameplay, ride: true);
         var bare = Measure(window, SceneIndex.Gameplay, ride: true, cityShown: false);
         Input.ReleaseAll();
-        double ratio = city.Median / Math.Max(empty.Median, 1e-6);
+        double RatioToEmpty(FrameSamples ride) => ride.Median / Math.Max(empty.Median, 1e-6);
+        double ratio = RatioToEmpty(city);
         output.WriteLine(Describe("empty scene   ", empty));
         output.WriteLine(Describe("gameplay ride ", city));
         output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
         // what the bike, the traffic and the frame's own work cost before any of the city is drawn
         output.WriteLine(Describe("ride, no city ", bare));
-        output.WriteLine(Invariant($"  its ratio     {bare.Median / Math.Max(empty.Median, 1e-6):0.00}x (median)"));
+        output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
         bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms && ratio <= TargetRatio;
         output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms, <= {TargetRatio}x empty: {(met ? "met" : "MISSED")}"));
         return met;
