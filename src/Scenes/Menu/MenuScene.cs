@@ -47,6 +47,7 @@ public static class MenuScene
         var music = new GameObject("MenuMusic", menu.Transform).AddComponent<AudioSource>();
         music.Clip = AudioClip.MusicLoop();
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.Volume = 0.5f;
         var click = new GameObject("ClickSound", menu.Transform).AddComponent<AudioSource>();
         click.Clip = AudioClip.ButtonClick();
