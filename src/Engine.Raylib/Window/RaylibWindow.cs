@@ -23,6 +23,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly List<string> _screenshots = new();
+    // F12's screenshots: the player is told where each went; scripted ones are not drawn over later frames
+    private readonly HashSet<string> _noted = new();
     private readonly WindowPlacement? _placement;
     private readonly FramePacer _pacer = new();
     private bool _disposed;
@@ -145,7 +147,11 @@ public sealed class RaylibWindow : IDisposable
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
         if (EngineInput.GetKeyDown(Key.F12))
-            _screenshots.Add(TimedScreenshotPath());
+        {
+            string path = TimedScreenshotPath();
+            _screenshots.Add(path);
+            _noted.Add(path);
+        }
         TakeScreenshots();
         HandOver();
         if (EngineInput.GetKeyDown(Key.F11))
@@ -248,16 +254,21 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             foreach (string path in _screenshots)
-                Save(image, path);
+            {
+                if (Save(image, path) is string full && _noted.Contains(path))
+                    ScreenNote.Show("Screenshot saved: " + full);
+            }
         }
         finally
         {
             RL.Raylib.UnloadImage(image);
             _screenshots.Clear();
+            _noted.Clear();
         }
     }
 
-    private static void Save(RL.Image image, string path)
+    /// <summary>The full path written, or null when the file could not be.</summary>
+    private static string? Save(RL.Image image, string path)
     {
         try
         {
@@ -266,14 +277,14 @@ public sealed class RaylibWindow : IDisposable
             if (RL.Raylib.ExportImage(image, full))
             {
                 Log.Info("Screenshot written to " + full);
-                ScreenNote.Show("Screenshot saved: " + full);
+                return full;
             }
-            else
-                Log.Warning("Screenshot could not be written to " + full);
+            Log.Warning("Screenshot could not be written to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Screenshot could not be written to {path}: {e.Message}");
         }
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Menu;
 using Tarnwick.Scenes.Ads;
 
@@ -14,6 +15,8 @@ public static class MenuScene
     {
         RenderSettings.AmbientLight = new Color(0.38f, 0.4f, 0.46f, 1f);
         RenderSettings.Fog = false;
+        // the mute key works in the menu as in the ride
+        ControlBindings.UseStored();
         var (set, stand) = GarageSet.Build();
         var menu = CameraWithMenu();
         menu.Garage_obj = set;
