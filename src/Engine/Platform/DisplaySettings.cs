@@ -99,6 +99,7 @@ public static class DisplaySettings
         VSync = Int("VSync", 1, 0, 1) == 1;
         int cap = Int("FrameCap", DefaultFrameCap, 0, 1000);
         FrameCap = FrameCaps.Contains(cap) ? cap : DefaultFrameCap;
+        if (FrameCap != cap) Log.Warning($"Display: the stored frame cap {cap} under {Prefix}FrameCap is not one of {string.Join(", ", FrameCaps)}; {DefaultFrameCap} is used");
         HiDpi = Int("HiDpi", 0, 0, 1) == 1;
         Version++;
     }
