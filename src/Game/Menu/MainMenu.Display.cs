@@ -74,5 +74,9 @@ public partial class MainMenu
         SetText(page.window, $"Window size {DisplaySettings.Width} x {DisplaySettings.Height}, kept with its place for the next start");
         if (IsAlive(page.vsync)) page.vsync.SetIsOnWithoutNotify(DisplaySettings.VSync);
         if (IsAlive(page.hiDpi)) page.hiDpi.SetIsOnWithoutNotify(DisplaySettings.HiDpi);
+        foreach (var (mode, image) in page.modeButtons)
+            if (IsAlive(image)) image.Color = mode == DisplaySettings.Mode ? page.chosenColour : page.otherColour;
+        foreach (var (cap, image) in page.capButtons)
+            if (IsAlive(image)) image.Color = cap == DisplaySettings.FrameCap ? page.chosenColour : page.otherColour;
     }
 }

@@ -23,6 +23,8 @@ public static class DisplayScreen
         var card = UiBuild.Box("DisplayCard", panel.Transform, UiBuild.Centre, Vector2.Zero, CardSize, MenuWidgets.Card).Transform;
         UiBuild.Label("DisplayTitle", card, "DISPLAY", UiBuild.TopCentre, new Vector2(0, -16), new Vector2(400, 52), 38);
         var left = UiBuild.TopLeft;
+        page.chosenColour = MenuWidgets.GoColour;
+        page.otherColour = MenuWidgets.ButtonColour;
 
         UiBuild.Label("WindowModeCaption", card, "WINDOW", left, new Vector2(40, -80), new Vector2(300, 34), 24, TextAnchor.MiddleLeft);
         string[] modes = ["WINDOW", "BORDERLESS", "FULL SCREEN"];
@@ -30,7 +32,8 @@ public static class DisplayScreen
         for (int m = 0; m < modes.Length; m++)
         {
             int mode = m;
-            ui.Button(names[m], card, modes[m], left, new Vector2(40 + m * 280, -120), new Vector2(260, 50), () => menu.WindowModeSetting(mode), fontSize: 22);
+            var button = ui.Button(names[m], card, modes[m], left, new Vector2(40 + m * 280, -120), new Vector2(260, 50), () => menu.WindowModeSetting(mode), fontSize: 22);
+            page.modeButtons[(WindowMode)mode] = button.GetComponent<Image>()!;
         }
         page.mode = UiBuild.Label("WindowModeLabel", card, "", left, new Vector2(40, -176), new Vector2(820, 30), 20, TextAnchor.MiddleLeft, Value);
 
@@ -40,8 +43,9 @@ public static class DisplayScreen
         for (int i = 0; i < caps.Count; i++)
         {
             int cap = caps[i];
-            ui.Button(FrameCapButton(cap), card, cap == 0 ? "UNLIMITED" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture), left,
+            var button = ui.Button(FrameCapButton(cap), card, cap == 0 ? "UNLIMITED" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture), left,
                 new Vector2(40 + i * 166, -262), new Vector2(154, 50), () => menu.FrameCapSetting(cap), fontSize: 22);
+            page.capButtons[cap] = button.GetComponent<Image>()!;
         }
 
         page.vsync = ui.Toggle("VSyncToggle", card, "Vertical sync", left, new Vector2(64, -344), menu.VSyncSetting);
