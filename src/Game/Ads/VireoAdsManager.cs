@@ -102,7 +102,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
 
     public void OnInitialized()
     {
-        Log.Info("Vireo Ads Initialization Complete.");
+        Log.Debug("Vireo Ads Initialization Complete.");
         LoadAd();
     }
 
@@ -129,7 +129,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         RestoreSound();
         if (placementId != mySurfacingID || completion != VireoCompletion.Completed) return;
-        Log.Info("Vireo Ads Rewarded Ad Completed");
+        Log.Debug("Vireo Ads Rewarded Ad Completed");
         GiveReward();
         LoadAd();
     }
