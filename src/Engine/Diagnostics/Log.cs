@@ -80,6 +80,8 @@ public static class Log
     {
         try
         {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var sink = new FileLogSink(path, append: true);
             AddSink(sink);
             return sink;
