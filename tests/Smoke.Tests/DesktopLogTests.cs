@@ -109,4 +109,24 @@ public sealed class DesktopLogTests
         Assert.True(File.Exists(dir.File("ride.txt")));
         Assert.False(File.Exists(dir.File("ride.txt.prefs.txt")));
     }
+
+    [WindowFact]
+    public void A_windowed_menu_run_without_a_sound_card_keeps_the_console_to_a_few_lines()
+    {
+        using var dir = new TempDir();
+        // a sound card that is not there: ALSA's library complains about it at length unless it is told not to
+        File.WriteAllText(dir.File("asound.conf"), "pcm.!default {\n  type hw\n  card 9\n}\n");
+
+        var run = DesktopProcess.Run(XvfbDisplay.Get(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = dir.File("asound.conf") },
+            "--scene", "1", "--frames", "120", "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(lines.Length, 1, 12);
+        Assert.Equal("", run.Output);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("[info] raylib:", StringComparison.Ordinal));
+        Assert.InRange(lines.Count(l => l.Contains("No audio device; the game runs silent", StringComparison.Ordinal)), 0, 1);
+        string log = File.ReadAllText(Path.Combine(dir.File("data"), "tarnwick.log"));
+        Assert.Contains("[debug] raylib: GL: OpenGL device information:", log, StringComparison.Ordinal);
+    }
 }
