@@ -12,6 +12,9 @@ public sealed class InstanceLock : IDisposable
     public const string LockFileName = "tarnwick.lock";
     public const string PidFileName = "tarnwick.pid";
 
+    // what .NET reports when the lock is held elsewhere, on Unix (flock) as on Windows; a read-only disk is another error
+    private const int SharingViolation = unchecked((int)0x80070020);
+
     private readonly FileStream _lock;
     private readonly string _pidFile;
 
@@ -37,7 +40,7 @@ public sealed class InstanceLock : IDisposable
             // FileShare.None is an exclusive, non-blocking flock on Unix and a sharing lock on Windows
             held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException) when (GuardedFile.KindOf(path) == FileKind.Regular)
+        catch (IOException e) when (e.HResult == SharingViolation)
         {
             holderPid = ReadPid(pidFile);
             return null;

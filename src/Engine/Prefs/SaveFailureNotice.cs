@@ -13,9 +13,18 @@ public sealed class SaveFailureNotice : Behaviour
     private static bool _shown;
     private static readonly GuiStyle Style = new()
     {
-        FontSize = 18,
+        FontSize = 22,
         Alignment = TextAnchor.UpperCenter,
         TextColor = Color.Yellow,
+        Wrap = true,
+    };
+
+    // drawn first, a little offset, so the line reads over a bright scene as over a dark one
+    private static readonly GuiStyle Shadow = new()
+    {
+        FontSize = 22,
+        Alignment = TextAnchor.UpperCenter,
+        TextColor = Color.Black,
         Wrap = true,
     };
 
@@ -47,7 +56,10 @@ public sealed class SaveFailureNotice : Behaviour
             Destroy(GameObject);
             return;
         }
+        // low on the screen, clear of the titles, the cash counter and the banner ad at the top
         float margin = Screen.Width * 0.1f;
-        Gui.Label(new Rect(margin, Screen.Height * 0.12f, Screen.Width - 2 * margin, 60), Text, Style);
+        var rect = new Rect(margin, Screen.Height * 0.91f, Screen.Width - 2 * margin, 64);
+        Gui.Label(new Rect(rect.X + 2, rect.Y + 2, rect.Width, rect.Height), Text, Shadow);
+        Gui.Label(rect, Text, Style);
     }
 }

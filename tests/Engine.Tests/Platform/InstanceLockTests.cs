@@ -34,4 +34,15 @@ public sealed class InstanceLockTests : IDisposable
         Assert.NotNull(taken);
         Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(_dir, InstanceLock.PidFileName)).Trim());
     }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_an_error_of_its_own_not_a_rival_game()
+    {
+        // a read-only disk fails the open the same way: the caller runs on unlocked, not refused by a game that is not there
+        Directory.CreateDirectory(Path.Combine(_dir, InstanceLock.LockFileName));
+
+        Exception e = Assert.ThrowsAny<Exception>(() => InstanceLock.TryAcquire(_dir, out _));
+
+        Assert.True(e is IOException or UnauthorizedAccessException, e.ToString());
+    }
 }
