@@ -12,8 +12,9 @@ public sealed class InstanceLock : IDisposable
     public const string LockFileName = "tarnwick.lock";
     public const string PidFileName = "tarnwick.pid";
 
-    // what .NET reports when the lock is held elsewhere, on Unix (flock) as on Windows; a read-only disk is another error
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // what .NET reports when the lock is held elsewhere: Windows' sharing violation, or flock's EWOULDBLOCK on Linux
+    // and macOS; a read-only disk or a folder in the way is another error
+    private static bool HeldElsewhere(IOException e) => e.HResult is unchecked((int)0x80070020) or 11 or 35;
 
     private readonly FileStream _lock;
     private readonly string _pidFile;
@@ -40,7 +41,7 @@ public sealed class InstanceLock : IDisposable
             // FileShare.None is an exclusive, non-blocking flock on Unix and a sharing lock on Windows
             held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             holderPid = ReadPid(pidFile);
             return null;
