@@ -45,8 +45,8 @@ public static class CommandLine
 
         Folders:
           data  --data-dir, else TARNWICK_DATA_DIR, else {DATA}
-          log   the data directory when one was chosen, else {LOG}; the previous run's
-                log is kept as tarnwick.1.log
+          log   tarnwick.log in the data directory when one was chosen, else in
+                {LOG}; the previous run's is kept as tarnwick.1.log
 
         Exit codes:
           0  the run ended normally
@@ -68,7 +68,7 @@ public static class CommandLine
     public static string Help =>
         Usage.Replace("{DATA}", Engine.DataDirectory.UserDefault(), StringComparison.Ordinal)
              .Replace("{LOG}", Engine.LogDirectory.PlatformDefault(), StringComparison.Ordinal)
-        + Environment.NewLine + "Script keys (any case):" + Wrapped(InputScript.KeyNames, "  ", 100);
+        + Environment.NewLine + Environment.NewLine + "Script keys (any case):" + Wrapped(InputScript.KeyNames, "  ", 100);
 
     private static string Wrapped(IEnumerable<string> words, string indent, int width)
     {

@@ -124,7 +124,7 @@ public static class DesktopRun
     /// <summary>A user's mistake: one line on the error stream, no stack, and the exit code.</summary>
     public static int Refuse(string problem, int exitCode)
     {
-        Console.Error.WriteLine("Tarnwick: " + problem);
+        Log.WriteConsole("Tarnwick: " + problem);
         return exitCode;
     }
 
@@ -142,8 +142,7 @@ public static class DesktopRun
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("Tarnwick: " + e.Message);
-            return ExitUsage;
+            return Refuse(e.Message, ExitUsage);
         }
         InputRecorder? recorder = null;
         var script = new ScriptPlayer(steps)
