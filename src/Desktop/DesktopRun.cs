@@ -278,7 +278,7 @@ public static class DesktopRun
         AlsaMessages.Silence();
         try
         {
-            return new WindowHost(new Engine.Raylib.WindowOptions
+            return new WindowHost(new Engine.Raylib.Window.WindowOptions
             {
                 VSync = options.Frames is null,
                 ScreenshotDirectory = Application.PersistentDataPath,
@@ -293,7 +293,7 @@ public static class DesktopRun
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void CheckDisplay()
     {
-        if (Engine.Raylib.DisplayCheck.Problem() is string problem)
+        if (Engine.Raylib.Window.DisplayCheck.Problem() is string problem)
             throw new RunEnvironmentException("The window cannot open: " + problem);
     }
 
