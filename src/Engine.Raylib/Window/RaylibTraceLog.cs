@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
-namespace Tarnwick.Engine.Raylib;
+namespace Tarnwick.Engine.Raylib.Window;
 
 /// <summary>
 /// Sends raylib's own messages through the engine log instead of standard output. Its warnings and errors keep
