@@ -86,4 +86,17 @@ public sealed class CommandLineTests
         foreach (string flag in CommandLine.Flags)
             Assert.Contains(flag + " ", help, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_is_one_line_with_the_build_s_version_and_commit_and_runs_nothing()
+    {
+        using var dir = new TempDir();
+
+        var run = DesktopProcess.Run(null, "--version", "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("Tarnwick " + DesktopMain.Version, run.Output.Trim());
+        Assert.Equal("", run.Errors);
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
 }
