@@ -144,6 +144,9 @@ public static class DesktopRun
         {
             return Refuse(e.Message, ExitUsage);
         }
+        // a script's screenshot goes where its line says, into a folder that exists, like the flags' files
+        foreach (ScriptStep shot in steps.Where(s => s.Action == ScriptAction.Screenshot))
+            OutputPath.CheckWritable($"{Quoted.Escape(options.InputFile ?? "")} line {shot.Line}: screenshot", shot.Text);
         InputRecorder? recorder = null;
         var script = new ScriptPlayer(steps)
         {

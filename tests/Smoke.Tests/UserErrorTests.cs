@@ -5,7 +5,8 @@ public sealed class UserErrorTests
 {
     // {dir} stands for the test's scratch directory, {file} for a plain file in it, {script} for a script with a bad
     // line, {click} for one that clicks a button the start-up prompt does not have, {noend} for a recorded ride cut
-    // before its end line, {long} for one whose end line is beyond any real ride, {bigtime} for a script time too large
+    // before its end line, {long} for one whose end line is beyond any real ride, {bigtime} for a script time too large,
+    // {shot} for a script whose screenshot goes into a folder that does not exist
     public static TheoryData<string, int, string> Cases() => new()
     {
         { "--frames 0", 2, "--frames wants a whole number of at least 1, not '0'" },
@@ -42,6 +43,8 @@ public sealed class UserErrorTests
             "{noend}' is a recorded ride without its end line ('@N end'), so it was cut short; replay it with --frames N or --until-script-end" },
         { "--headless --data-dir {dir}/data --input {long}", 2,
             "{long}' ends at frame 2000000000, beyond the longest ride a replay plays (10000000 frames, 46 hours at its step)" },
+        { "--headless --frames 5 --data-dir {dir}/data --input {shot}", 1,
+            "{shot} line 1: screenshot '{dir}/missing/s.png' cannot be written: the folder '{dir}/missing' does not exist (it is not made)" },
         { "--headless --frames 5 --input {bigtime}", 2, "line 1: time '1e308' is too large (the most is 3.4E+38): '1e308 quit'" },
         { "--headless --until-script-end --data-dir {dir}/data --input {click}", 2,
             "{click} line 2: no active button, toggle or slider named 'PlayButon'; active now: 'AcceptButton', 'CancelButton'" },
@@ -59,9 +62,11 @@ public sealed class UserErrorTests
         File.WriteAllLines(dir.File("noend.txt"), [Header, "@0 dt 0.016666668", "@3 down W"]);
         File.WriteAllLines(dir.File("long.txt"), [Header, "@0 dt 0.016666668", "@2000000000 end"]);
         File.WriteAllLines(dir.File("bigtime.txt"), ["1e308 quit"]);
+        File.WriteAllLines(dir.File("shot.txt"), [$"0.5 screenshot {dir.File("missing")}/s.png"]);
         string Fill(string text) => text.Replace("{dir}", dir.Path).Replace("{file}", dir.File("plain"))
             .Replace("{script}", dir.File("script.txt")).Replace("{click}", dir.File("click.txt"))
-            .Replace("{noend}", dir.File("noend.txt")).Replace("{long}", dir.File("long.txt")).Replace("{bigtime}", dir.File("bigtime.txt"));
+            .Replace("{noend}", dir.File("noend.txt")).Replace("{long}", dir.File("long.txt")).Replace("{bigtime}", dir.File("bigtime.txt"))
+            .Replace("{shot}", dir.File("shot.txt"));
 
         var run = DesktopProcess.Run(null, Fill(args).Split(' '));
 
