@@ -67,19 +67,22 @@ public static class PrefsFile
         if (!WithoutCr(headerEnd < 0 ? rest : rest[..headerEnd]).SequenceEqual(HeaderBytes)) { reason = "missing header"; return null; }
         var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         int lines = 0;
-        for (rest = headerEnd < 0 ? default : rest[(headerEnd + 1)..]; headerEnd >= 0; lines++)
+        bool more = headerEnd >= 0;
+        rest = more ? rest[(headerEnd + 1)..] : default;
+        while (more)
         {
             int nl = rest.IndexOf((byte)'\n');
-            ReadOnlySpan<byte> line = WithoutCr(nl < 0 ? rest : rest[..nl]);
+            more = nl >= 0;
+            ReadOnlySpan<byte> line = WithoutCr(more ? rest[..nl] : rest);
+            if (more) rest = rest[(nl + 1)..];
+            lines++;
             if (!TryParseLine(line, out string key, out PrefsValue value, out string why))
-                dropped?.Add($"line {lines + 2}{(key.Length > 0 ? " (" + Printable(key) + ")" : "")} {why}");
+                dropped?.Add($"line {lines + 1}{(key.Length > 0 ? " (" + Printable(key) + ")" : "")} {why}");
             else if (!result.TryAdd(key, value))
             {
                 result[key] = value;
                 duplicates?.Add(key);
             }
-            if (nl < 0) { lines++; break; }
-            rest = rest[(nl + 1)..];
         }
         // the count is of lines, so a file with a key written twice or a dropped line is still whole
         if (!end.StartsWith(EndBytes)
