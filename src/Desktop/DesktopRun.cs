@@ -162,6 +162,9 @@ public static class DesktopRun
         FollowRecording(options, script);
         CheckRunEnds(options, script);
         OpenDataDirectory(options.DataDir);
+        if (!options.Headless)
+            CheckDisplay();
+        // a run refused before this point leaves the last run's log as it was
         session.Lock = LockDataDirectory(Application.PersistentDataPath);
         session.LogFile = OpenLog(options);
         HookCrashes();
@@ -169,8 +172,6 @@ public static class DesktopRun
         // on a fixed step the network's answers arrive on fixed frames, so the run repeats
         WebRequest.Lockstep = options.Headless || options.FixedDtGiven;
         Tarnwick.Game.CrossPromo.OrvexEndpoint.Setting = options.PromoEndpoint;
-        if (!options.Headless)
-            CheckDisplay();
         registerScenes();
         if (!SceneManager.IsRegistered(options.Scene))
             throw new UsageException($"no scene has build index {options.Scene}");
