@@ -179,6 +179,8 @@ public static class DesktopRun
         recorder = options.RecordFile != null || !options.Headless
             ? new InputRecorder(new RecordHeader(seed, options.FixedDt, options.Scene)) { StartingPrefs = InputRecorder.ReadStartingPrefs(Application.PersistentDataPath) }
             : null;
+        if (script.EndFrame is int frames && options.Frames is null)
+            Log.Info($"Replaying a ride of {frames} frames ({TimeSpan.FromSeconds(Math.Round(frames * (double)options.FixedDt)):g} of game time)");
         Log.Info($"Starting scene {options.Scene} {(options.Headless ? "headless" : "windowed")}");
         using IFrameHost host = options.Headless ? new HeadlessHost() : OpenWindow(options);
         script.Screenshot = host.RequestScreenshot;
