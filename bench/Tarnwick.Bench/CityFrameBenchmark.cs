@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
 using Tarnwick.TestHost;
