@@ -88,12 +88,12 @@ public partial class MainMenu : Behaviour
         RestorePaint();
     }
 
-    /// <summary>The live menu: the rewarded-video service pays its cash and its bike unlock here.</summary>
+    /// <summary>The live menu: the rewarded-video service pays its cash and its bike unlock here, and may tell it of a failed video.</summary>
     void TakeSlot()
     {
         mainMenuInstance = this;
-        RewardGrants.Register(RewardKind.Cash, this, RewardNow);
-        RewardGrants.Register(RewardKind.BikeUnlock, this, CheckWatchAdsTOUnlockVehicleSuccessful);
+        RewardGrants.Register(RewardKind.Cash, this, RewardNow, Fail_Rewared);
+        RewardGrants.Register(RewardKind.BikeUnlock, this, CheckWatchAdsTOUnlockVehicleSuccessful, Fail_Rewared);
     }
 
     public override void Start()
