@@ -35,7 +35,7 @@ public sealed class RaylibWindow : IDisposable
         _options = options;
         if (DisplayCheck.Problem() is string problem)
             throw new InvalidOperationException("The window cannot open: " + problem);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         int width = options.Width, height = options.Height;
         bool vsync = options.VSync;
         RL.ConfigFlags flags = RL.ConfigFlags.ResizableWindow | (vsync ? RL.ConfigFlags.VSyncHint : 0);

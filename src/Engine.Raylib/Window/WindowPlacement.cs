@@ -96,7 +96,7 @@ internal sealed class WindowPlacement
         }
         _applied = mode;
         _settling = 5;
-        Log.Info("Window mode: " + DisplaySettings.Name(mode));
+        Log.Debug("Window mode: " + DisplaySettings.Name(mode));
     }
 
     private static bool OnAMonitor(int x, int y)
