@@ -34,6 +34,12 @@ internal sealed class WindowPlacement
     /// <summary>Once after the window opened: the stored place, if it still lies on a monitor, then the stored mode.</summary>
     public void Restore()
     {
+        // a size kept on a bigger monitor is brought within this one
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int width = Math.Min(DisplaySettings.Width, RL.Raylib.GetMonitorWidth(monitor));
+        int height = Math.Min(DisplaySettings.Height, RL.Raylib.GetMonitorHeight(monitor));
+        if (width >= DisplaySettings.MinWidth && height >= DisplaySettings.MinHeight && (width, height) != (DisplaySettings.Width, DisplaySettings.Height))
+            RL.Raylib.SetWindowSize(width, height);
         if (DisplaySettings.Position is var (x, y) && OnAMonitor(x, y))
             RL.Raylib.SetWindowPosition(x, y);
         Follow(allowVSync: true);
