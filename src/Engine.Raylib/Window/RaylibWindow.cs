@@ -27,6 +27,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly HashSet<string> _noted = new();
     private readonly WindowPlacement? _placement;
     private readonly FramePacer _pacer = new();
+    // a software rasteriser's swap finishes the frame's drawing and waits for no vertical blank
+    private readonly bool _swapWaits;
     private bool _disposed;
     private bool _shownPending;
 
@@ -64,6 +66,9 @@ public sealed class RaylibWindow : IDisposable
             if (options.DataDirectory != null)
                 GamepadMappings.Apply(options.DataDirectory);
             GameStateReport.Set("display", DisplayReport);
+            string renderer = GlRendererName.Current();
+            _swapWaits = !GlRendererName.IsSoftware(renderer);
+            Log.Debug($"OpenGL renderer: {renderer}; {(_swapWaits ? "a vsync wait in the swap is not counted as frame work" : "software, its swap is frame work")}");
         }
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _scene = new SceneRenderer();
@@ -136,7 +141,7 @@ public sealed class RaylibWindow : IDisposable
             sorting?.GetAwaiter().GetResult();
         }
         long shown = Stopwatch.GetTimestamp();
-        LastSwapWaitMs = _placement != null && DisplaySettings.VSync && _options.VSync ? Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds : 0;
+        LastSwapWaitMs = _swapWaits && DisplaySettings.VSync && _options.VSync ? Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds : 0;
         RL.Raylib.BeginDrawing();
         _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);
         RL.Rlgl.DrawRenderBatchActive();
