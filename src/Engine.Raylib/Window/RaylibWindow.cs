@@ -11,7 +11,8 @@ namespace Tarnwick.Engine.Raylib.Window;
 /// <summary>
 /// The desktop window: opens raylib, feeds devices into the engine's input once a frame, and draws the
 /// 3D view, the UI and the labels when the engine reaches its draw stage (<see cref="Runtime.OnDraw"/>).
-/// F11 toggles fullscreen, F12 writes a screenshot to <see cref="WindowOptions.ScreenshotDirectory"/>; both read the
+/// F11 switches between the window and the last full mode, F12 writes a screenshot to
+/// <see cref="WindowOptions.ScreenshotDirectory"/> and notes where, the mute keys toggle the sound; all read the
 /// engine's keys, so a key an input script taps reaches them as the keyboard's does.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
