@@ -22,12 +22,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<MeshRenderer> _single = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _single = new();
+    private readonly bool _merge = MergeEnabled();
     private bool _prepared;
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private RL.Material _material;
     private ScreenProjection _projection;
+
+    /// <summary>Set to 0, every renderer is drawn on its own, for comparing pictures with the merged ones.</summary>
+    public const string MergeVariable = "TARNWICK_RENDER_MERGE";
 
     /// <summary>Moving renderers from which their merge goes to a worker.</summary>
     private const int WorkerFrom = 64;
@@ -69,7 +73,16 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        _batcher.Sort(_dynamic);
+        if (_merge)
+        {
+            _batcher.Sort(_dynamic);
+        }
+        else
+        {
+            _dynamic.Clear();
+            foreach (var renderer in RenderWorld.Renderers)
+                _dynamic.Add(renderer);
+        }
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _prepared = true;
     }
@@ -137,8 +150,8 @@ public sealed class SceneRenderer : IDisposable
             Culled += gather.GetAwaiter().GetResult();
         }
         _transparent.Clear();
-        foreach (var mr in _single)
-            DrawRenderer(mr, eyeAt);
+        foreach (var (mr, mesh) in _single)
+            DrawRenderer(mr, mesh, eyeAt);
         _moving.Flush((gpu, texture, bounds, lit) =>
         {
             BatchesDrawn++;
@@ -149,6 +162,14 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(camera, view);
         DrawTransparent();
         RL.Raylib.EndMode3D();
+    }
+
+    private static bool MergeEnabled()
+    {
+        bool merge = Environment.GetEnvironmentVariable(MergeVariable) != "0";
+        if (!merge)
+            Log.Info(MergeVariable + "=0: every renderer is drawn on its own");
+        return merge;
     }
 
     private LitShader[] UseVariants(int fogMode)
@@ -195,10 +216,12 @@ public sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
+            if (mr.MeshSeenFrom(eye) is not { } mesh)
+                continue;
             // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
-            bool lit = _shaders[0].LightsReaching(mr.Bounds) != 0;
-            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh, lit))
-                _single.Add(mr);
+            bool lit = _merge && _shaders[0].LightsReaching(mr.Bounds) != 0;
+            if (!_merge || !_moving.TryAdd(mr, mesh, lit))
+                _single.Add((mr, mesh));
         }
         return culled;
     }
@@ -236,10 +259,9 @@ public sealed class SceneRenderer : IDisposable
             Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
+    private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
     {
-        var mesh = renderer.Mesh;
-        if (mesh == null || renderer.MaterialCount == 0)
+        if (renderer.MaterialCount == 0)
             return;
         var t = renderer.Transform;
         var pose = GlFrame.Pose(t.Position, t.Rotation, t.LossyScale);
@@ -250,7 +272,7 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             if (material.Transparent)
             {
-                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, s));
+                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, mesh, s));
                 continue;
             }
             var gpu = _meshes.Get(mesh, s);
@@ -266,11 +288,10 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
-        foreach (var (_, renderer, slot) in _transparent)
+        foreach (var (_, renderer, mesh, slot) in _transparent)
         {
-            var mesh = renderer.Mesh;
             var material = renderer.GetSharedMaterial(Math.Min(slot, renderer.MaterialCount - 1));
-            var gpu = mesh == null ? null : _meshes.Get(mesh, slot);
+            var gpu = _meshes.Get(mesh, slot);
             if (gpu == null || material == null)
                 continue;
             var t = renderer.Transform;

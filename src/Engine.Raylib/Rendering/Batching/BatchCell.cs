@@ -30,8 +30,11 @@ internal sealed class BatchCell : IDisposable
 
     public bool Dirty { get; set; }
 
-    /// <summary>Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame).</summary>
-    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps)
+    /// <summary>
+    /// Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame), and
+    /// <paramref name="tint"/> stands for the materials' colour when given (a test's planted fault).
+    /// </summary>
+    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps, Color? tint = null)
     {
         Dirty = false;
         Dispose();
@@ -45,6 +48,8 @@ internal sealed class BatchCell : IDisposable
             var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
             LampSplit.Split(mesh.VertexSpan, triangles, model, lamps, LitScratch, RestScratch);
             var bake = SurfaceBake.Of(material);
+            if (tint is { } planted)
+                bake = bake with { Tint = planted };
             rest.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(RestScratch), model, Color.White, bake);
             lit.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(LitScratch), model, Color.White, bake);
         }

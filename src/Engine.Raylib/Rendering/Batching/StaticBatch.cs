@@ -29,6 +29,12 @@ internal sealed class StaticBatch : IDisposable
 
     private static readonly (int, int) WholeCell = (int.MinValue, int.MinValue);
 
+    /// <summary>
+    /// Test seam: a colour that replaces the materials' own in the batches of a texture, to show that a picture
+    /// check catches a batch merged wrongly. Null (always, outside such a test) merges the true colours.
+    /// </summary>
+    internal static Func<Texture2D?, Color?>? PlantedTint { get; set; }
+
     public StaticBatch(BatchKey key, float cellSize = StaticBatcher.CellSize) => (Key, _cellSize) = (key, cellSize);
 
     public BatchKey Key { get; }
@@ -142,7 +148,7 @@ internal sealed class StaticBatch : IDisposable
             if (cell.Members.Count == 0)
                 (empty ??= new()).Add(at);
             else if (cell.Dirty)
-                cell.Rebuild(lamps);
+                cell.Rebuild(lamps, PlantedTint?.Invoke(Key.Texture));
         }
         foreach (var at in empty ?? [])
         {
