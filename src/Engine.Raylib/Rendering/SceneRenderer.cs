@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _single = new();
+    private readonly List<MovingState> _movingSeen = new();
+    private readonly List<(Light Light, float Score)> _lightScratch = new();
+    private LightChoice? _lights;
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
@@ -66,30 +69,59 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
-    /// <summary>
-    /// Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>. Makes no GL
-    /// call: the window runs it on a worker while the last frame is shown, when nothing touches the scene.
-    /// </summary>
+    /// <summary>Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>, here.</summary>
     public void Prepare()
+    {
+        _batcher.TakeSnapshot();
+        OnWorker(SortSnapshot);
+    }
+
+    /// <summary>
+    /// Reads what the sort needs of the scene here (the GL thread), then sorts on a worker, which makes no GL call
+    /// and reads only that snapshot: the window runs it while the last frame is shown. Join it before <see cref="Draw"/>.
+    /// </summary>
+    public Task PrepareOnWorker()
+    {
+        _batcher.TakeSnapshot();
+        return Task.Run(() => OnWorker(SortSnapshot));
+    }
+
+    private bool SortSnapshot()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_merge)
         {
-            _batcher.Sort(_dynamic);
+            _batcher.SortSnapshot(_dynamic);
         }
         else
         {
             _dynamic.Clear();
-            foreach (var renderer in RenderWorld.Renderers)
-                _dynamic.Add(renderer);
+            foreach (var state in _batcher.Snapshot.Renderers)
+                _dynamic.Add(state.Renderer);
         }
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _prepared = true;
+        return true;
+    }
+
+    /// <summary>Runs worker code marked as such, so debug builds fail it on a GL call or a scene cache it fills.</summary>
+    private static T OnWorker<T>(Func<T> work)
+    {
+        RenderThreads.EnterWorker();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            RenderThreads.LeaveWorker();
+        }
     }
 
     /// <summary>Draws the 3D view of this frame into the current render target.</summary>
     public void Draw()
     {
+        GlThread.Assert();
         DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         if (!_prepared)
             Prepare();
@@ -129,18 +161,21 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
+        // the lights are chosen once for the view; every variant and the workers share the choice
+        var lights = _lights = new LightChoice(t.Position, _lightScratch);
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
-            shader.SetFrame(t.Position);
+            shader.SetFrame(t.Position, lights);
         var volume = new ViewVolume(camera);
         _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        // the moving meshes are merged on a worker while the driver takes the static draws here: nothing
-        // below touches the scene's objects until the merge is joined
+        // the moving meshes are merged on a worker while the driver takes the static draws here; the worker reads
+        // what is read of them here, and nothing below touches the scene's objects until the merge is joined
         var eyeAt = t.Position;
+        Culled += SeeMoving(camera, eyeAt);
         // a handful is merged faster than a worker wakes up
-        var gather = _dynamic.Count < WorkerFrom ? Task.FromResult(GatherMoving(camera, volume, eyeAt)) : Task.Run(() => GatherMoving(camera, volume, eyeAt));
+        var gather = _movingSeen.Count < WorkerFrom ? Task.FromResult(OnWorker(() => GatherMoving(volume, lights))) : Task.Run(() => OnWorker(() => GatherMoving(volume, lights)));
         try
         {
             DrawBatches(camera, volume, eyeAt);
@@ -200,35 +235,57 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Sorts the moving renderers the camera sees into this frame's merge, and those it cannot take into
-    /// <see cref="_single"/>; returns how many were culled. Runs on a worker, so it leaves the GL alone.
+    /// Reads the moving renderers the camera draws by layer and distance into <see cref="_movingSeen"/>, with the mesh
+    /// it sees, their boxes and poses, for the gathering worker; returns how many were left out. GL thread.
     /// </summary>
-    private int GatherMoving(Camera camera, ViewVolume volume, Vector3 eye)
+    private int SeeMoving(Camera camera, Vector3 eye)
     {
         int culled = 0;
-        _single.Clear();
+        _movingSeen.Clear();
         foreach (var renderer in _dynamic)
         {
             if (renderer is not MeshRenderer mr)
                 continue;
-            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            if (!camera.Draws(mr))
             {
                 culled++;
                 continue;
             }
             if (mr.MeshSeenFrom(eye) is not { } mesh)
                 continue;
+            var t = mr.Transform;
+            _movingSeen.Add(new MovingState(mr, mesh, mr.Bounds, t.Position, t.Rotation, t.LossyScale));
+        }
+        return culled;
+    }
+
+    /// <summary>
+    /// Sorts the moving renderers read by <see cref="SeeMoving"/> that the view may see into this frame's merge, and
+    /// those it cannot take into <see cref="_single"/>; returns how many were culled. Runs on a worker: it reads
+    /// only those states, the frame's light choice and the meshes and materials, and makes no GL call.
+    /// </summary>
+    private int GatherMoving(ViewVolume volume, LightChoice lights)
+    {
+        int culled = 0;
+        _single.Clear();
+        foreach (var moving in _movingSeen)
+        {
+            if (!volume.MaySee(moving.Bounds))
+            {
+                culled++;
+                continue;
+            }
             // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
-            bool lit = _merge && _shaders[0].LightsReaching(mr.Bounds) != 0;
-            if (!_merge || !_moving.TryAdd(mr, mesh, lit))
-                _single.Add((mr, mesh));
+            bool lit = _merge && lights.Reaching(moving.Bounds) != 0;
+            if (!_merge || !_moving.TryAdd(moving, lit))
+                _single.Add((moving.Renderer, moving.Mesh));
         }
         return culled;
     }
 
     private void DrawBatches(Camera camera, ViewVolume volume, Vector3 eye)
     {
-        int stillLamps = _shaders[0].MaskOf(_batcher.Lamps);
+        int stillLamps = _lights!.MaskOf(_batcher.Lamps);
         _visible.Clear();
         foreach (var batch in _batcher.Batches)
         {
@@ -313,7 +370,7 @@ public sealed class SceneRenderer : IDisposable
     // triangles are not sent twice
     private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
     {
-        int lights = _shaders[0].LightsReaching(bounds) & ~unlit;
+        int lights = _lights!.Reaching(bounds) & ~unlit;
         if (lights == 0 || !still || !_projection.Valid)
         {
             DrawWith(gpu, texture, surface, model, lights);
@@ -352,9 +409,9 @@ public sealed class SceneRenderer : IDisposable
             if ((lights & (1 << i)) == 0)
                 continue;
             if (any)
-                reach.Encapsulate(_shaders[0].ReachOf(i));
+                reach.Encapsulate(_lights!.ReachOf(i));
             else
-                reach = _shaders[0].ReachOf(i);
+                reach = _lights!.ReachOf(i);
             any = true;
         }
         if (!bounds.Intersects(reach) || !_projection.TryRect(Overlap(bounds, reach), out rect))

@@ -42,6 +42,7 @@ public sealed class RaylibWindow : IDisposable
         // Escape is the game's back key, not a quit key
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(320, 180);
+        GlThread.Bind();
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _scene = new SceneRenderer();
         _ui = new UiRenderer(_scene.Textures);
@@ -72,8 +73,9 @@ public sealed class RaylibWindow : IDisposable
     public void Draw()
     {
         long start = Stopwatch.GetTimestamp();
-        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object
-        var sorting = _shownPending ? Task.Run(_scene.Prepare) : null;
+        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object, and the
+        // worker reads a snapshot of the renderers taken here
+        var sorting = _shownPending ? _scene.PrepareOnWorker() : null;
         try
         {
             ShowPending();
@@ -141,6 +143,7 @@ public sealed class RaylibWindow : IDisposable
         _sceneTarget.Dispose();
         _scene.Dispose();
         RL.Raylib.CloseWindow();
+        GlThread.Release();
     }
 
     private static void ToggleFullscreen()

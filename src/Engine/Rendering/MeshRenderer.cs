@@ -14,7 +14,11 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (!IsAlive(_filter)) _filter = GetComponent<MeshFilter>();
+            if (!IsAlive(_filter))
+            {
+                RenderThreads.AssertNotOnWorker("a mesh renderer's filter");
+                _filter = GetComponent<MeshFilter>();
+            }
             return IsAlive(_filter) ? _filter!.SharedMesh : null;
         }
     }
@@ -47,6 +51,7 @@ public sealed class MeshRenderer : Renderer
             int pose = Transform.Changed;
             if (!ReferenceEquals(mesh, _boundsMesh) || pose != _boundsPose || mesh.Version != _boundsVersion)
             {
+                RenderThreads.AssertNotOnWorker("a mesh renderer's world box");
                 _worldBounds = ToWorld(mesh.Bounds);
                 _boundsMesh = mesh;
                 _boundsPose = pose;

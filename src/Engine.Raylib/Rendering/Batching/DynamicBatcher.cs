@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
@@ -26,8 +25,9 @@ internal sealed class DynamicBatcher : IDisposable
     private const int KeepFrames = 120;
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
-    public bool TryAdd(MeshRenderer renderer, Mesh mesh, bool lit)
+    public bool TryAdd(in MovingState moving, bool lit)
     {
+        var (renderer, mesh) = (moving.Renderer, moving.Mesh);
         if (mesh.VertexCount > MaxVertices || renderer.MaterialCount == 0)
             return false;
         for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -36,15 +36,14 @@ internal sealed class DynamicBatcher : IDisposable
             if (m == null || m.Transparent)
                 return false;
         }
-        var t = renderer.Transform;
-        var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
+        var model = moving.Model;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
             var key = (material.MainTexture, lit);
             if (_groups.TryGetValue(key, out var group))
             {
-                group.Bounds.Encapsulate(renderer.Bounds);
+                group.Bounds.Encapsulate(moving.Bounds);
             }
             else
             {
@@ -52,7 +51,7 @@ internal sealed class DynamicBatcher : IDisposable
                     chunker.Clear();
                 else
                     chunker = new MeshChunker();
-                group = (chunker, renderer.Bounds);
+                group = (chunker, moving.Bounds);
                 _order.Add(key);
             }
             _groups[key] = group;
@@ -67,6 +66,7 @@ internal sealed class DynamicBatcher : IDisposable
     /// </summary>
     public void Flush(Action<GpuMesh, Texture2D?, Bounds, bool> draw)
     {
+        GlThread.Assert();
         _frame++;
         foreach (var key in _order)
         {
@@ -84,6 +84,7 @@ internal sealed class DynamicBatcher : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var (mesh, _) in _uploaded.Values)
             mesh.Dispose();
         _uploaded.Clear();

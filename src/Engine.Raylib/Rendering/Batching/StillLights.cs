@@ -1,5 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering.Shaders;
-
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
 
 /// <summary>
@@ -21,32 +19,33 @@ internal sealed class StillLights
 
     public bool Contains(Light light) => _still.Contains(light);
 
-    /// <summary>Follows this frame's lights; returns the reach of those that became still or stopped being so.</summary>
-    public IReadOnlyList<(Vector3 Centre, float Range)> Update()
+    /// <summary>
+    /// Follows this frame's lights (as the snapshot read them); returns the reach of those that became still or
+    /// stopped being so. <paramref name="justLoaded"/>: the scene's first frame, whose lamps are still at once.
+    /// </summary>
+    public IReadOnlyList<(Vector3 Centre, float Range)> Update(IReadOnlyList<LightState> lights, bool justLoaded)
     {
         _frame++;
         _changed.Clear();
-        foreach (var light in RenderWorld.Lights)
+        foreach (var (light, place, range, shines) in lights)
         {
-            if (!LitShader.Shines(light))
+            if (!shines)
             {
                 Forget(light);
                 continue;
             }
-            var place = light.Transform.Position;
-            if (_seen.TryGetValue(light, out var seen) && seen.Position == place && seen.Range == light.Range)
+            if (_seen.TryGetValue(light, out var seen) && seen.Position == place && seen.Range == range)
             {
                 _seen[light] = seen with { Frames = seen.Frames + 1, SeenFrame = _frame };
                 if (seen.Frames + 1 == StaticBatcher.StableFrames && _still.Add(light))
-                    _changed.Add((place, light.Range));
+                    _changed.Add((place, range));
                 continue;
             }
             Forget(light);
             // the lamps a scene is built with are still from its first frame on
-            bool fromStart = StaticBatcher.JustLoaded;
-            _seen[light] = (place, light.Range, fromStart ? StaticBatcher.StableFrames : 0, _frame);
-            if (fromStart && _still.Add(light))
-                _changed.Add((place, light.Range));
+            _seen[light] = (place, range, justLoaded ? StaticBatcher.StableFrames : 0, _frame);
+            if (justLoaded && _still.Add(light))
+                _changed.Add((place, range));
         }
         Sweep();
         if (_changed.Count > 0)
