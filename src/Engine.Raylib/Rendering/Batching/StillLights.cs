@@ -1,9 +1,11 @@
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
 
 /// <summary>
-/// The point and spot lights that have kept their place, reach and brightness for a while (street lamps).
-/// Static batches set apart the triangles these reach, so only those are shaded with point lights; lights that
-/// move (a bike's brake light) are tested per draw as before. Reports the reach of every light that joins or leaves.
+/// The point and spot lights that have kept their place and reach for a while, or since the scene's first frame
+/// (street lamps); their brightness may change, as it goes to the shader with each frame's lights, but one too faint
+/// to show is no longer still. Static batches set apart the triangles these reach, so only those are shaded with
+/// point lights; lights that move (a bike's brake light) are tested per draw. Reports the reach of every light that
+/// joins or leaves.
 /// </summary>
 internal sealed class StillLights
 {
