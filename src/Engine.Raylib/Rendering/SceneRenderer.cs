@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         return Task.Run(() => OnWorker(SortSnapshot));
     }
 
-    private bool SortSnapshot()
+    private void SortSnapshot()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_merge)
@@ -101,8 +101,13 @@ public sealed class SceneRenderer : IDisposable
         }
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _prepared = true;
-        return true;
     }
+
+    private static void OnWorker(Action work) => OnWorker(() =>
+    {
+        work();
+        return 0;
+    });
 
     /// <summary>Runs worker code marked as such, so debug builds fail it on a GL call or a scene cache it fills.</summary>
     private static T OnWorker<T>(Func<T> work)
@@ -173,9 +178,11 @@ public sealed class SceneRenderer : IDisposable
         // the moving meshes are merged on a worker while the driver takes the static draws here; the worker reads
         // what is read of them here, and nothing below touches the scene's objects until the merge is joined
         var eyeAt = t.Position;
-        Culled += SeeMoving(camera, eyeAt);
+        SeeMoving();
         // a handful is merged faster than a worker wakes up
-        var gather = _movingSeen.Count < WorkerFrom ? Task.FromResult(OnWorker(() => GatherMoving(volume, lights))) : Task.Run(() => OnWorker(() => GatherMoving(volume, lights)));
+        var gather = _movingSeen.Count < WorkerFrom
+            ? Task.FromResult(OnWorker(() => GatherMoving(camera, volume, lights, eyeAt)))
+            : Task.Run(() => OnWorker(() => GatherMoving(camera, volume, lights, eyeAt)));
         try
         {
             DrawBatches(camera, volume, eyeAt);
@@ -234,51 +241,40 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Reads the moving renderers the camera draws by layer and distance into <see cref="_movingSeen"/>, with the mesh
-    /// it sees, their boxes and poses, for the gathering worker; returns how many were left out. GL thread.
-    /// </summary>
-    private int SeeMoving(Camera camera, Vector3 eye)
+    /// <summary>Reads what the gathering worker needs of the moving renderers into <see cref="_movingSeen"/>: GL thread.</summary>
+    private void SeeMoving()
     {
-        int culled = 0;
         _movingSeen.Clear();
         foreach (var renderer in _dynamic)
         {
-            if (renderer is not MeshRenderer mr)
-                continue;
-            if (!camera.Draws(mr))
-            {
-                culled++;
-                continue;
-            }
-            if (mr.MeshSeenFrom(eye) is not { } mesh)
-                continue;
-            var t = mr.Transform;
-            _movingSeen.Add(new MovingState(mr, mesh, mr.Bounds, t.Position, t.Rotation, t.LossyScale));
+            if (renderer is MeshRenderer mr)
+                _movingSeen.Add(MovingState.Of(mr));
         }
-        return culled;
     }
 
     /// <summary>
-    /// Sorts the moving renderers read by <see cref="SeeMoving"/> that the view may see into this frame's merge, and
-    /// those it cannot take into <see cref="_single"/>; returns how many were culled. Runs on a worker: it reads
-    /// only those states, the frame's light choice and the meshes and materials, and makes no GL call.
+    /// Sorts the moving renderers read by <see cref="SeeMoving"/> that the camera draws into this frame's merge, and
+    /// those it cannot take into <see cref="_single"/>; returns how many were culled. Runs on a worker: it reads only
+    /// those states, the frame's light choice, the camera's settings, the meshes and materials, and makes no GL call.
     /// </summary>
-    private int GatherMoving(ViewVolume volume, LightChoice lights)
+    private int GatherMoving(Camera camera, ViewVolume volume, LightChoice lights, Vector3 eye)
     {
         int culled = 0;
         _single.Clear();
         foreach (var moving in _movingSeen)
         {
-            if (!volume.MaySee(moving.Bounds))
+            var box = moving.Box;
+            if (!camera.Draws(moving.Layer, box) || !volume.MaySee(box))
             {
                 culled++;
                 continue;
             }
+            if (MeshRenderer.SeenFrom(moving.Mesh, moving.Far, moving.FarDistance, box, eye) is not { } mesh)
+                continue;
             // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
-            bool lit = _merge && lights.Reaching(moving.Bounds) != 0;
-            if (!_merge || !_moving.TryAdd(moving, lit))
-                _single.Add((moving.Renderer, moving.Mesh));
+            bool lit = _merge && lights.Reaching(box) != 0;
+            if (!_merge || !_moving.TryAdd(moving.Renderer, mesh, box, moving.Model, lit))
+                _single.Add((moving.Renderer, mesh));
         }
         return culled;
     }

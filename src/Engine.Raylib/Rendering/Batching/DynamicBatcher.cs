@@ -25,9 +25,9 @@ internal sealed class DynamicBatcher : IDisposable
     private const int KeepFrames = 120;
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
-    public bool TryAdd(in MovingState moving, bool lit)
+    /// <param name="box">The renderer's world box; <paramref name="model"/> carries the mesh into raylib's frame.</param>
+    public bool TryAdd(MeshRenderer renderer, Mesh mesh, in Bounds box, in System.Numerics.Matrix4x4 model, bool lit)
     {
-        var (renderer, mesh) = (moving.Renderer, moving.Mesh);
         if (mesh.VertexCount > MaxVertices || renderer.MaterialCount == 0)
             return false;
         for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -36,14 +36,13 @@ internal sealed class DynamicBatcher : IDisposable
             if (m == null || m.Transparent)
                 return false;
         }
-        var model = moving.Model;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
             var key = (material.MainTexture, lit);
             if (_groups.TryGetValue(key, out var group))
             {
-                group.Bounds.Encapsulate(moving.Bounds);
+                group.Bounds.Encapsulate(box);
             }
             else
             {
@@ -51,7 +50,7 @@ internal sealed class DynamicBatcher : IDisposable
                     chunker.Clear();
                 else
                     chunker = new MeshChunker();
-                group = (chunker, moving.Bounds);
+                group = (chunker, box);
                 _order.Add(key);
             }
             _groups[key] = group;
