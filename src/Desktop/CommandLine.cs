@@ -25,7 +25,7 @@ public static class CommandLine
           --state FILE       JSON report of the run written at exit
           --data-dir DIR     directory for preferences, caches and screenshots
           --log FILE         copy of the log
-          --ads MODE         simulated ad networks: fill (default), fail or slow (or TARNWICK_ADS)
+          --ads MODE         simulated ad networks: fill (default), fail, slow or off (or TARNWICK_ADS)
           --promo-endpoint URL  cross-promotion catalogue server (default: the embedded one)
           --help             this text
         """;
@@ -124,7 +124,7 @@ public static class CommandLine
     }
 
     private static AdFill AdMode(string flag, string text) =>
-        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not {Quoted.Of(text)}");
+        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail, slow or off, not {Quoted.Of(text)}");
 
     private static float PositiveFloat(string flag, string text)
     {

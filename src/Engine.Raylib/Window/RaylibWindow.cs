@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly SceneTarget _sceneTarget = new();
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
+    private readonly ScreenSaverInhibit _screenSaver = new();
     private readonly List<string> _screenshots = new();
     private bool _disposed;
     private bool _shownPending;
@@ -59,6 +60,7 @@ public sealed class RaylibWindow : IDisposable
     {
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
+        _screenSaver.Follow(Screen.SleepTimeout == Screen.NeverSleep);
     }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
@@ -136,6 +138,7 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         if (Runtime.OnDraw == Draw)
             Runtime.OnDraw = null;
+        _screenSaver.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _sceneTarget.Dispose();
