@@ -27,7 +27,7 @@ internal sealed partial class ScreenSaverInhibit : IDisposable
         {
             if (!Apply(keepAwake)) return;
             Held = keepAwake;
-            Log.Info(keepAwake ? "Screen saver held off" : "Screen saver allowed");
+            Log.Debug(keepAwake ? "Screen saver held off" : "Screen saver allowed");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -25,7 +25,7 @@ public partial class AdMob
         if (ad is null || !ad.IsLoaded || ReferenceEquals(ad, _taken)) yield break;
         if (InterstitialCapped)
         {
-            Log.Info("Interstitial held back: one was shown less than " +
+            Log.Debug("Interstitial held back: one was shown less than " +
                 interstitialCapSeconds.ToString(CultureInfo.InvariantCulture) + " s ago");
             yield break;
         }
@@ -62,7 +62,7 @@ public partial class AdMob
     public void HandleOnAdLoaded()
     {
         _retrySeconds = FirstRetrySeconds;
-        Log.Info(LoadedLog);
+        Log.Debug(LoadedLog);
     }
 
     /// <summary>
@@ -87,12 +87,12 @@ public partial class AdMob
         if (generation == _retryGeneration) RequestInterstitial();
     }
 
-    public void HandleOnAdOpened() => Log.Info(OpenedLog);
+    public void HandleOnAdOpened() => Log.Debug(OpenedLog);
 
     public void HandleOnAdClosed()
     {
         SetLoadingPanel(false);
-        Log.Info(ClosedLog);
+        Log.Debug(ClosedLog);
         RequestInterstitial();
     }
 

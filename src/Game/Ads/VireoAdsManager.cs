@@ -115,7 +115,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
 
     public void OnInitialized()
     {
-        Log.Info("Vireo Ads Initialization Complete.");
+        Log.Debug("Vireo Ads Initialization Complete.");
         LoadAd();
     }
 
@@ -147,7 +147,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
             FailReward();
             return;
         }
-        Log.Info("Vireo Ads Rewarded Ad Completed");
+        Log.Debug("Vireo Ads Rewarded Ad Completed");
         GiveReward();
         LoadAd();
     }
