@@ -155,6 +155,8 @@ public partial class MainMenu : Behaviour
     public void Fail_Rewared()
     {
         SetActive(RewardedVideo_Panel, true);
+        // the two answers share the panel's place
+        SetActive(SuccessFullRewardedVideo, false);
         SetActive(FailRewardedVideo, true);
     }
 
