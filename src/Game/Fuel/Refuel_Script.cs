@@ -21,7 +21,7 @@ public class Refuel_Script : Behaviour
     /// <summary>Drag that holds the bike still while the tank is empty.</summary>
     public const float HoldDrag = 200f;
     public const int DoubleFuelReward = (int)RewardKind.DoubleTank;
-    public const string Fuel2xFailMessage = "The video did not finish: no doubled tank this time.";
+    public const string Fuel2xFailMessage = "Video not finished: no 2x fuel";
     /// <summary>Real seconds the doubled-tank failure message stays up.</summary>
     public const float FailMessageSeconds = 3f;
 
