@@ -79,6 +79,16 @@ public class AdMobTests
     }
 
     [Fact]
+    public void A_request_that_replaces_one_still_loading_moves_the_tier_once_when_both_fail()
+    {
+        AdsFixture.Load(() => Failing(InterstitialUnits), a => Units(a, testMode: false), settle: false);
+        AdMob.Instance!.RequestInterstitial();
+        Runtime.StepSeconds(AdNetworks.FillSeconds + 0.05f, Dt);
+        Assert.Equal(1, AdMob.intersNo);
+        Assert.Equal([InterstitialUnits[0], InterstitialUnits[0]], Asked());
+    }
+
+    [Fact]
     public void The_pause_between_failing_interstitials_stops_doubling_at_a_minute()
     {
         AdsFixture.Load(() => AdNetworks.Mode = AdFill.Fail, settle: false);
