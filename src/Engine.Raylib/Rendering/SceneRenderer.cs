@@ -28,7 +28,9 @@ public sealed class SceneRenderer : IDisposable
     private LightChoice? _lights;
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
-    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
+    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
+    // where the ground's draws start in _visible: they go out after the moving things
+    private int _groundFrom;
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private RL.Material _material;
     private ScreenProjection _projection;
@@ -38,6 +40,17 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Moving renderers from which their merge goes to a worker.</summary>
     private const int WorkerFrom = 64;
+
+    private const int GroundRank = Camera.LayerCount;
+
+    /// <summary>Top of a static cell that lies on the ground (grass, roads, pavements), in metres.</summary>
+    private const float GroundTop = 0.5f;
+
+    // the pass names of the static layers, made once so a frame allocates none
+    private static readonly string[] LayerPasses = Enumerable.Range(0, 32).Select(i => "layer " + i).ToArray();
+
+    /// <summary>Names of the passes <see cref="Passes"/> reports besides the static layers'.</summary>
+    public const string SkyPass = "sky", GroundPass = "ground", MovingPass = "moving", ParticlePass = "particles", TransparentPass = "transparent";
 
     /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
     private const float MostCover = 0.7f;
@@ -68,6 +81,9 @@ public sealed class SceneRenderer : IDisposable
     public int BatchedRenderers => _batcher.BatchedRenderers;
 
     internal TextureCache Textures => _textures;
+
+    /// <summary>The frame split into passes, when a benchmark turns it on.</summary>
+    public PassTimer Passes { get; } = new();
 
     /// <summary>Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>, here.</summary>
     public void Prepare()
@@ -160,6 +176,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, bool first)
     {
+        var viewport = GlCalls.Viewport();
+        Passes.BeginView(viewport.Width * viewport.Height);
+        Passes.Switch(SkyPass);
         Clear(camera, first);
         var t = camera.Transform;
         var eye = GlFrame.Point(t.Position);
@@ -171,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
             shader.SetFrame(t.Position, lights);
         var volume = new ViewVolume(camera);
-        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
+        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, viewport);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -192,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
             Culled += gather.GetAwaiter().GetResult();
         }
         _transparent.Clear();
+        Passes.Switch(MovingPass);
         foreach (var (mr, mesh) in _single)
             DrawRenderer(mr, mesh, eyeAt);
         _moving.Flush((gpu, texture, bounds, lit) =>
@@ -199,10 +219,14 @@ public sealed class SceneRenderer : IDisposable
             BatchesDrawn++;
             DrawMerged(gpu, texture, bounds, lit);
         });
+        DrawStatic(_groundFrom, _visible.Count);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
+        Passes.Switch(ParticlePass);
         _particles.Draw(camera, view);
+        Passes.Switch(TransparentPass);
         DrawTransparent();
+        Passes.EndView();
         RL.Raylib.EndMode3D();
     }
 
@@ -298,18 +322,36 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
                 float distance = (cell.Bounds.Center - eye).SqrMagnitude;
+                // the ground covers most of the view and hides nothing, so it goes last: where something stands on
+                // it the depth test then rejects its pixels before they are shaded
+                bool ground = cell.Bounds.Max.Y <= GroundTop;
+                // a timed frame keeps each layer's draws together, so it finishes each pass once
+                int rank = ground ? GroundRank : Passes.Enabled ? batch.Key.Layer : 0;
+                string pass = ground ? GroundPass : LayerPasses[batch.Key.Layer & 31];
                 // the still lamps reach only the lit part; the rest is shaded without them
                 if (cell.Mesh != null)
-                    _visible.Add((distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps));
+                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass));
                 if (cell.LitMesh != null)
-                    _visible.Add((distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0));
+                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
-        _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _visible.Sort(static (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        foreach (var (_, mesh, texture, bounds, unlit) in _visible)
+        _groundFrom = _visible.FindIndex(v => v.Rank == GroundRank);
+        if (_groundFrom < 0)
+            _groundFrom = _visible.Count;
+        DrawStatic(0, _groundFrom);
+    }
+
+    private void DrawStatic(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var (_, _, mesh, texture, bounds, unlit, pass) = _visible[i];
+            Passes.Switch(pass);
             Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
+        }
     }
 
     private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
