@@ -12,9 +12,10 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // by fog mode, then untextured or textured, without or with point lights; made when first needed
-    private readonly LitShader?[] _variants = new LitShader?[16];
-    private readonly LitShader[] _shaders = new LitShader[4];
+    // by fog mode, then point lights per pixel or per vertex, untextured or textured, without or with point lights;
+    // made when first needed
+    private readonly LitShader?[] _variants = new LitShader?[32];
+    private readonly LitShader[] _shaders = new LitShader[8];
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
@@ -187,8 +188,13 @@ public sealed class SceneRenderer : IDisposable
         RL.Raylib.BeginMode3D(view);
         // the lights are chosen once for the view; every variant and the workers share the choice
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
-        foreach (var shader in UseVariants(LitShader.FogModeNow()))
-            shader.SetFrame(t.Position, lights);
+        var shaders = UseVariants(LitShader.FogModeNow());
+        for (int i = 0; i < shaders.Length; i++)
+        {
+            // the per-vertex variants without point lights are the plain ones again
+            if (i < 4 || (i & 1) != 0)
+                shaders[i].SetFrame(t.Position, lights);
+        }
         var volume = new ViewVolume(camera);
         _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, viewport);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
@@ -240,8 +246,14 @@ public sealed class SceneRenderer : IDisposable
 
     private LitShader[] UseVariants(int fogMode)
     {
-        for (int i = 0; i < 4; i++)
-            _shaders[i] = _variants[fogMode * 4 + i] ??= new LitShader(textured: i >= 2, pointLights: (i & 1) != 0, fogMode);
+        for (int i = 0; i < 8; i++)
+        {
+            bool textured = (i & 2) != 0, pointLights = (i & 1) != 0, perVertex = (i & 4) != 0;
+            // without point lights every variant is lit per vertex already
+            _shaders[i] = perVertex && !pointLights
+                ? _shaders[i & 3]
+                : _variants[fogMode * 8 + i] ??= new LitShader(textured, pointLights, fogMode, perVertex);
+        }
         return _shaders;
     }
 
@@ -460,6 +472,10 @@ public sealed class SceneRenderer : IDisposable
         return rect.Width * rect.Height >= MostCover * whole.Width * whole.Height ? LampCover.Most : LampCover.Part;
     }
 
+    private static float LargestScale(in Num.Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
     private static Bounds Overlap(in Bounds a, in Bounds b)
     {
         var box = new Bounds();
@@ -469,7 +485,9 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
     {
-        var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        // small triangles beside every light's reach take their light per vertex: the pixels then skip the loop
+        bool perVertex = lights != 0 && gpu.LongestEdge * LargestScale(model) <= _lights!.ShortestReach(lights) * LitShaderSource.VertexLitEdgeShare;
+        var shader = _shaders[(perVertex ? 4 : 0) + (texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
         _material.Shader = shader.Shader;
