@@ -29,10 +29,13 @@ internal sealed class SceneTarget : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndTextureMode();
         passes.Switch(StretchPass);
+        // the view covers the window and is opaque: blending it would read every pixel of the window back for nothing
+        RL.Rlgl.DisableColorBlend();
         // render textures are stored bottom up
         RL.Raylib.DrawTexturePro(_target.Texture, new RL.Rectangle(0, 0, w, -h), new RL.Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, RL.Color.White);
         RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
