@@ -13,9 +13,11 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     // by fog mode, then point lights per pixel or per vertex, untextured or textured, without or with point lights;
-    // made when first needed
+    // each is compiled when a draw first needs it, and given the view's settings when first used in a view
     private readonly LitShader?[] _variants = new LitShader?[32];
-    private readonly LitShader[] _shaders = new LitShader[8];
+    private readonly int[] _variantViews = new int[32];
+    private int _view, _fogMode;
+    private Vector3 _viewEye;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
@@ -30,8 +32,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
     private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
-    // where the ground's draws start in _visible: they go out after the moving things
-    private int _groundFrom;
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private RL.Material _material;
     private ScreenProjection _projection;
@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = UseVariants(LitShader.FogModeNow())[0].Shader;
+        _material.Shader = (_variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0)).Shader;
         _particles = new ParticleDrawer(_textures);
     }
 
@@ -188,13 +188,9 @@ public sealed class SceneRenderer : IDisposable
         RL.Raylib.BeginMode3D(view);
         // the lights are chosen once for the view; every variant and the workers share the choice
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
-        var shaders = UseVariants(LitShader.FogModeNow());
-        for (int i = 0; i < shaders.Length; i++)
-        {
-            // the per-vertex variants without point lights are the plain ones again
-            if (i < 4 || (i & 1) != 0)
-                shaders[i].SetFrame(t.Position, lights);
-        }
+        _view++;
+        _fogMode = LitShader.FogModeNow();
+        _viewEye = t.Position;
         var volume = new ViewVolume(camera);
         _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, viewport);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
@@ -225,7 +221,6 @@ public sealed class SceneRenderer : IDisposable
             BatchesDrawn++;
             DrawMerged(gpu, texture, bounds, lit);
         });
-        DrawStatic(_groundFrom, _visible.Count);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         Passes.Switch(ParticlePass);
@@ -244,17 +239,18 @@ public sealed class SceneRenderer : IDisposable
         return merge;
     }
 
-    private LitShader[] UseVariants(int fogMode)
+    /// <summary>The shader for a draw in this view: compiled when first needed, given the view's lights once a view.</summary>
+    private LitShader Variant(bool perVertex, bool textured, bool pointLights)
     {
-        for (int i = 0; i < 8; i++)
+        // without point lights every variant is lit per vertex already
+        int index = _fogMode * 8 + (perVertex && pointLights ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
+        var shader = _variants[index] ??= new LitShader(textured, pointLights, _fogMode, perVertex && pointLights);
+        if (_variantViews[index] != _view)
         {
-            bool textured = (i & 2) != 0, pointLights = (i & 1) != 0, perVertex = (i & 4) != 0;
-            // without point lights every variant is lit per vertex already
-            _shaders[i] = perVertex && !pointLights
-                ? _shaders[i & 3]
-                : _variants[fogMode * 8 + i] ??= new LitShader(textured, pointLights, fogMode, perVertex);
+            _variantViews[index] = _view;
+            shader.SetFrame(_viewEye, _lights!);
         }
-        return _shaders;
+        return shader;
     }
 
     private static void Clear(Camera camera, bool first)
@@ -350,17 +346,9 @@ public sealed class SceneRenderer : IDisposable
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort(static (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        _groundFrom = _visible.FindIndex(v => v.Rank == GroundRank);
-        if (_groundFrom < 0)
-            _groundFrom = _visible.Count;
-        DrawStatic(0, _groundFrom);
-    }
-
-    private void DrawStatic(int from, int to)
-    {
-        for (int i = from; i < to; i++)
+        // the ground goes last of these, yet still while the worker gathers the moving meshes
+        foreach (var (_, _, mesh, texture, bounds, unlit, pass) in _visible)
         {
-            var (_, _, mesh, texture, bounds, unlit, pass) = _visible[i];
             Passes.Switch(pass);
             Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
         }
@@ -487,7 +475,7 @@ public sealed class SceneRenderer : IDisposable
     {
         // small triangles beside every light's reach take their light per vertex: the pixels then skip the loop
         bool perVertex = lights != 0 && gpu.LongestEdge * LargestScale(model) <= _lights!.ShortestReach(lights) * LitShaderSource.VertexLitEdgeShare;
-        var shader = _shaders[(perVertex ? 4 : 0) + (texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        var shader = Variant(perVertex, texture != null, lights != 0);
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
         _material.Shader = shader.Shader;

@@ -29,7 +29,7 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>The longest edge of any triangle, in metres; infinite for a mesh refilled each frame, which is not measured.</summary>
     public float LongestEdge { get; private set; }
 
-    private static float LongestEdgeOf(MeshChunk chunk)
+    internal static float LongestEdgeOf(MeshChunk chunk)
     {
         var p = CollectionsMarshal.AsSpan(chunk.Positions);
         var index = CollectionsMarshal.AsSpan(chunk.Indices);
