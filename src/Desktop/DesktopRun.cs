@@ -197,6 +197,7 @@ public static class DesktopRun
             {
                 VSync = options.Frames is null,
                 ScreenshotDirectory = Application.PersistentDataPath,
+                IconPng = WindowIcon.Png(),
             });
         }
         catch (InvalidOperationException e)

@@ -37,6 +37,7 @@ public sealed class RaylibWindow : IDisposable
         // Escape is the game's back key, not a quit key
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(320, 180);
+        TitleBarIcon.Set(options.IconPng);
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _scene = new SceneRenderer();
         _ui = new UiRenderer(_scene.Textures);
