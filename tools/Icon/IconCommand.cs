@@ -2,11 +2,12 @@ namespace Tarnwick.Icon;
 
 /// <summary>
 /// Writes the icon files the executable and the release archives carry: one PNG per size ("tarnwick-SIZE.png")
-/// and "tarnwick.ico" holding them all. Unchanged files are left untouched. Exit codes: 0 done, 2 usage.
+/// "tarnwick.ico" holding them all for Windows and "tarnwick.icns" for macOS. Unchanged files are left untouched. Exit codes: 0 done, 2 usage.
 /// </summary>
 public static class IconCommand
 {
     public const string IcoName = "tarnwick.ico";
+    public const string IcnsName = "tarnwick.icns";
     private const string Usage = "usage: Tarnwick.Icon [--out DIR]";
 
     public static string PngName(int size) => $"tarnwick-{size}.png";
@@ -17,6 +18,7 @@ public static class IconCommand
         var pngs = IconPainter.Sizes.Select(s => (Size: s, Png: IconPainter.EncodePng(IconPainter.Paint(s), s))).ToList();
         var files = pngs.ToDictionary(p => PngName(p.Size), p => p.Png);
         files[IcoName] = IcoFile.Write(pngs);
+        files[IcnsName] = IcnsFile.Write(pngs);
         return files;
     }
 
