@@ -35,12 +35,15 @@ runtime_notices() {
 }
 
 publish() {
-    local rid="$1" dir="$2" trim=false
+    local rid="$1" dir="$2" trim=false compress=false
     case "$trim_rids" in *" $rid "*) trim=true ;; esac
-    echo "publishing $rid (trimmed: $trim)"
+    # a compressed bundle is unpacked into memory: half the size on disk, and Wine can start it (it cannot map
+    # the assemblies of an uncompressed one)
+    [ "$rid" = win-x64 ] && compress=true
+    echo "publishing $rid (trimmed: $trim, compressed: $compress)"
     dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained true -nologo -v quiet \
-        -p:PublishSingleFile=true -p:PublishTrimmed="$trim" -p:DebugType=none -p:DebugSymbols=false \
-        -p:ContinuousIntegrationBuild=true -o "$dir"
+        -p:PublishSingleFile=true -p:PublishTrimmed="$trim" -p:EnableCompressionInSingleFile="$compress" \
+        -p:DebugType=none -p:DebugSymbols=false -p:ContinuousIntegrationBuild=true -o "$dir"
 }
 
 common_files() {
