@@ -72,9 +72,20 @@ linux() {
     tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$stage_root" -czf "$out/$name.tar.gz" "$name"
 }
 
+# the Windows subsystem field of a PE file: 2 is a windowed program, 3 a console one
+pe_subsystem() {
+    local pe
+    pe=$(od -An -tu4 -j 60 -N 4 "$1" | tr -d ' ')
+    od -An -tu2 -j $((pe + 92)) -N 2 "$1" | tr -d ' '
+}
+
 windows() {
     local name="tarnwick-$version-win-x64" dir="$stage_root/tarnwick-$version-win-x64"
     publish win-x64 "$dir"
+    if [ "$(pe_subsystem "$dir/Tarnwick.exe")" != 2 ]; then
+        echo "Tarnwick.exe is not a windowed program (PE subsystem $(pe_subsystem "$dir/Tarnwick.exe"))" >&2
+        exit 1
+    fi
     common_files win-x64 "$dir"
     stamp "$dir"
     rm -f "$out/$name.zip"
