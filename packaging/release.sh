@@ -56,7 +56,13 @@ common_files() {
     else echo "warning: the .NET runtime's notices for $rid were not found" >&2; fi
 }
 
-stamp() { find "$1" -exec touch -h -d "@$epoch" {} +; }
+# plain files read-only to others, programs and folders executable: whatever modes the packages came with
+stamp() {
+    find "$1" -type d -exec chmod 755 {} +
+    find "$1" -type f -exec chmod 644 {} +
+    find "$1" -type f \( -name Tarnwick -o -name '*.exe' -o -name '*.so' -o -name '*.dylib' -o -name '*.dll' -o -name '*.sh' \) -exec chmod 755 {} +
+    find "$1" -exec touch -h -d "@$epoch" {} +
+}
 
 linux() {
     local name="tarnwick-$version-linux-x64" dir="$stage_root/tarnwick-$version-linux-x64"
@@ -67,7 +73,6 @@ linux() {
         mkdir -p "$dir/icons/hicolor/${size}x${size}/apps"
         cp "src/Desktop/Icon/tarnwick-$size.png" "$dir/icons/hicolor/${size}x${size}/apps/tarnwick.png"
     done
-    chmod 755 "$dir/Tarnwick" "$dir/install-desktop-entry.sh"
     stamp "$dir"
     tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$stage_root" -czf "$out/$name.tar.gz" "$name"
 }
@@ -101,7 +106,6 @@ macos() {
     cp src/Desktop/Icon/tarnwick.icns "$app/Resources/"
     sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$app/Info.plist"
     common_files osx-arm64 "$dir"
-    chmod 755 "$app/MacOS/Tarnwick"
     stamp "$dir"
     rm -f "$out/$name.zip"
     (cd "$stage_root" && find "$name" | LC_ALL=C sort | zip -X -q -9 -y "$out/$name.zip" -@)
