@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
