@@ -1,6 +1,6 @@
 using RL = Raylib_cs;
 
-namespace Tarnwick.Engine.Raylib;
+namespace Tarnwick.Engine.Raylib.Window;
 
 /// <summary>Gives the open window its icon; an image that does not decode is logged and the window keeps the default.</summary>
 internal static class TitleBarIcon
