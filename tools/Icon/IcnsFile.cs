@@ -7,7 +7,11 @@ public static class IcnsFile
 {
     private static readonly Dictionary<int, string> Types = new()
     {
-        [16] = "icp4", [32] = "icp5", [64] = "icp6", [128] = "ic07", [256] = "ic08",
+        [16] = "icp4",
+        [32] = "icp5",
+        [64] = "icp6",
+        [128] = "ic07",
+        [256] = "ic08",
     };
 
     /// <param name="images">Square PNG images; sizes macOS has no type for (48) are left out.</param>
