@@ -9,8 +9,10 @@ cd "$root"
 
 rids=()
 out="$root/artifacts"
-# builds trimmed of the runtime code the game never reaches; checked by packaging/trimmed-check.sh
-trim_rids=" linux-x64 "
+# builds trimmed of the runtime code the game never reaches, where the trimmed program passes the smoke tests and
+# rides as the untrimmed one does (packaging/trimmed-check.sh, packaging/wine-check.sh --smoke); macOS cannot be
+# run here, so it ships untrimmed
+trim_rids=" linux-x64 win-x64 "
 while [ $# -gt 0 ]; do
     case "$1" in
         --rid) rids+=("${2:?--rid needs a runtime identifier}"); shift 2 ;;
