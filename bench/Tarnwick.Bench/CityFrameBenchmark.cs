@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
 using Tarnwick.TestHost;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Tarnwick.Engine;
 
-namespace Tarnwick.Game.Progress;
+namespace Tarnwick.Game.Save;
 
 /// <summary>
 /// Colours kept in the preference store as Base64 text: a type code 0 (an array of floats) followed by

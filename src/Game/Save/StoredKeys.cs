@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarnwick.Game.Progress;
+namespace Tarnwick.Game.Save;
 
 /// <summary>
 /// Every key the game keeps in the preference store. Per-bike keys take the bike's garage index
@@ -51,6 +51,10 @@ public static class StoredKeys
     /// names joined by commas, "Up,W,GamepadDpadUp". Absent while the action has its default keys.
     /// </summary>
     public const string BindingPrefix = "Tarnwick.Bind.";
+    /// <summary>The ride camera's view the player picked last, integer.</summary>
+    public const string CameraView = "CameraView";
+    /// <summary>1 once the first ride's help screen was closed, integer.</summary>
+    public const string RideHelpSeen = "RideHelpSeen";
     /// <summary>Prefix of a cross-promotion screen's rotation position (screen number - 1 appended), integer.</summary>
     public const string PromoSlotPrefix = "Orvex_ADSlot_";
 

@@ -1,7 +1,7 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Bike;
+using Tarnwick.Game.Save;
 
-namespace Tarnwick.Game.Progress;
+namespace Tarnwick.Game.Bike;
 
 /// <summary>
 /// What the stored control settings mean for the ride. The menu stores "Buttons" on its first start, before

@@ -1,7 +1,7 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 
-namespace Tarnwick.Game.Tests.Progress;
+namespace Tarnwick.Game.Tests.Save;
 
 public class StoredColorTests
 {
