@@ -31,7 +31,7 @@ public sealed class RaylibWindow : IDisposable
         _options = options;
         if (DisplayCheck.Problem() is string problem)
             throw new InvalidOperationException("The window cannot open: " + problem);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         var flags = RL.ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= RL.ConfigFlags.VSyncHint;
