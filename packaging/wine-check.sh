@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs the Windows build under Wine and the Linux build here on the same seeded ride, and compares their state
-# files; with --smoke the smoke tests run against the Windows program too (two of them expect Linux's own path
-# spelling and X display check, and fail under Wine whatever the build). Without Wine it says so and passes.
+# files; with --smoke the smoke tests run against the Windows program too (those that expect Linux's own paths,
+# devices, pipes, state folder or X display check fail under Wine whatever the build; compare with an untrimmed
+# one). Without Wine it says so and passes.
 # Usage: packaging/wine-check.sh [--smoke] [WORKDIR]
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
