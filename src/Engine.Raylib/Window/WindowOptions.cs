@@ -12,4 +12,14 @@ public sealed class WindowOptions
     public bool Audio { get; init; } = true;
     /// <summary>A PNG for the title bar and task bar; null keeps the system's default.</summary>
     public byte[]? IconPng { get; init; }
+
+    /// <summary>
+    /// The game's window: opens as the player's display settings say (size, place, mode, vsync, HiDPI), keeps
+    /// them, and reads the player's gamepad mappings and sound settings. Without it (the benchmarks) the window
+    /// opens at <see cref="Width"/> by <see cref="Height"/> with <see cref="VSync"/> and leaves the store alone.
+    /// </summary>
+    public bool PlayerSettings { get; init; }
+
+    /// <summary>The folder holding the player's gamepad mappings file.</summary>
+    public string? DataDirectory { get; init; }
 }
