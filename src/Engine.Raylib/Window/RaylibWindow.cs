@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly SceneTarget _sceneTarget = new();
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
+    private readonly ScreenSaverInhibit _screenSaver = new();
     private readonly List<string> _screenshots = new();
     // F12's screenshots: the player is told where each went; scripted ones are not drawn over later frames
     private readonly HashSet<string> _noted = new();
@@ -120,6 +121,7 @@ public sealed class RaylibWindow : IDisposable
         }
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
+        _screenSaver.Follow(Screen.SleepTimeout == Screen.NeverSleep);
     }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
@@ -214,6 +216,7 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         if (Runtime.OnDraw == Draw)
             Runtime.OnDraw = null;
+        _screenSaver.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _sceneTarget.Dispose();

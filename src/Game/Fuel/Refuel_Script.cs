@@ -1,3 +1,4 @@
+using System.Collections;
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
 using Tarnwick.Game.Missions;
@@ -20,6 +21,9 @@ public class Refuel_Script : Behaviour
     /// <summary>Drag that holds the bike still while the tank is empty.</summary>
     public const float HoldDrag = 200f;
     public const int DoubleFuelReward = (int)RewardKind.DoubleTank;
+    public const string Fuel2xFailMessage = "Video not finished: no 2x fuel";
+    /// <summary>Real seconds the doubled-tank failure message stays up.</summary>
+    public const float FailMessageSeconds = 3f;
 
     public Image? Fuelimg;
     public Image? Fuelimg2x;
@@ -33,6 +37,8 @@ public class Refuel_Script : Behaviour
     public GameObject? Refuel_GO_BUTTON;
     public GameObject? Fuel2xButton;
     public GameObject? Fuel2xBar;
+    /// <summary>Where the doubled-tank offer says that its video did not finish.</summary>
+    public Text? Fuel2xFailText;
     /// <summary>Normal tank level, 0..120.</summary>
     public static float thisAngleFUel
     {
@@ -54,6 +60,7 @@ public class Refuel_Script : Behaviour
     }
 
     bool _missingBodyLogged;
+    Coroutine? _failMessage;
 
     static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
 
@@ -70,7 +77,7 @@ public class Refuel_Script : Behaviour
     {
         if (IsAlive(instance)) return;
         instance = this;
-        RewardGrants.Register(RewardKind.DoubleTank, this, Fuel2xSuccessful);
+        RewardGrants.Register(RewardKind.DoubleTank, this, Fuel2xSuccessful, Fuel2xFailed);
     }
 
     // a slot left pointing at a destroyed controller would keep its whole scene reachable
@@ -129,6 +136,23 @@ public class Refuel_Script : Behaviour
         Fuel2xBar?.SetActive(true);
         if (IsAlive(BikeRig.Instance)) BikeRig.Instance.ClearRiderInput();
         ShowLevel(Fuelimg, thisAngleFUel, color);
+    }
+
+    /// <summary>The doubled tank's video was skipped, closed early or failed to show: say so beside the offer.</summary>
+    public void Fuel2xFailed()
+    {
+        if (!IsAlive(Fuel2xFailText)) return;
+        StopCoroutine(_failMessage);
+        _failMessage = StartCoroutine(ShowFailMessage());
+    }
+
+    IEnumerator ShowFailMessage()
+    {
+        Fuel2xFailText!.Value = Fuel2xFailMessage;
+        Fuel2xFailText.GameObject.SetActive(true);
+        // real time: the message is read while the game may still be paused
+        yield return new WaitForSecondsRealtime(FailMessageSeconds);
+        if (IsAlive(Fuel2xFailText)) Fuel2xFailText.GameObject.SetActive(false);
     }
 
     public void Enable2xFuelBar()
