@@ -16,15 +16,15 @@ public sealed class BikeHandlingBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
-        output.WriteLine("| Bike | 0–50 s | 0–100 s | top km/h | top reached m | 100–0 main m | 100–0 rear m | circle 30 m | circle 50 m (g) | tap lean ° | tap settle s | full steer at top: 1 s sideways m | reverse km/h |");
-        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        output.WriteLine("| Bike | 0–50 s | 0–100 s | top km/h | top reached m | 100–0 main m | 100–0 rear m | circle 30 m (g) | circle 50 m (g) | circle 100 m (g) | tap lean ° (heading °) | tap settle s | full steer at top: 1 s sideways m | reverse km/h |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         bool ok = true;
         for (int i = 0; i < BikeFactory.BikeCount; i++)
         {
             var f = HandlingRide.Measure(i);
             ok &= f.Finite;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {BikeFactory.NameOf(i)} | {f.To50:0.00} | {f.To100:0.00} | {f.Top:0} | {f.TopAt:0} | {f.StopMain:0.0} | {f.StopRear:0.0} | {f.Circle30:0.0} | {f.Circle50:0.0} ({f.Lateral50:0.00}) | {f.TapLean:0} | {f.TapSettle:0.00} | {f.Sideways:0.0} | {f.Reverse:0.0} |"));
+                $"| {BikeFactory.NameOf(i)} | {f.To50:0.00} | {f.To100:0.00} | {f.Top:0} | {f.TopAt:0} | {f.StopMain:0.0} | {f.StopRear:0.0} | {f.Circle30:0.0} ({f.Lateral30:0.00}) | {f.Circle50:0.0} ({f.Lateral50:0.00}) | {f.Circle100:0} ({f.Lateral100:0.00}) | {f.TapLean:0} ({f.TapTurn:0.0}) | {f.TapSettle:0.00} | {f.Sideways:0.0} | {f.Reverse:0.0} |"));
         }
         Runtime.Reset();
         return ok;
@@ -34,7 +34,7 @@ public sealed class BikeHandlingBenchmark : IBenchmark
 /// <summary>The figures of one bike from <see cref="HandlingRide.Measure"/>.</summary>
 public readonly record struct HandlingFigures(
     float To50, float To100, float Top, float TopAt, float StopMain, float StopRear,
-    float Circle30, float Circle50, float Lateral50, float TapLean, float TapSettle, float Sideways, float Reverse)
+    float Circle30, float Lateral30, float Circle50, float Lateral50, float Circle100, float Lateral100, float TapLean, float TapTurn, float TapSettle, float Sideways, float Reverse)
 {
     public bool Finite => new[] { To50, To100, Top, StopMain, StopRear, Circle30, Circle50, TapSettle, Sideways, Reverse }.All(float.IsFinite);
 }
@@ -144,9 +144,9 @@ public sealed class HandlingRide
     /// Throttle held at top speed, steer right for 0.3 s, then let go: the largest drawn lean, and the seconds
     /// from the release until the yaw has stopped and the drawn lean is back within 2 degrees.
     /// </summary>
-    public (float Lean, float Settle) Tap()
+    public (float Lean, float Turn, float Settle) Tap()
     {
-        float lean = 0f;
+        float lean = 0f, heading = Heading;
         for (float t = 0f; t < 0.3f; t += Dt)
         {
             Hold(Key.Up, Key.Right);
@@ -164,7 +164,7 @@ public sealed class HandlingRide
             else if (float.IsPositiveInfinity(settled)) settled = t;
             if (t - settled > 0.5f) break;
         }
-        return (lean, settled);
+        return (lean, MathF.Abs(Mathf.DeltaAngle(heading, Heading)), settled);
     }
 
     /// <summary>From top speed, full steer for one second: how far the bike moves off its line, metres.</summary>
@@ -211,7 +211,7 @@ public sealed class HandlingRide
         }
         float top = track.Max(s => s.Kmh);
         float topAt = track.First(s => s.Kmh >= 0.95f * top).Metres;
-        var (tapLean, tapSettle) = ride.Tap();
+        var (tapLean, tapTurn, tapSettle) = ride.Tap();
         float sideways = ride.Sideways();
 
         ride = new HandlingRide(bike);
@@ -222,8 +222,9 @@ public sealed class HandlingRide
         ride.AccelerateTo(100f);
         float stopRear = ride.StopWith(Key.Space);
 
-        var (c30, _) = new HandlingRide(bike).Circle(30f);
+        var (c30, g30) = new HandlingRide(bike).Circle(30f);
         var (c50, g50) = new HandlingRide(bike).Circle(50f);
-        return new HandlingFigures(to50, to100, top, topAt, stopMain, stopRear, c30, c50, g50, tapLean, tapSettle, sideways, reverse);
+        var (c100, g100) = new HandlingRide(bike).Circle(100f);
+        return new HandlingFigures(to50, to100, top, topAt, stopMain, stopRear, c30, g30, c50, g50, c100, g100, tapLean, tapTurn, tapSettle, sideways, reverse);
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class BikeControl
                 ShiftDown();
         }
         steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);
-        MotorRotation = Mathf.LerpAngle(MotorRotation, TurnLean(), dt * 5f);
+        MotorRotation = EaseLean(MotorRotation, TurnLean(), dt);
         TurnHandlebar();
         if (crash)
         {
@@ -51,6 +51,13 @@ public sealed partial class BikeControl
     }
 
     private const float MaxLean = 60f;
+
+    /// <summary>Fastest the drawn lean rolls, degrees per second: a short tap of the bar rocks the body, it does not flick it over.</summary>
+    public const float LeanRate = 80f;
+
+    /// <summary>The drawn lean one frame on: eased towards the turn's lean, never faster than <see cref="LeanRate"/>.</summary>
+    public static float EaseLean(float lean, float target, float dt) =>
+        Mathf.MoveTowards(lean, Mathf.LerpAngle(lean, target, dt * 5f), LeanRate * dt);
 
     /// <summary>180 when the bike lies rolled past its side (strictly between 90 and 270 degrees), else 0.</summary>
     public static float FlipFor(float roll) => roll > 90f && roll < 270f ? 180f : 0f;

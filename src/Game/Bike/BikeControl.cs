@@ -19,6 +19,11 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     public const float MinSteerScale = 0.25f;
     public const float MaxSteerScale = 2f;
 
+    /// <summary>Speed up to which the steering follows the input at its full rate (about 64 km/h).</summary>
+    public const float SteerEaseSpeed = 48f;
+    /// <summary>The least share of the full steering rate, however fast the bike.</summary>
+    public const float MinSteerEase = 0.2f;
+
     static BikeControl() => ClassState.Register(nameof(BikeControl), ResetStatics);
 
     static void ResetStatics() => Instance = null;

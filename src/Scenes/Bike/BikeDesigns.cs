@@ -3,8 +3,17 @@ using Tarnwick.Engine;
 namespace Tarnwick.Scenes.Bike;
 
 /// <summary>The six bikes in garage order, from the starter patrol bike to the hyper bike.</summary>
+/// <remarks>
+/// Tuned where the city is ridden: 0–100 km/h from about 3 s (Hyper) to about 5 s (the heavy Cruiser), top speeds
+/// of 150–215 km/h that the longest street gives room to reach, about 1 g of grip in a 50 km/h bend with a 7–8 m
+/// circle at 30 km/h, and brakes that load the front tyre while the rear one slides. bench/ holds the ride that
+/// measures it (BikeHandling).
+/// </remarks>
 public static class BikeDesigns
 {
+    /// <summary>Fastest reverse, in the controller's speed units: about 8 km/h, walking pace.</summary>
+    public const float WalkingPace = 6f;
+
     public static BikeDesign Get(int index) => index switch
     {
         0 => Patrol(),
@@ -20,16 +29,18 @@ public static class BikeDesigns
     private static BikeDesign Patrol() => new()
     {
         Name = "Patrol",
-        BrakeGrip = 0.62f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Patrol,
         Setting =
         {
-            bikePower = 18f,
-            shiftPower = 22.5f,
-            maxSteerAngle = 20f,
+            bikePower = 22f,
+            shiftPower = 28.6f,
+            maxSteerAngle = 22f,
             shiftUpRPM = 2900f,
-            stiffness = 1.9f,
-            LimitForwardSpeed = 200f,
+            stiffness = 1.6f,
+            LimitForwardSpeed = 124f,
+            LimitBackwardSpeed = WalkingPace,
+            shiftCentre = new Vector3(0f, -0.18f, 0.05f),
         },
     };
 
@@ -37,7 +48,7 @@ public static class BikeDesigns
     private static BikeDesign Scout() => new()
     {
         Name = "Scout",
-        BrakeGrip = 0.62f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Scrambler,
         TyreWidth = 0.12f,
         Wheelbase = 1.42f,
@@ -50,26 +61,27 @@ public static class BikeDesigns
         Wheel = { Radius = 0.34f, Distance = 0.26f, Weight = 24f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.42f, 0f),
+            shiftCentre = new Vector3(0f, -0.06f, 0.05f),
             springs = 27000f,
             dampers = 3200f,
-            bikePower = 16f,
-            shiftPower = 21f,
-            maxSteerAngle = 21f,
+            bikePower = 20f,
+            shiftPower = 26f,
+            maxSteerAngle = 22f,
             shiftUpRPM = 3000f,
             maxWheelie = 50f,
             speedWheelie = 40f,
-            gears = [-10f, 10.5f, 7f, 5.2f, 3.8f, 3.1f],
-            stiffness = 1.85f,
-            LimitForwardSpeed = 165f,
+            gears = [-10f, 12f, 7.5f, 5.4f, 3.9f, 3.1f],
+            stiffness = 1.6f,
+            LimitForwardSpeed = 112f,
+            LimitBackwardSpeed = WalkingPace,
         },
     };
 
-    /// <summary>Long, low and heavy: strong pull at low revs, steady in a straight line, slow to lean.</summary>
+    /// <summary>Long, low and the heaviest: the slowest off the line and the lowest revs, steady in a straight line.</summary>
     private static BikeDesign Cruiser() => new()
     {
         Name = "Cruiser",
-        BrakeGrip = 0.58f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Cruiser,
         TyreWidth = 0.18f,
         Wheelbase = 1.65f,
@@ -82,11 +94,11 @@ public static class BikeDesigns
         Wheel = { Radius = 0.33f, Weight = 40f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.5f, 0f),
+            shiftCentre = new Vector3(0f, -0.2f, 0.05f),
             springs = 38000f,
             dampers = 4600f,
-            bikePower = 22f,
-            shiftPower = 27f,
+            bikePower = 20.5f,
+            shiftPower = 26.7f,
             maxSteerAngle = 22f,
             shiftUpRPM = 2500f,
             shiftDownRPM = 1300f,
@@ -94,16 +106,17 @@ public static class BikeDesigns
             maxWheelie = 25f,
             speedWheelie = 20f,
             gears = [-10f, 8f, 5.5f, 4.2f, 3.2f, 2.6f],
-            stiffness = 1.95f,
-            LimitForwardSpeed = 185f,
+            stiffness = 1.6f,
+            LimitForwardSpeed = 120f,
+            LimitBackwardSpeed = WalkingPace,
         },
     };
 
-    /// <summary>Sport bike: revs high, leans hard, a strong boost.</summary>
+    /// <summary>Sport bike: second quickest, revs high, a strong boost.</summary>
     private static BikeDesign Interceptor() => new()
     {
         Name = "Interceptor",
-        BrakeGrip = 0.68f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Sport,
         TyreWidth = 0.16f,
         Wheelbase = 1.40f,
@@ -116,25 +129,26 @@ public static class BikeDesigns
         Wheel = { Radius = 0.30f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.45f, 0f),
+            shiftCentre = new Vector3(0f, -0.03f, 0.05f),
             springs = 40000f,
             dampers = 4400f,
-            bikePower = 23f,
-            shiftPower = 30f,
-            maxSteerAngle = 20f,
+            bikePower = 27f,
+            shiftPower = 35f,
+            maxSteerAngle = 22f,
             shiftUpRPM = 3000f,
             shiftDownRPM = 1700f,
             gears = [-10f, 9f, 6.2f, 4.4f, 3.1f, 2.3f],
-            stiffness = 1.75f,
-            LimitForwardSpeed = 230f,
+            stiffness = 1.6f,
+            LimitForwardSpeed = 146f,
+            LimitBackwardSpeed = WalkingPace,
         },
     };
 
-    /// <summary>Heavy touring bike with panniers: smooth, strong brakes, wide turning.</summary>
+    /// <summary>Heavy touring bike with panniers: smooth and unhurried, a long top gear.</summary>
     private static BikeDesign Tourer() => new()
     {
         Name = "Tourer",
-        BrakeGrip = 0.62f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Tourer,
         TyreWidth = 0.17f,
         Wheelbase = 1.58f,
@@ -147,18 +161,19 @@ public static class BikeDesigns
         Wheel = { Radius = 0.32f, Weight = 36f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.48f, 0f),
+            shiftCentre = new Vector3(0f, -0.2f, 0.05f),
             springs = 36000f,
             dampers = 4800f,
-            bikePower = 21f,
-            shiftPower = 26.5f,
-            maxSteerAngle = 20f,
+            bikePower = 24f,
+            shiftPower = 31f,
+            maxSteerAngle = 22f,
             shiftUpRPM = 2700f,
             maxWheelie = 30f,
             speedWheelie = 22f,
-            gears = [-10f, 8.6f, 5.8f, 4.4f, 3.1f, 2.5f],
-            stiffness = 1.9f,
-            LimitForwardSpeed = 205f,
+            gears = [-10f, 6.8f, 5.6f, 4.4f, 3.1f, 2.5f],
+            stiffness = 1.6f,
+            LimitForwardSpeed = 131f,
+            LimitBackwardSpeed = WalkingPace,
         },
     };
 
@@ -166,7 +181,7 @@ public static class BikeDesigns
     private static BikeDesign Hyper() => new()
     {
         Name = "Hyper",
-        BrakeGrip = 0.7f,
+        BrakeGrip = 1.1f,
         Style = BodyStyle.Hyper,
         TyreWidth = 0.19f,
         Wheelbase = 1.5f,
@@ -179,19 +194,20 @@ public static class BikeDesigns
         Wheel = { Radius = 0.31f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.47f, 0f),
+            shiftCentre = new Vector3(0f, 0.02f, 0.05f),
             springs = 42000f,
             dampers = 4600f,
-            bikePower = 24f,
-            shiftPower = 32f,
-            maxSteerAngle = 20f,
+            bikePower = 30f,
+            shiftPower = 39f,
+            maxSteerAngle = 22f,
             shiftUpRPM = 2900f,
             shiftDownRPM = 1600f,
             maxWheelie = 30f,
             speedWheelie = 24f,
             gears = [-10f, 9.2f, 6.1f, 4.2f, 2.9f, 2.0f],
             stiffness = 1.75f,
-            LimitForwardSpeed = 250f,
+            LimitForwardSpeed = 161f,
+            LimitBackwardSpeed = WalkingPace,
         },
     };
 }
