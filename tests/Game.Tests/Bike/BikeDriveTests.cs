@@ -64,7 +64,8 @@ public sealed class BikeDriveTests : BikeTestBase
         f.Bike.steer = 1f;
         f.Bike.steerAmount = 1f;
         f.StepAt(speed);
-        Assert.Equal(lockAngle, f.Front.SteerAngle, 3);
+        // The lock per unit of the smoothed steering; a full bar asks for less of it at speed.
+        Assert.Equal(lockAngle * f.Bike.steer, f.Front.SteerAngle, 3);
         Assert.Equal(0f, f.Rear.SteerAngle);
     }
 
