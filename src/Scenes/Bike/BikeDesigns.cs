@@ -3,17 +3,8 @@ using Tarnwick.Engine;
 namespace Tarnwick.Scenes.Bike;
 
 /// <summary>The six bikes in garage order, from the starter patrol bike to the hyper bike.</summary>
-/// <remarks>
-/// Tuned where the city is ridden: 0–100 km/h from about 3 s (Hyper) to about 5 s (the heavy Cruiser), top speeds
-/// of 150–215 km/h that the longest street gives room to reach, about 1 g of grip in a 50 km/h bend with a 7–8 m
-/// circle at 30 km/h, and brakes that load the front tyre while the rear one slides. bench/ holds the ride that
-/// measures it (BikeHandling).
-/// </remarks>
 public static class BikeDesigns
 {
-    /// <summary>Fastest reverse, in the controller's speed units: about 8 km/h, walking pace.</summary>
-    public const float WalkingPace = 6f;
-
     public static BikeDesign Get(int index) => index switch
     {
         0 => Patrol(),
@@ -29,18 +20,18 @@ public static class BikeDesigns
     private static BikeDesign Patrol() => new()
     {
         Name = "Patrol",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Patrol,
         Setting =
         {
-            bikePower = 22f,
-            shiftPower = 28.6f,
-            maxSteerAngle = 22f,
+            bikePower = 19f,
+            shiftPower = 24.1f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2900f,
-            stiffness = 1.6f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 124f,
-            LimitBackwardSpeed = WalkingPace,
-            shiftCentre = new Vector3(0f, -0.18f, 0.05f),
+            LimitBackwardSpeed = 6f,
+            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
         },
     };
 
@@ -48,7 +39,7 @@ public static class BikeDesigns
     private static BikeDesign Scout() => new()
     {
         Name = "Scout",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Scrambler,
         TyreWidth = 0.12f,
         Wheelbase = 1.42f,
@@ -61,27 +52,27 @@ public static class BikeDesigns
         Wheel = { Radius = 0.34f, Distance = 0.26f, Weight = 24f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.06f, 0.05f),
+            shiftCentre = new Vector3(0f, -0.25f, -0.03f),
             springs = 27000f,
             dampers = 3200f,
-            bikePower = 20f,
-            shiftPower = 26f,
-            maxSteerAngle = 22f,
+            bikePower = 17f,
+            shiftPower = 21.6f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 3000f,
             maxWheelie = 50f,
             speedWheelie = 40f,
             gears = [-10f, 12f, 7.5f, 5.4f, 3.9f, 3.1f],
-            stiffness = 1.6f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 112f,
-            LimitBackwardSpeed = WalkingPace,
+            LimitBackwardSpeed = 6f,
         },
     };
 
-    /// <summary>Long, low and the heaviest: the slowest off the line and the lowest revs, steady in a straight line.</summary>
+    /// <summary>Long, low and heavy: strong pull at low revs, steady in a straight line, slow to lean.</summary>
     private static BikeDesign Cruiser() => new()
     {
         Name = "Cruiser",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Cruiser,
         TyreWidth = 0.18f,
         Wheelbase = 1.65f,
@@ -94,29 +85,29 @@ public static class BikeDesigns
         Wheel = { Radius = 0.33f, Weight = 40f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.2f, 0.05f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
             springs = 38000f,
             dampers = 4600f,
-            bikePower = 20.5f,
-            shiftPower = 26.7f,
-            maxSteerAngle = 22f,
+            bikePower = 19.5f,
+            shiftPower = 24.8f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2500f,
             shiftDownRPM = 1300f,
             idleRPM = 600f,
             maxWheelie = 25f,
             speedWheelie = 20f,
             gears = [-10f, 8f, 5.5f, 4.2f, 3.2f, 2.6f],
-            stiffness = 1.6f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 120f,
-            LimitBackwardSpeed = WalkingPace,
+            LimitBackwardSpeed = 6f,
         },
     };
 
-    /// <summary>Sport bike: second quickest, revs high, a strong boost.</summary>
+    /// <summary>Sport bike: revs high, leans hard, a strong boost.</summary>
     private static BikeDesign Interceptor() => new()
     {
         Name = "Interceptor",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Sport,
         TyreWidth = 0.16f,
         Wheelbase = 1.40f,
@@ -129,26 +120,26 @@ public static class BikeDesigns
         Wheel = { Radius = 0.30f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.03f, 0.05f),
+            shiftCentre = new Vector3(0f, -0.2f, -0.03f),
             springs = 40000f,
             dampers = 4400f,
-            bikePower = 27f,
-            shiftPower = 35f,
-            maxSteerAngle = 22f,
+            bikePower = 23f,
+            shiftPower = 29.2f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 3000f,
             shiftDownRPM = 1700f,
             gears = [-10f, 9f, 6.2f, 4.4f, 3.1f, 2.3f],
-            stiffness = 1.6f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 146f,
-            LimitBackwardSpeed = WalkingPace,
+            LimitBackwardSpeed = 6f,
         },
     };
 
-    /// <summary>Heavy touring bike with panniers: smooth and unhurried, a long top gear.</summary>
+    /// <summary>Heavy touring bike with panniers: smooth, strong brakes, wide turning.</summary>
     private static BikeDesign Tourer() => new()
     {
         Name = "Tourer",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Tourer,
         TyreWidth = 0.17f,
         Wheelbase = 1.58f,
@@ -161,19 +152,19 @@ public static class BikeDesigns
         Wheel = { Radius = 0.32f, Weight = 36f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.2f, 0.05f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
             springs = 36000f,
             dampers = 4800f,
-            bikePower = 24f,
-            shiftPower = 31f,
-            maxSteerAngle = 22f,
+            bikePower = 22f,
+            shiftPower = 27.9f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2700f,
             maxWheelie = 30f,
             speedWheelie = 22f,
             gears = [-10f, 6.8f, 5.6f, 4.4f, 3.1f, 2.5f],
-            stiffness = 1.6f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 131f,
-            LimitBackwardSpeed = WalkingPace,
+            LimitBackwardSpeed = 6f,
         },
     };
 
@@ -181,7 +172,7 @@ public static class BikeDesigns
     private static BikeDesign Hyper() => new()
     {
         Name = "Hyper",
-        BrakeGrip = 1.1f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Hyper,
         TyreWidth = 0.19f,
         Wheelbase = 1.5f,
@@ -194,20 +185,20 @@ public static class BikeDesigns
         Wheel = { Radius = 0.31f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, 0.02f, 0.05f),
+            shiftCentre = new Vector3(0f, -0.1f, -0.03f),
             springs = 42000f,
             dampers = 4600f,
-            bikePower = 30f,
-            shiftPower = 39f,
-            maxSteerAngle = 22f,
+            bikePower = 29f,
+            shiftPower = 36.8f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2900f,
             shiftDownRPM = 1600f,
             maxWheelie = 30f,
             speedWheelie = 24f,
             gears = [-10f, 9.2f, 6.1f, 4.2f, 2.9f, 2.0f],
-            stiffness = 1.75f,
+            stiffness = 1.8f,
             LimitForwardSpeed = 161f,
-            LimitBackwardSpeed = WalkingPace,
+            LimitBackwardSpeed = 6f,
         },
     };
 }
