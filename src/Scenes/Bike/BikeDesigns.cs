@@ -31,7 +31,7 @@ public static class BikeDesigns
             stiffness = 1.8f,
             LimitForwardSpeed = 124f,
             LimitBackwardSpeed = 6f,
-            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
         },
     };
 
@@ -52,7 +52,7 @@ public static class BikeDesigns
         Wheel = { Radius = 0.34f, Distance = 0.26f, Weight = 24f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.25f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.25f, -0.08f),
             springs = 27000f,
             dampers = 3200f,
             bikePower = 17f,
@@ -85,7 +85,7 @@ public static class BikeDesigns
         Wheel = { Radius = 0.33f, Weight = 40f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
             springs = 38000f,
             dampers = 4600f,
             bikePower = 19.5f,
@@ -120,7 +120,7 @@ public static class BikeDesigns
         Wheel = { Radius = 0.30f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.2f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.2f, -0.08f),
             springs = 40000f,
             dampers = 4400f,
             bikePower = 23f,
@@ -152,7 +152,7 @@ public static class BikeDesigns
         Wheel = { Radius = 0.32f, Weight = 36f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.3f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
             springs = 36000f,
             dampers = 4800f,
             bikePower = 22f,
@@ -185,7 +185,7 @@ public static class BikeDesigns
         Wheel = { Radius = 0.31f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.1f, -0.03f),
+            shiftCentre = new Vector3(0f, -0.1f, -0.04f),
             springs = 42000f,
             dampers = 4600f,
             bikePower = 29f,
