@@ -53,7 +53,7 @@ public sealed partial class BikeControl
     private const float MaxLean = 60f;
 
     /// <summary>Fastest the drawn lean rolls, degrees per second: a short tap of the bar rocks the body, it does not flick it over.</summary>
-    public const float LeanRate = 80f;
+    public const float LeanRate = 100f;
 
     /// <summary>The drawn lean one frame on: eased towards the turn's lean, never faster than <see cref="LeanRate"/>.</summary>
     public static float EaseLean(float lean, float target, float dt) =>
