@@ -63,6 +63,11 @@ public sealed partial class BikeControl
         {
             ReadKeyboard();
         }
+        if (engineOff)
+        {
+            accel = MathF.Min(accel, 0f);
+            shift = false;
+        }
     }
 
     private void ReadKeyboard()
@@ -182,7 +187,7 @@ public sealed partial class BikeControl
 
     private void Drive(WheelCollider collider, float torque)
     {
-        if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear)
+        if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear || engineOff)
         {
             collider.MotorTorque = 0f;
         }

@@ -83,6 +83,8 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>The player's steering sensitivity: how fast the steering follows the input, as a factor of the usual rate.</summary>
     public float steerSensitivity = 1f;
     public WheelComponent[] wheels = [];
+    /// <summary>The engine is off (the tank ran dry): no throttle and no boost; the bike coasts and still steers.</summary>
+    public bool engineOff;
     public WaitForSeconds dragewaittime = new(0.01f);
 
     public override void Awake()

@@ -31,6 +31,23 @@ public sealed class BikeDriveTests : BikeTestBase
         }
     }
 
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(0, -1f)]
+    public void With_the_engine_off_neither_throttle_nor_reverse_drives_and_boost_is_dropped(int gear, float input)
+    {
+        var f = new BikeFixture(b => b.bikeSetting.automaticGear = false);
+        f.Touch(forward: input > 0f ? input : 0f, back: input < 0f ? input : 0f);
+        f.Bike.NeutralGear = false;
+        f.Bike.currentGear = gear;
+        f.Bike.Backward = true;
+        f.Bike.shift = true;
+        f.Bike.engineOff = true;
+        f.StepAt(gear > 0 ? 80f : 0.5f, 5);
+        Assert.Equal(0f, f.Rear.MotorTorque);
+        Assert.False(f.Bike.shifting);
+    }
+
     [Fact]
     public void Without_control_the_bike_coasts_with_engine_braking_on_both_wheels()
     {
