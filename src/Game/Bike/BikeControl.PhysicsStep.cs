@@ -13,6 +13,7 @@ public sealed partial class BikeControl
         float dt = Time.FixedDeltaTime;
         var body = myRigidbody!;
         speed = body.Velocity.Magnitude * 2.7f;
+        CountCrash();
         SetUpBody(body);
         ReadInput();
         UpdateBrakeLights();
@@ -29,6 +30,12 @@ public sealed partial class BikeControl
         UpdateEngineSpeed(sum, count);
         DriveAndSteer();
         UpdateEngineSound();
+    }
+
+    private void CountCrash()
+    {
+        if (crash && !_crashCounted) crashes++;
+        _crashCounted = crash;
     }
 
     private void SetUpBody(Rigidbody body)

@@ -83,6 +83,9 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>The player's steering sensitivity: how fast the steering follows the input, as a factor of the usual rate.</summary>
     public float steerSensitivity = 1f;
     public WheelComponent[] wheels = [];
+    /// <summary>Crashes since the bike was created with its scene: each time the rider was thrown off, however soon he was back.</summary>
+    public int crashes;
+    private bool _crashCounted;
     /// <summary>The engine is off (the tank ran dry): no throttle and no boost; the bike coasts and still steers.</summary>
     public bool engineOff;
     public WaitForSeconds dragewaittime = new(0.01f);

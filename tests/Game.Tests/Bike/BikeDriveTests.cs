@@ -49,6 +49,21 @@ public sealed class BikeDriveTests : BikeTestBase
     }
 
     [Fact]
+    public void Every_throw_off_counts_once_however_long_it_lasts_and_after_the_rider_is_back()
+    {
+        var f = new BikeFixture().Touch();
+        foreach (int steps in new[] { 1, 40, 3 })
+        {
+            f.Bike.crash = true;
+            f.StepAt(0f, steps);
+            f.Bike.crash = false;
+            f.StepAt(0f, 5);
+        }
+        Assert.Equal(3, f.Bike.crashes);
+        Assert.False(f.Bike.crash);
+    }
+
+    [Fact]
     public void Without_control_the_bike_coasts_with_engine_braking_on_both_wheels()
     {
         var f = new BikeFixture();
