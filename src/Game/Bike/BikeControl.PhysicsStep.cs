@@ -13,6 +13,7 @@ public sealed partial class BikeControl
         float dt = Time.FixedDeltaTime;
         var body = myRigidbody!;
         speed = body.Velocity.Magnitude * 2.7f;
+        MeasureBraking(body, dt);
         CountCrash();
         SetUpBody(body);
         ReadInput();
@@ -30,6 +31,17 @@ public sealed partial class BikeControl
         UpdateEngineSpeed(sum, count);
         DriveAndSteer();
         UpdateEngineSound();
+    }
+
+    /// <summary>How hard the bike is slowing along its heading, in g, smoothed over a few steps; 0 when not slowing.</summary>
+    public float BrakingG => _braking;
+
+    private void MeasureBraking(Rigidbody body, float dt)
+    {
+        float forward = Vector3.Dot(body.Velocity, Transform.Forward);
+        float slowing = dt > 0f ? (_lastForward - forward) / dt / -Physics.Gravity.Y : 0f;
+        _lastForward = forward;
+        _braking = Mathf.Lerp(_braking, MathF.Max(0f, slowing), 0.25f);
     }
 
     private void CountCrash()

@@ -39,6 +39,7 @@ public static class BikeDesigns
     private static BikeDesign Scout() => new()
     {
         Name = "Scout",
+        DivePerG = 4.5f,
         BrakeGrip = 1.0f,
         Style = BodyStyle.Scrambler,
         TyreWidth = 0.12f,
@@ -72,6 +73,7 @@ public static class BikeDesigns
     private static BikeDesign Cruiser() => new()
     {
         Name = "Cruiser",
+        DivePerG = 2.5f,
         BrakeGrip = 1.0f,
         Style = BodyStyle.Cruiser,
         TyreWidth = 0.18f,
