@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Progress;
+using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.Bike;
@@ -10,7 +11,7 @@ namespace Tarnwick.Bench;
 
 /// <summary>
 /// A windowed ride per garage bike in the gameplay scene (seeded, traffic on) with two pictures each into
-/// TARNWICK_BENCH_SHOTS: the lean halfway through a right turn at a junction, from the chase camera, and the
+/// TARNWICK_BENCH_SHOTS: the lean in a hard right turn off the start lane, from the chase camera, and the
 /// body diving under the main brake, from the bike's side view. Prints the lean, dive and slowing at each.
 /// </summary>
 public sealed class BikeShotsBenchmark : IBenchmark
@@ -22,9 +23,14 @@ public sealed class BikeShotsBenchmark : IBenchmark
     public bool Run(TextWriter output)
     {
         string? directory = Environment.GetEnvironmentVariable("TARNWICK_BENCH_SHOTS");
-        if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory))
+        if (string.IsNullOrEmpty(directory))
         {
-            output.WriteLine("BikeShots: set TARNWICK_BENCH_SHOTS to a folder for the pictures");
+            output.WriteLine("BikeShots: skipped; set TARNWICK_BENCH_SHOTS to a folder for the pictures");
+            return true;
+        }
+        if (!Directory.Exists(directory))
+        {
+            output.WriteLine($"BikeShots: no folder '{directory}' for the pictures");
             return false;
         }
         if (!WindowBench.HasDisplay(output, Name))
@@ -60,6 +66,8 @@ public sealed class BikeShotsBenchmark : IBenchmark
     private static BikeControl Load(int index)
     {
         Rand.Seed(5);
+        // no interstitial may cover the window and hold the ride
+        AdNetworks.Mode = AdFill.Fail;
         SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         Runtime.StepSeconds(1f, Dt);
         var manager = VehicleManager.Instance!;
