@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Fuel;
+using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenarios.Tests.Bike;
@@ -90,5 +91,20 @@ public sealed class CityRideFeelTests
         Refuel_Script.instance.RefeulDone();
         Assert.Equal(0f, ride.Body.Drag);
         Assert.False(ride.Bike.engineOff);
+    }
+
+    [Fact]
+    public void The_state_read_out_counts_a_crash_the_rider_has_already_been_put_back_from()
+    {
+        var ride = new CityRide(0, traffic: true, seed: Seed);
+        var rider = EngineObject.FindObjectOfType<BikeRider>()!;
+        rider.ThrowOff(ride.Bike);
+        CityRide.Ride(0.5f);
+        rider.Recover(ride.Bike);
+        CityRide.Ride(0.5f);
+
+        var bike = (IDictionary<string, object?>)GameStateReport.Snapshot()["bike"]!;
+        Assert.Equal(false, bike["crash"]);
+        Assert.Equal(1, bike["crashes"]);
     }
 }
