@@ -57,6 +57,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         // Escape is the game's back key, not a quit key
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        GlThread.Bind();
         RL.Raylib.SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
         // raylib's desktop build has no rumble; the game hides its vibration setting
         Gamepads.CanRumble = false;
@@ -131,8 +132,9 @@ public sealed class RaylibWindow : IDisposable
     public void Draw()
     {
         long start = Stopwatch.GetTimestamp();
-        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object
-        var sorting = _shownPending ? Task.Run(_scene.Prepare) : null;
+        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object, and the
+        // worker reads a snapshot of the renderers taken here
+        var sorting = _shownPending ? _scene.PrepareOnWorker() : null;
         try
         {
             ShowPending();
@@ -216,6 +218,7 @@ public sealed class RaylibWindow : IDisposable
         _sceneTarget.Dispose();
         _scene.Dispose();
         RL.Raylib.CloseWindow();
+        GlThread.Release();
     }
 
     private static void ToggleFullscreen()
