@@ -11,6 +11,7 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private int _frame;
+    private int _loads;
 
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
@@ -27,13 +28,16 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Ends a frame: frees meshes that nothing drew lately.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 != 0)
+        // in the first frame of a new scene, what it did not draw belongs to the scene before
+        bool loaded = _loads != SceneManager.LoadCount;
+        _loads = SceneManager.LoadCount;
+        int drawn = _frame++;
+        if (_frame % 60 != 0 && !loaded)
             return;
         _stale.Clear();
         foreach (var (mesh, entry) in _meshes)
         {
-            if (_frame - entry.LastUsed > FramesKept)
+            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
                 _stale.Add(mesh);
         }
         foreach (var mesh in _stale)

@@ -186,6 +186,18 @@ public sealed class Mesh : EngineObject
     /// <summary>Marks the mesh changed so a backend uploads it again.</summary>
     public void MarkChanged() => Touch();
 
+    /// <summary>
+    /// A mesh over arrays it does not copy, for builders that hand the same finished arrays to several meshes:
+    /// no mesh ever writes into its arrays, every change replaces them. The triangles must lie inside the vertices.
+    /// </summary>
+    internal static Mesh Sharing(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles)
+    {
+        var m = new Mesh(name) { _vertices = vertices, _normals = normals, _uv = uv, _colors = colors };
+        m._subMeshes[0] = triangles;
+        m.Touch();
+        return m;
+    }
+
     /// <summary>A deep copy under the given name.</summary>
     public Mesh Copy(string name)
     {
