@@ -193,7 +193,7 @@ public static class DesktopRun
     {
         try
         {
-            return new WindowHost(new Engine.Raylib.WindowOptions
+            return new WindowHost(new Engine.Raylib.Window.WindowOptions
             {
                 VSync = options.Frames is null,
                 ScreenshotDirectory = Application.PersistentDataPath,
@@ -208,7 +208,7 @@ public static class DesktopRun
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void CheckDisplay()
     {
-        if (Engine.Raylib.DisplayCheck.Problem() is string problem)
+        if (Engine.Raylib.Window.DisplayCheck.Problem() is string problem)
             throw new RunEnvironmentException("The window cannot open: " + problem);
     }
 

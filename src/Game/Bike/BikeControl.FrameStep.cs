@@ -21,7 +21,6 @@ public sealed partial class BikeControl
             if (ControlBindings.Pressed(RideAction.GearDown))
                 ShiftDown();
         }
-        steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);
         MotorRotation = Mathf.LerpAngle(MotorRotation, TurnLean(), dt * 5f);
         TurnHandlebar();
         if (crash)

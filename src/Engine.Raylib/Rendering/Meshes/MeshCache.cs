@@ -1,0 +1,56 @@
+namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
+
+/// <summary>
+/// GPU copies of engine meshes in their own frame (mirrored into raylib's), one per sub-mesh, uploaded again
+/// when the mesh's version changes. Meshes not drawn for a while are freed.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int FramesKept = 300;
+
+    private readonly Dictionary<Mesh, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+    private int _loads;
+
+    public GpuMesh? Get(Mesh mesh, int subMesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        {
+            entry?.Dispose();
+            entry = new MeshCacheEntry(mesh);
+            _meshes[mesh] = entry;
+        }
+        entry.LastUsed = _frame;
+        return (uint)subMesh < (uint)entry.Parts.Length ? entry.Parts[subMesh] : null;
+    }
+
+    /// <summary>Ends a frame: frees meshes that nothing drew lately.</summary>
+    public void EndFrame()
+    {
+        // in the first frame of a new scene, what it did not draw belongs to the scene before
+        bool loaded = _loads != SceneManager.LoadCount;
+        _loads = SceneManager.LoadCount;
+        int drawn = _frame++;
+        if (_frame % 60 != 0 && !loaded)
+            return;
+        _stale.Clear();
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
+                _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            _meshes[mesh].Dispose();
+            _meshes.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _meshes.Values)
+            entry.Dispose();
+        _meshes.Clear();
+    }
+}
