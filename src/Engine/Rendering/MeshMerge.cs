@@ -101,9 +101,7 @@ public sealed class MeshMerge
         _uv.Release(built.Uv);
         _triangles.Release(built.Triangles);
         if (built.Colors is not null) _colors!.Release(built.Colors);
-        var mesh = Mesh.Sharing(name, built.Vertices, built.Normals, built.Uv, built.Colors ?? [], built.Triangles);
-        mesh.RecalculateBounds();
-        return mesh;
+        return Mesh.Sharing(name, built.Vertices, built.Normals, built.Uv, built.Colors ?? [], built.Triangles, built);
     }
 
     /// <summary>An object under <paramref name="parent"/> showing the merged mesh.</summary>

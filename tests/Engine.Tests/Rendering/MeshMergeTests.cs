@@ -35,6 +35,12 @@ public class MeshMergeTests
         Assert.True(SameMemory(first.GetTriangleSpan(0), again.GetTriangleSpan(0)));
         Assert.False(SameMemory(first.VertexSpan, moved.VertexSpan));
         Assert.Equal(first.Vertices.Length, moved.Vertices.Length);
+        // a backend keeps one copy for both, until one of them changes
+        Assert.Same(first.ContentKey, again.ContentKey);
+        Assert.NotSame(first.ContentKey, moved.ContentKey);
+        again.Uv = new Vector2[again.VertexCount];
+        Assert.Same(again, again.ContentKey);
+        Assert.NotSame(first.ContentKey, again.ContentKey);
     }
 
     [Fact]

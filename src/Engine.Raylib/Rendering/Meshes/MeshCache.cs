@@ -8,18 +8,20 @@ internal sealed class MeshCache : IDisposable
 {
     private const int FramesKept = 300;
 
-    private readonly Dictionary<Mesh, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    // by content: meshes built over the same arrays (a scene's merged meshes on every load) share one copy
+    private readonly Dictionary<object, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
     private int _frame;
     private int _loads;
 
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        object key = mesh.ContentKey;
+        if (!_meshes.TryGetValue(key, out var entry) || entry.Version != mesh.ContentVersion)
         {
             entry?.Dispose();
             entry = new MeshCacheEntry(mesh);
-            _meshes[mesh] = entry;
+            _meshes[key] = entry;
         }
         entry.LastUsed = _frame;
         return (uint)subMesh < (uint)entry.Parts.Length ? entry.Parts[subMesh] : null;
