@@ -135,7 +135,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     /// there with "Request timeout". The answers then reach the game on the same frame whatever the network's
     /// speed, so a fixed-step run repeats, and a server that never answers costs one short wait instead of
     /// stalling the run: its host is not waited for again, later requests to it are given up at their first poll.
-    /// Set by runs on a fixed frame step.
+    /// A file:/// read, bounded and local, is waited for to its end. Set by runs on a fixed frame step.
     /// </summary>
     public static bool Lockstep { get; set; }
 
@@ -177,6 +177,14 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         {
             if (w.IsDone || w._task is not { } task || task.IsCompleted) continue;
             string host = w.Host;
+            if (host.Length == 0)
+            {
+                // a file read is bounded and never waits on a peer: it is waited for, as giving it up would
+                // make a slow disk look like a damaged file
+                try { task.Wait(TimeSpan.FromSeconds(Math.Min(w.TimeoutSeconds + 1, WebTimeout.MaxSeconds))); }
+                catch (AggregateException) { }
+                continue;
+            }
             long left = deadline - Stopwatch.GetTimestamp();
             if (!SilentHosts.Contains(host) && left > 0)
             {
@@ -185,13 +193,14 @@ public sealed class WebRequest : AsyncOperation, IDisposable
             }
             if (task.IsCompleted) continue;
             if (SilentHosts.Add(host))
-                Log.Info($"No answer from {(host.Length == 0 ? "the file system" : host)} within {LockstepWaitSeconds.ToString(CultureInfo.InvariantCulture)} s on a fixed-step run: " +
+                Log.Info($"No answer from {host} within {LockstepWaitSeconds.ToString(CultureInfo.InvariantCulture)} s on a fixed-step run: " +
                          "its requests are given up as timed out from now on");
             w.GiveUp();
         }
     }
 
-    private string Host => Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) ? uri.Authority : "";
+    /// <summary>The server's host and port; empty for a file:/// address.</summary>
+    private string Host => Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) && !uri.IsFile ? uri.Authority : "";
 
     private void GiveUp()
     {
