@@ -109,7 +109,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
 
     public void OnInitialized()
     {
-        Log.Info("Vireo Ads Initialization Complete.");
+        Log.Debug("Vireo Ads Initialization Complete.");
         LoadAd();
     }
 
@@ -136,7 +136,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         RestoreSound();
         if (placementId != mySurfacingID || completion != VireoCompletion.Completed) return;
-        Log.Info("Vireo Ads Rewarded Ad Completed");
+        Log.Debug("Vireo Ads Rewarded Ad Completed");
         GiveReward();
         LoadAd();
     }

@@ -11,7 +11,7 @@ public sealed partial class BikeControl
         float dt = Time.DeltaTime;
         if (ControlBindings.Pressed(RideAction.Stop) && EngineObject.IsAlive(Instance))
         {
-            Log.Info("changedrage");
+            Log.Debug("changedrage");
             Instance.changedrage();
         }
         if (activeControl && !bikeSetting.automaticGear)
@@ -86,7 +86,7 @@ public sealed partial class BikeControl
     /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>
     public void changedrage()
     {
-        Log.Info("changedrage");
+        Log.Debug("changedrage");
         StartCoroutine(nameof(IncreaseDrag));
     }
 

@@ -106,7 +106,7 @@ public class Refuel_Script : Behaviour
     /// <summary>Ride-on button that releases the bike and closes the stop with an interstitial.</summary>
     public void RefeulDone()
     {
-        Log.Info("Testing GO Button 2");
+        Log.Debug("Testing GO Button 2");
         EndRefuel();
         SetBikeDrag(0f);
         if (IsAlive(AdMob.Instance)) AdMob.Instance.ShowInterstitialAd();
@@ -115,7 +115,7 @@ public class Refuel_Script : Behaviour
     /// <summary>Ride-on button that only closes the stop.</summary>
     public void Refuel_ToGamePlay()
     {
-        Log.Info("Testing GO Button");
+        Log.Debug("Testing GO Button");
         EndRefuel();
     }
 
