@@ -11,7 +11,7 @@ namespace Tarnwick.Bench;
 /// </summary>
 internal sealed class RouteRider
 {
-    private const float Lane = CityLayout.LaneWidth * 0.5f;
+    private static float Lane => CityLayout.LaneWidth * 0.5f;
     private const float ReachedMetres = 12f;
     private const float CornerMetres = 30f;
     private const float CruiseKmh = 55f;

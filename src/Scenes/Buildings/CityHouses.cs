@@ -9,33 +9,38 @@ namespace Tarnwick.Scenes.Buildings;
 /// </summary>
 public static class CityHouses
 {
-    public const string HousesResource = "Tarnwick.Scenes.Content.houses.mesh";
-    public const string PropsResource = "Tarnwick.Scenes.Content.props.txt";
-    public const string AtlasResource = "Tarnwick.Scenes.Content.atlas.png";
+    const string Content = "Tarnwick.Scenes.Content.";
+    public const string HousesResource = Content + "houses.mesh";
+    public const string PropsResource = Content + "props.txt";
+    public const string AtlasResource = Content + "atlas.png";
 
-    /// <summary>Adds the "Buildings" of <paramref name="city"/>, on the city's layer.</summary>
+    /// <summary>Adds the "Buildings" of <paramref name="city"/>, on the city's layer: the baked houses its description names, and its structures.</summary>
     public static GameObject AddTo(GameObject city)
     {
         var buildings = new GameObject("Buildings", city.Transform);
-        Spawn(buildings.Transform);
+        var description = Cities.Current;
+        if (description.Houses is { } content) Spawn(buildings.Transform, Content + content.Meshes, Content + content.Props, Content + content.Atlas);
+        if (description.Structures.Count > 0) CityStructures.Build(buildings.Transform, description.Structures);
         CityBuilder.SetLayer(buildings.Transform, city.Layer);
         return buildings;
     }
 
     /// <summary>Adds a "Houses" and a "Props" group under <paramref name="parent"/> and fills them.</summary>
-    public static void Spawn(Transform parent)
+    public static void Spawn(Transform parent) => Spawn(parent, HousesResource, PropsResource, AtlasResource);
+
+    static void Spawn(Transform parent, string meshes, string propsResource, string atlas)
     {
         var houses = new GameObject("Houses", parent).Transform;
         var props = new GameObject("Props", parent).Transform;
-        using (var data = Open(HousesResource)) SpawnHouses(data, HouseMaterial(), houses);
-        using (var data = Open(PropsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
+        using (var data = Open(meshes)) SpawnHouses(data, HouseMaterial(atlas), houses);
+        using (var data = Open(propsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
     }
 
     /// <summary>The lit material of every house, textured with the skin atlas (plain white when it is missing).</summary>
-    public static Material HouseMaterial()
+    public static Material HouseMaterial(string atlasResource = AtlasResource)
     {
         var material = new Material("Houses", Color.White);
-        using var data = Open(AtlasResource);
+        using var data = Open(atlasResource);
         if (data is null) return material;
         using var bytes = new MemoryStream();
         data.CopyTo(bytes);

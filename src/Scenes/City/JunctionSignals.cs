@@ -11,7 +11,7 @@ namespace Tarnwick.Scenes.City;
 public static class JunctionSignals
 {
     /// <summary>Distance from a junction's centre to its stop lines, where the traffic's lanes stop.</summary>
-    public const float StopLine = CityLayout.RoadHalfWidth + 3f;
+    public static float StopLine => CityLayout.RoadHalfWidth + 3f;
     const float PoleHeight = 3.1f;
     const float HeadHeight = 1.05f;
 

@@ -23,8 +23,13 @@ public static class GameplayScene
     /// </summary>
     public static bool TouchControls { get; set; } = Environment.GetEnvironmentVariable("TARNWICK_TOUCH") == "1";
 
-    public static void Build()
+    /// <summary>The first city's scene.</summary>
+    public static void Build() => Build(Cities.All[0]);
+
+    public static void Build(CityDescription description)
     {
+        // everything below reads the city it builds from here
+        Cities.Current = description;
         // the riding keys the player chose, before anything that shows or reads them is built
         ControlBindings.UseStored();
         Lighting();
@@ -36,7 +41,7 @@ public static class GameplayScene
         var game = GameProgress.AddTo(world, city, bikes);
         var missionContent = MissionContentFile.Load();
         CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
-        CityFuel.AddTo(world, missionContent.FuelStation);
+        CityFuel.AddTo(world, missionContent.FuelStations);
         AdServices.AddTo();
         CrossPromotion.AddTo(world);
         CityMap.AddTo(world, missionContent);
