@@ -17,8 +17,8 @@ public static class MissionRules
     public const float MinPointGap = 60f;
     public const float MinChase = 600f;
     public const float MinRideSeconds = 45f;
-    /// <summary>The pace a ride's length is reckoned at, metres per second (about 54 km/h).</summary>
-    public const float RidingPace = 15f;
+    /// <summary>The pace a ride's length is reckoned at, metres per second (about 43 km/h, a city's speed limit).</summary>
+    public const float RidingPace = 12f;
     public const float MinCashGap = 25f;
 
     public static void Check(City city)
@@ -29,7 +29,8 @@ public static class MissionRules
             if (!missions.Any(m => m.Kind == kind)) throw new CityDescriptionException(city.Id, "missions", $"no {kind} mission");
         Spread(city, missions);
         Quarters(city, missions);
-        foreach (var m in missions) Ride(city, m);
+        var roads = new RoadDistances(city.Plan);
+        foreach (var m in missions) Ride(city, m, roads);
         Cash(city);
         if (city.Missions.FuelStations.Count == 0) throw new CityDescriptionException(city.Id, "fuelStations", "a city needs a fuel station");
     }
@@ -58,43 +59,44 @@ public static class MissionRules
         }
     }
 
-    static void Ride(City city, MissionEntry m)
+    static void Ride(City city, MissionEntry m, RoadDistances roads)
     {
         string field = $"missions.{m.Name}";
         if (m.Kind is MissionKind.escort or MissionKind.pursuit)
         {
-            float chase = Chase(m);
+            float chase = Chase(m, roads);
             if (chase < MinChase) throw new CityDescriptionException(city.Id, field + ".car.route", $"a chase of {chase:0} m; escorts and pursuits run at least {MinChase} m");
         }
-        float seconds = RideSeconds(m);
+        float seconds = RideSeconds(m, roads);
         if (seconds < MinRideSeconds)
             throw new CityDescriptionException(city.Id, field, $"about {seconds:0} s of riding; every mission takes at least {MinRideSeconds} s");
-        if (m.Time > 0 && m.Time < Length(m) / (RidingPace * 1.5f))
-            throw new CityDescriptionException(city.Id, field + ".time", $"{m.Time} s is too short for {Length(m):0} m");
+        float length = Length(m, roads);
+        if (m.Time > 0 && m.Time < length / (RidingPace * 1.5f))
+            throw new CityDescriptionException(city.Id, field + ".time", $"{m.Time} s is too short for {length:0} m");
     }
 
     /// <summary>The car's way from its start over its route to the finish.</summary>
-    public static float Chase(MissionEntry m)
+    public static float Chase(MissionEntry m, RoadDistances roads)
     {
         var car = m.Car!;
         var way = new List<Vector3> { car.Start };
         way.AddRange(car.Route.Skip(car.Waypoint));
         if (m.Finish is { } finish) way.Add(finish);
-        return PathLength(way);
+        return roads.Along(way);
     }
 
     /// <summary>The ride a mission asks for, in metres: from its point over whatever it sends the bike to.</summary>
-    public static float Length(MissionEntry m) => m.Kind switch
+    public static float Length(MissionEntry m, RoadDistances roads) => m.Kind switch
     {
-        MissionKind.checkpoint => PathLength([m.Point, .. m.Gates]),
-        MissionKind.destination => Flat(m.Point, m.Destination!.Value),
-        MissionKind.demolition => Flat(m.Point, m.Boxes.Aggregate(Vector3.Zero, (s, b) => s + b) / m.Boxes.Count),
-        _ => Flat(m.Point, m.Car!.Start) + Chase(m),
+        MissionKind.checkpoint => roads.Along([m.Point, .. m.Gates]),
+        MissionKind.destination => roads.Between(m.Point, m.Destination!.Value),
+        MissionKind.demolition => roads.Between(m.Point, m.Boxes.Aggregate(Vector3.Zero, (s, b) => s + b) / m.Boxes.Count),
+        _ => roads.Between(m.Point, m.Car!.Start) + Chase(m, roads),
     };
 
     /// <summary>Seconds of riding, reckoned at <see cref="RidingPace"/>; boxes take a moment each and a car to wreck half a minute.</summary>
-    public static float RideSeconds(MissionEntry m) =>
-        Length(m) / RidingPace + m.Kind switch
+    public static float RideSeconds(MissionEntry m, RoadDistances roads) =>
+        Length(m, roads) / RidingPace + m.Kind switch
         {
             MissionKind.demolition => m.BoxesNeeded * 1.5f,
             MissionKind.wreck => 30f,
@@ -119,13 +121,6 @@ public static class MissionRules
     /// <summary>True when one of three points lies halfway between the other two, within a metre and a half.</summary>
     static bool InRow(Vector3 a, Vector3 b, Vector3 c) =>
         Flat((a + b) / 2f, c) < 1.5f || Flat((a + c) / 2f, b) < 1.5f || Flat((b + c) / 2f, a) < 1.5f;
-
-    static float PathLength(IReadOnlyList<Vector3> way)
-    {
-        float sum = 0f;
-        for (int i = 1; i < way.Count; i++) sum += Flat(way[i - 1], way[i]);
-        return sum;
-    }
 
     static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 }

@@ -31,12 +31,16 @@ public static class CityDescriptionReader
         MissionContent missions;
         try { missions = MissionContentReader.Read(root); }
         catch (MissionContentException e) { throw new CityDescriptionException(id, "missions", e.Message); }
+        int level = f.Whole(root, "level", 1, 98);
+        // the menu loads a level's scene right after the start-up and menu scenes
+        int scene = f.Whole(root, "scene", 2, 99);
+        if (scene != level + 1) throw f.Fault("scene", scene.ToString(), $"must be {level + 1}, the scene of level {level}");
         return new CityDescription
         {
             Id = id,
             Name = f.Text(root, "name"),
-            Level = f.Whole(root, "level", 1, 99),
-            Scene = f.Whole(root, "scene", 2, 99),
+            Level = level,
+            Scene = scene,
             Plan = plan,
             Houses = root.TryGetProperty("houses", out _) ? Houses(f, f.Object(root, "houses")) : null,
             Structures = root.TryGetProperty("structures", out _) ? Structures(f, f.Array(root, "structures"), plan) : [],

@@ -46,6 +46,7 @@ public static class GameplayScene
         CrossPromotion.AddTo(world);
         CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
+        GameStateReport.Set("level", () => new Dictionary<string, object?> { ["number"] = description.Level, ["name"] = description.Name });
     }
 
     static void Lighting()

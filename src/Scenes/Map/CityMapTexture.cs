@@ -20,6 +20,8 @@ public static class CityMapTexture
     static readonly Color Block = new(0.24f, 0.27f, 0.25f, 1f);
     static readonly Color Pavement = new(0.42f, 0.43f, 0.44f, 1f);
     static readonly Color Road = new(0.7f, 0.71f, 0.74f, 1f);
+    static readonly Color Water = new(0.12f, 0.26f, 0.42f, 1f);
+    static readonly Color Quay = new(0.3f, 0.31f, 0.3f, 1f);
 
     public static Texture2D Build()
     {
@@ -42,12 +44,24 @@ public static class CityMapTexture
         float reach = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         if (reach > edge + 1.5f) return Outside;
         if (reach > edge - 1.5f) return Barrier;
+        if (Cities.Current.Plan.Grid is null) return FreeRoadsAt(Cities.Current, x, z);
         // the grid's roads run on to the ring road and end there; beyond the ring lies open ground
         float limit = CityLayout.RingRoad + CityLayout.RoadHalfWidth + CityLayout.PavementWidth;
         float across = MathF.Min(MathF.Abs(z) <= limit ? Distance(x) : float.MaxValue, MathF.Abs(x) <= limit ? Distance(z) : float.MaxValue);
         if (across <= CityLayout.RoadHalfWidth) return Road;
         if (across <= CityLayout.RoadHalfWidth + CityLayout.PavementWidth) return Pavement;
         return InsideRoads(x) && InsideRoads(z) ? Block : Grass;
+    }
+
+    /// <summary>A city of free roads: its roads and pavements, the water, the buildings and the quay round them.</summary>
+    static Color FreeRoadsAt(CityDescription city, float x, float z)
+    {
+        var plan = city.Plan;
+        float across = plan.NearestRoad(x, z).Distance;
+        if (across <= plan.RoadHalfWidth) return Road;
+        if (across <= plan.RoadHalfWidth + plan.PavementWidth) return Pavement;
+        if (plan.InWater(x, z)) return Water;
+        return city.Structures.Any(s => s.Area.Contains(x, z)) ? Block : Quay;
     }
 
     static float Distance(float across)
