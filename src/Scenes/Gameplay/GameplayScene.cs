@@ -37,6 +37,7 @@ public static class GameplayScene
         var city = CityBuilder.Build(world.Transform);
         CityHouses.AddTo(city);
         var bikes = PlayerBikes.AddTo(world, TouchControls);
+        if (description.Plan.Water.Count > 0) Water(world, description.Plan, bikes);
         CityTraffic.AddTo(world);
         var game = GameProgress.AddTo(world, city, bikes);
         var missionContent = MissionContentFile.Load();
@@ -47,6 +48,15 @@ public static class GameplayScene
         CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
         GameStateReport.Set("level", () => new Dictionary<string, object?> { ["number"] = description.Level, ["name"] = description.Name });
+    }
+
+    /// <summary>The watch over a waterfront city's water, and its read-out.</summary>
+    static void Water(GameObject world, CityPlan plan, PlayerBikeSet bikes)
+    {
+        WaterEdge.AddTo(world.Transform, plan, bikes.Rig.GetComponent<Tarnwick.Kits.BikeRig.BikeRider>());
+        // found again by name at read-out time: a provider holding the watch would keep the scene alive
+        GameStateReport.Set("water", static () => GameObject.Find("WaterEdge")?.GetComponent<WaterEdge>() is { } edge
+            ? new Dictionary<string, object?> { ["splashes"] = edge.splashes } : null);
     }
 
     static void Lighting()
