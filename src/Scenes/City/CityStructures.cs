@@ -32,12 +32,12 @@ public static class CityStructures
             switch (s.Kind)
             {
                 case StructureKind.warehouse:
-                    sheds.Add(cube, s.At + Vector3.Up * (s.Height / 2f), turn, new Vector3(s.Width, s.Height, s.Depth));
+                    TiledBox(sheds, s.At, new Vector3(s.Width, s.Height, s.Depth), turn, 4f, s.Height);
                     roofs.Add(cube, s.At + Vector3.Up * (s.Height + 0.3f), turn, new Vector3(s.Width + 1f, 0.6f, s.Depth + 1f));
                     Solid(holder.Transform, s, s.Height);
                     break;
                 case StructureKind.office:
-                    offices.Add(cube, s.At + Vector3.Up * (s.Height / 2f), turn, new Vector3(s.Width, s.Height, s.Depth));
+                    TiledBox(offices, s.At, new Vector3(s.Width, s.Height, s.Depth), turn, 4f, 3.5f);
                     roofs.Add(cube, s.At + Vector3.Up * (s.Height + 0.4f), turn, new Vector3(s.Width - 2f, 0.8f, s.Depth - 2f));
                     Solid(holder.Transform, s, s.Height);
                     break;
@@ -75,7 +75,7 @@ public static class CityStructures
                 {
                     var local = new Vector3((i - (along - 1) / 2f) * (ContainerLength + 0.6f), (k + 0.5f) * ContainerHeight,
                         (j - (across - 1) / 2f) * (ContainerWidth + 0.4f));
-                    boxes[rand.Range(0, boxes.Length)].Add(PrimitiveMesh.Shared(PrimitiveType.Cube), s.At + turn * local, turn, size);
+                    TiledBox(boxes[rand.Range(0, boxes.Length)], s.At + turn * (local - new Vector3(0f, ContainerHeight / 2f, 0f)), size, turn, 1.5f, ContainerHeight);
                 }
             }
     }
@@ -97,6 +97,27 @@ public static class CityStructures
             steel.Add(cube, s.At + turn * new Vector3(0f, h * 0.8f, z), turn, new Vector3(s.Width, 1.6f, 1.4f));
         steel.Add(cube, s.At + turn * new Vector3(0f, h * 0.86f, 0f), turn, new Vector3(5f, 4f, 6f));
         booms.Add(cube, s.At + turn * new Vector3(0f, h * 0.95f, -s.Depth * 0.4f), turn, new Vector3(2.2f, 1.6f, s.Depth * 2.2f));
+    }
+
+    /// <summary>
+    /// A box standing on <paramref name="foot"/>: four walls and a roof, the texture repeating every
+    /// <paramref name="tileU"/> metres along and <paramref name="tileV"/> up (windows a storey apart, ribs of sheeting).
+    /// </summary>
+    static void TiledBox(MeshMerge merge, Vector3 foot, Vector3 size, Quaternion turn, float tileU, float tileV)
+    {
+        float hx = size.X / 2f, hz = size.Z / 2f, h = size.Y;
+        Vector3 P(float x, float y, float z) => foot + turn * new Vector3(x, y, z);
+        void Wall(Vector3 a, Vector3 b, float length, Vector3 normal)
+        {
+            float u = length / tileU, v = h / tileV;
+            merge.Quad(a, b, b + Vector3.Up * h, a + Vector3.Up * h, Vector2.Zero, new Vector2(u, 0f), new Vector2(u, v), new Vector2(0f, v), turn * normal);
+        }
+        // each wall from its left to its right as seen from outside
+        Wall(P(hx, 0f, hz), P(-hx, 0f, hz), size.X, Vector3.Forward);
+        Wall(P(-hx, 0f, -hz), P(hx, 0f, -hz), size.X, Vector3.Back);
+        Wall(P(hx, 0f, -hz), P(hx, 0f, hz), size.Z, Vector3.Right);
+        Wall(P(-hx, 0f, hz), P(-hx, 0f, -hz), size.Z, Vector3.Left);
+        merge.Quad(P(-hx, h, -hz), P(hx, h, -hz), P(hx, h, hz), P(-hx, h, hz), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Up);
     }
 
     static void Solid(Transform parent, CityStructure s, float height)

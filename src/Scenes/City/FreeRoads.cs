@@ -26,8 +26,8 @@ public static class FreeRoads
         Lamps(parent, plan);
     }
 
-    /// <summary>The ground cut into rectangles at the water's and piers' edges, each land or water as a whole.</summary>
-    static List<(PlanArea Area, bool Water)> Cells(CityPlan plan)
+    /// <summary>The ground cut into a grid of rectangles at the water's and piers' edges, each land or water as a whole.</summary>
+    static (float[] Xs, float[] Zs, bool[,] Wet) Cells(CityPlan plan)
     {
         float edge = plan.GroundHalfSize;
         var xs = new SortedSet<float> { -edge, edge };
@@ -38,44 +38,61 @@ public static class FreeRoads
             foreach (var z in new[] { a.MinZ, a.MaxZ }) if (z > -edge && z < edge) zs.Add(z);
         }
         var (ax, az) = (xs.ToArray(), zs.ToArray());
-        var cells = new List<(PlanArea, bool)>();
+        var wet = new bool[ax.Length - 1, az.Length - 1];
         for (int i = 0; i + 1 < ax.Length; i++)
             for (int j = 0; j + 1 < az.Length; j++)
             {
                 float cx = (ax[i] + ax[i + 1]) / 2f, cz = (az[j] + az[j + 1]) / 2f;
-                bool water = plan.Water.Any(w => w.Contains(cx, cz)) && !plan.Piers.Any(p => p.Contains(cx, cz));
-                cells.Add((new PlanArea(ax[i], az[j], ax[i + 1], az[j + 1]), water));
+                wet[i, j] = plan.Water.Any(w => w.Contains(cx, cz)) && !plan.Piers.Any(p => p.Contains(cx, cz));
             }
-        return cells;
+        return (ax, az, wet);
     }
 
+    /// <summary>
+    /// The quay's concrete over the land cells with a collider each, and a wall down to the water's floor along every
+    /// edge where land meets water (only the faces that show, so nothing is drawn twice).
+    /// </summary>
     static void Land(Transform parent, CityPlan plan)
     {
         var top = new MeshMerge();
-        var sides = new MeshMerge();
+        var walls = new MeshMerge();
         var holder = new GameObject("LandColliders", parent);
-        var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
-        float depth = -WaterFloor;
-        foreach (var (a, water) in Cells(plan))
-        {
-            if (water) continue;
-            top.Flat(a.MinX, a.MinZ, a.MaxX, a.MaxZ, -0.01f, new Vector2(0.125f, 0.125f));
-            var centre = new Vector3((a.MinX + a.MaxX) / 2f, -depth / 2f - 0.02f, (a.MinZ + a.MaxZ) / 2f);
-            sides.Add(cube, centre, Quaternion.Identity, new Vector3(a.Width, depth, a.Depth));
-            var land = new GameObject("Land", holder.Transform) { Tag = CityBuilder.StreetTag };
-            land.Transform.Position = new Vector3(centre.X, -0.5f, centre.Z);
-            land.AddComponent<BoxCollider>().Size = new Vector3(a.Width, 1f, a.Depth);
-        }
+        var (xs, zs, wet) = Cells(plan);
+        int nx = xs.Length - 1, nz = zs.Length - 1;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                if (wet[i, j]) continue;
+                var a = new PlanArea(xs[i], zs[j], xs[i + 1], zs[j + 1]);
+                top.Flat(a.MinX, a.MinZ, a.MaxX, a.MaxZ, -0.01f, new Vector2(0.125f, 0.125f));
+                var land = new GameObject("Land", holder.Transform) { Tag = CityBuilder.StreetTag };
+                land.Transform.Position = new Vector3((a.MinX + a.MaxX) / 2f, -0.5f, (a.MinZ + a.MaxZ) / 2f);
+                land.AddComponent<BoxCollider>().Size = new Vector3(a.Width, 1f, a.Depth);
+                if (i > 0 && wet[i - 1, j]) Wall(walls, new Vector3(a.MinX, 0f, a.MaxZ), new Vector3(a.MinX, 0f, a.MinZ), Vector3.Left);
+                if (i + 1 < nx && wet[i + 1, j]) Wall(walls, new Vector3(a.MaxX, 0f, a.MinZ), new Vector3(a.MaxX, 0f, a.MaxZ), Vector3.Right);
+                if (j > 0 && wet[i, j - 1]) Wall(walls, new Vector3(a.MinX, 0f, a.MinZ), new Vector3(a.MaxX, 0f, a.MinZ), Vector3.Back);
+                if (j + 1 < nz && wet[i, j + 1]) Wall(walls, new Vector3(a.MaxX, 0f, a.MaxZ), new Vector3(a.MinX, 0f, a.MaxZ), Vector3.Forward);
+            }
         top.ToObject("Quay", parent, Textured("Concrete", HarbourTextures.Concrete())).Tag = CityBuilder.StreetTag;
-        sides.ToObject("QuayWalls", parent, new Material("QuayWall", new Color(0.45f, 0.44f, 0.41f, 1f)));
+        walls.ToObject("QuayWalls", parent, new Material("QuayWall", new Color(0.45f, 0.44f, 0.41f, 1f)));
+    }
+
+    /// <summary>A wall face from <paramref name="a"/> to <paramref name="b"/> (left to right seen from the water) down to the water's floor.</summary>
+    static void Wall(MeshMerge walls, Vector3 a, Vector3 b, Vector3 outward)
+    {
+        var down = new Vector3(0f, WaterFloor, 0f);
+        var up = new Vector3(0f, -0.01f, 0f);
+        walls.Quad(a + down, b + down, b + up, a + up, Vector2.Zero, new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), outward);
     }
 
     static void Water(Transform parent, CityPlan plan)
     {
         if (plan.Water.Count == 0) return;
         var surface = new MeshMerge();
-        foreach (var (a, water) in Cells(plan))
-            if (water) surface.Flat(a.MinX, a.MinZ, a.MaxX, a.MaxZ, WaterLevel, new Vector2(0.05f, 0.05f));
+        var (xs, zs, wet) = Cells(plan);
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int j = 0; j + 1 < zs.Length; j++)
+                if (wet[i, j]) surface.Flat(xs[i], zs[j], xs[i + 1], zs[j + 1], WaterLevel, new Vector2(0.05f, 0.05f));
         surface.ToObject("Water", parent, Textured("Water", HarbourTextures.Water()));
         float edge = plan.GroundHalfSize;
         var floor = new GameObject("WaterFloor", parent);
