@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
 using Tarnwick.TestHost;

@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
 
 namespace Tarnwick.Bench;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Map;
 using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;

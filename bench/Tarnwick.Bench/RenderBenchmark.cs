@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.TestHost;
 
 namespace Tarnwick.Bench;

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tarnwick.Desktop;
 
 /// <summary>The executable's entry from raw arguments to exit code, for whichever host registers the scenes.</summary>
@@ -7,7 +9,13 @@ public static class DesktopMain
     {
         try
         {
-            return DesktopRun.Execute(CommandLine.Parse(args), registerScenes);
+            RunOptions options = CommandLine.Parse(args);
+            if (options.ShowVersion)
+            {
+                Console.WriteLine("Tarnwick " + Version);
+                return DesktopRun.ExitOk;
+            }
+            return DesktopRun.Execute(options, registerScenes);
         }
         catch (UsageException e)
         {
@@ -19,4 +27,10 @@ public static class DesktopMain
             return DesktopRun.Refuse(e.Message + " (see --help)", DesktopRun.ExitUsage);
         }
     }
+
+    /// <summary>The build's informational version: the release number and, after a '+', the commit it was built from.</summary>
+    public static string Version =>
+        typeof(DesktopMain).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(DesktopMain).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
 }

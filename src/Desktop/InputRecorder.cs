@@ -79,10 +79,7 @@ public sealed class InputRecorder
     /// <summary>Writes the ride so far as an input script that replays it, and the starting preferences beside it.</summary>
     public void Save(string path)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        using (var writer = new StreamWriter(path, append: false))
+        using (var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)))
         {
             writer.WriteLine(_header.Format());
             writer.WriteLine($"# {Frames} frames; the last {TailSeconds:0} s start at @{TailStart()}");
@@ -111,22 +108,23 @@ public sealed class InputRecorder
 
     /// <summary>
     /// The preference file in <paramref name="dataDirectory"/>: the saved game a ride starts from, so a replay can
-    /// start from it too. A missing, linked, unreadable or implausibly large one is not copied.
+    /// start from it too. A missing, linked, unreadable or implausibly large one is not copied, and a pipe or device
+    /// in its place is never opened: the read is the store's own guarded one.
     /// </summary>
     public static byte[]? ReadStartingPrefs(string dataDirectory)
     {
-        const long Limit = 1 << 20;
-        var file = new FileInfo(Path.Combine(dataDirectory, PrefsFile.FileName));
+        string path = Path.Combine(dataDirectory, PrefsFile.FileName);
         try
         {
-            if (!file.Exists || file.LinkTarget != null || file.Length > Limit)
+            if (new FileInfo(path).LinkTarget != null)
                 return null;
-            return File.ReadAllBytes(file.FullName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+        FileReadResult read = GuardedFile.Read(path, PrefsStore.MaxFileBytes);
+        return read.Ok ? read.Bytes : null;
     }
 
     /// <summary>Where the starting preferences of a ride saved at <paramref name="path"/> go.</summary>

@@ -110,9 +110,13 @@ public static class InputScript
 
     private static float Number(string text, string what)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+        // read wide first, so a number too large for the script ("1e308") is told from one that is not a number at all
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double wide) || double.IsNaN(wide)
+            || text.Contains("inf", StringComparison.OrdinalIgnoreCase))
             throw new FormatException($"{what} {Quoted.Of(text, WordLength)} is not a number");
-        return value;
+        if (!float.IsFinite((float)wide))
+            throw new FormatException($"{what} {Quoted.Of(text, WordLength)} is too large (the most is {float.MaxValue.ToString("G3", CultureInfo.InvariantCulture)})");
+        return (float)wide;
     }
 
     private static int Whole(string text, string what, int max)

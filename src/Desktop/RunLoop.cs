@@ -41,6 +41,9 @@ public sealed class RunLoop
     /// <summary>Keeps the input of every frame; null when nothing is recorded.</summary>
     public InputRecorder? Recorder { get; init; }
 
+    /// <summary>The run's log file; F9 puts a copy of it beside the ride, for a bug report.</summary>
+    public string? LogFile { get; init; }
+
     /// <summary>Frames advance by the fixed step even in a window, so a windowed run repeats like a headless one.</summary>
     public bool FixedFrames => _options.Headless || _options.FixedDtGiven;
 
@@ -133,12 +136,34 @@ public sealed class RunLoop
         _saveKeyWasDown = down;
     }
 
-    private static void SaveRide(InputRecorder recorder)
+    private void SaveRide(InputRecorder recorder)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string path = Path.Combine(Application.PersistentDataPath, $"ride-{stamp}.txt");
-        if (recorder.TrySave(path))
-            Log.Info($"Saved the ride to {path} ({recorder.Frames} frames); replay it with --input {path}");
+        if (!recorder.TrySave(path))
+            return;
+        Log.Info($"Saved the ride to {path} ({recorder.Frames} frames); replay it with --input {path}");
+        if (LogFile != null)
+            CopyLog(LogFile, LogPathFor(path));
+    }
+
+    /// <summary>Where the copy of the log saved with a ride at <paramref name="ridePath"/> goes.</summary>
+    public static string LogPathFor(string ridePath) => Path.ChangeExtension(ridePath, ".log");
+
+    private static void CopyLog(string log, string copy)
+    {
+        FileReadResult read = GuardedFile.Read(log, FileLogSink.DefaultMaxBytes + 4096);
+        try
+        {
+            if (!read.Ok)
+                throw new IOException(read.Message);
+            File.WriteAllBytes(copy, read.Bytes);
+            Log.Info($"The log so far is beside it: {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log could not be copied beside the ride to {copy}: {e.Message}");
+        }
     }
 
     private void RequestFinalScreenshot(string path)

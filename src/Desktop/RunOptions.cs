@@ -26,6 +26,10 @@ public sealed class RunOptions
     public string? StateFile { get; set; }
     public string? DataDir { get; set; }
     public string? LogFile { get; set; }
+    /// <summary>The least level the console shows; null keeps TARNWICK_LOG or info.</summary>
+    public Engine.LogLevel? LogLevel { get; set; }
+    /// <summary>Print the version and stop.</summary>
+    public bool ShowVersion { get; set; }
     /// <summary>How the simulated ad networks answer; null keeps TARNWICK_ADS or fill.</summary>
     public AdFill? Ads { get; set; }
     /// <summary>The cross-promotion catalogue's endpoint; null for TARNWICK_PROMO_ENDPOINT or the embedded server.</summary>

@@ -14,10 +14,8 @@ public static class StateFile
 
     public static void Write(string path, FrameTimes frames, double loadMs, IEnumerable<ButtonInfo> buttons, int seed)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        using var stream = File.Create(path);
+        // no lock and no folder made: the path was checked before the run, and may be a device such as /dev/stdout
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("scene", SceneManager.ActiveSceneIndex);

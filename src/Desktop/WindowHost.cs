@@ -1,4 +1,5 @@
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Window;
+
 
 namespace Tarnwick.Desktop;
 

@@ -1,5 +1,7 @@
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Rendering;
+using Tarnwick.Engine.Raylib.Rendering.Batching;
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
 using Num = System.Numerics;
 
 namespace Tarnwick.Smoke.Tests;

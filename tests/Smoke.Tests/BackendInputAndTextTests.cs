@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
-using Tarnwick.Engine.Raylib;
+using Tarnwick.Engine.Raylib.Input;
+using Tarnwick.Engine.Raylib.Ui;
 
 namespace Tarnwick.Smoke.Tests;
 

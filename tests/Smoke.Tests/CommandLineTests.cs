@@ -37,4 +37,66 @@ public sealed class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     public void Rejects_missing_or_out_of_range_values(params string[] args) =>
         Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+
+    [Theory]
+    [InlineData("--headless=1", true)]
+    [InlineData("--headless=true", true)]
+    [InlineData("--headless=off", false)]
+    [InlineData("--headless", true)]
+    public void Takes_a_switch_given_as_flag_equals_value(string arg, bool headless) =>
+        Assert.Equal(headless, CommandLine.Parse([arg]).Headless);
+
+    [Theory]
+    [InlineData("--log-level=debug", Engine.LogLevel.Debug)]
+    [InlineData("--log-level=WARN", Engine.LogLevel.Warning)]
+    public void Reads_the_console_level(string arg, Engine.LogLevel level) =>
+        Assert.Equal(level, CommandLine.Parse([arg]).LogLevel);
+
+    [Theory]
+    [InlineData("--headles", "--headless")]
+    [InlineData("--hedaless", "--headless")]
+    [InlineData("headless", "--headless")]
+    [InlineData("--frame", "--frames")]
+    [InlineData("--datadir", "--data-dir")]
+    [InlineData("--log-levle", "--log-level")]
+    [InlineData("--versoin", "--version")]
+    [InlineData("--bogus", null)]
+    [InlineData("1", null)]
+    public void A_mistyped_flag_is_named_when_a_known_one_is_two_edits_away(string typed, string? meant)
+    {
+        string message = Assert.Throws<UsageException>(() => CommandLine.Parse([typed])).Message;
+
+        Assert.StartsWith($"unknown option '{typed}'", message, StringComparison.Ordinal);
+        if (meant is null) Assert.DoesNotContain("did you mean", message, StringComparison.Ordinal);
+        else Assert.EndsWith($"; did you mean {meant}?", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_environment_the_folders_and_the_exit_codes()
+    {
+        string help = CommandLine.Help;
+
+        foreach (string name in (string[])["TARNWICK_DATA_DIR", "TARNWICK_TOUCH", "TARNWICK_ADS", "TARNWICK_PROMO_ENDPOINT", "TARNWICK_INSTALLED_PACKAGES", "TARNWICK_LOG"])
+            Assert.Contains(name, help, StringComparison.Ordinal);
+        Assert.Contains(Engine.DataDirectory.UserDefault(), help, StringComparison.Ordinal);
+        Assert.Contains(Engine.LogDirectory.PlatformDefault(), help, StringComparison.Ordinal);
+        Assert.Contains("Exit codes:", help, StringComparison.Ordinal);
+        Assert.Contains("--version", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("{DATA}", help, StringComparison.Ordinal);
+        foreach (string flag in CommandLine.Flags)
+            Assert.Contains(flag + " ", help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_is_one_line_with_the_build_s_version_and_commit_and_runs_nothing()
+    {
+        using var dir = new TempDir();
+
+        var run = DesktopProcess.Run(null, "--version", "--data-dir", dir.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("Tarnwick " + DesktopMain.Version, run.Output.Trim());
+        Assert.Equal("", run.Errors);
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
 }

@@ -13,6 +13,25 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
     private const string TestHost = "Tarnwick.TestHost.dll";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
+    /// <summary>
+    /// The user folders a run would otherwise write its log and data to: a scratch folder of this test run, so no
+    /// test touches the real user's. A test that gives these variables itself keeps its own.
+    /// </summary>
+    public static string UserFolders { get; } = MakeUserFolders();
+
+    private static string MakeUserFolders()
+    {
+        string root = Path.Combine(Path.GetTempPath(), $"tarnwick-smoke-user-{Environment.ProcessId}");
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    }
+
     public static DesktopProcess Run(string? display, params string[] args) => Start(Game, display, null, args);
 
     public static DesktopProcess Run(string? display, IDictionary<string, string>? environment, params string[] args) =>
@@ -35,6 +54,10 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
         info.ArgumentList.Add(dll);
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(UserFolders, "state");
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(UserFolders, "data");
+        info.Environment.Remove("TARNWICK_DATA_DIR");
+        info.Environment.Remove("TARNWICK_LOG");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             info.Environment[name] = value;
         if (display != null)

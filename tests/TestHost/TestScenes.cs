@@ -4,13 +4,15 @@ namespace Tarnwick.TestHost;
 
 /// <summary>
 /// Scenes for checking the desktop backend: a lit scene with UI (90), a render benchmark of ~500 lit boxes
-/// and ~30 UI elements (91) and an empty scene for the benchmark's baseline (92).
+/// and ~30 UI elements (91), an empty scene for the benchmark's baseline (92) and a scene whose build fails with an
+/// error nobody expected (95), for the run's last line of defence.
 /// </summary>
 public static class TestScenes
 {
     public const int LitScene = 90;
     public const int RenderBenchScene = 91;
     public const int EmptyScene = 92;
+    public const int FailingScene = 95;
 
     public static void Register()
     {
@@ -19,6 +21,7 @@ public static class TestScenes
         SceneManager.Register(EmptyScene, "TestEmpty", BuildEmpty);
         SceneManager.Register(UiTextureScene.Index, "TestUiTexture", UiTextureScene.Build);
         SceneManager.Register(CrowdScene.Index, "TestCrowd", CrowdScene.Build);
+        SceneManager.Register(FailingScene, "TestFailing", () => throw new InvalidOperationException("the test scene fails on purpose"));
     }
 
     private static void BuildEmpty()

@@ -147,17 +147,27 @@ public static class GuardedFile
     private static FileReadResult TooLarge(string full, string size, long maxBytes) =>
         FileReadResult.Fail(FileReadStatus.TooLarge, full, FileKind.Regular, $"is too large ({size}; the limit is {maxBytes} bytes)");
 
+    // the file's own length sized the array, so a whole read holds one copy of it; a file that is still being
+    // written to may be longer or shorter by the time it is read, and is read on in chunks up to the limit
     private static byte[]? ReadCapped(Stream s, long expected, long maxBytes)
     {
-        using var ms = new MemoryStream((int)Math.Min(expected, int.MaxValue / 2));
-        byte[] chunk = new byte[ChunkBytes];
+        byte[] bytes = new byte[expected];
+        int filled = 0;
         int n;
-        while ((n = s.Read(chunk, 0, chunk.Length)) > 0)
+        while (filled < bytes.Length && (n = s.Read(bytes, filled, bytes.Length - filled)) > 0)
+            filled += n;
+        if (filled < bytes.Length) return bytes[..filled];
+        byte[] chunk = new byte[ChunkBytes];
+        if ((n = s.Read(chunk, 0, chunk.Length)) == 0) return bytes;
+        using var rest = new MemoryStream();
+        rest.Write(bytes);
+        do
         {
-            if (ms.Length + n > maxBytes) return null;
-            ms.Write(chunk, 0, n);
+            if (rest.Length + n > maxBytes) return null;
+            rest.Write(chunk, 0, n);
         }
-        return ms.ToArray();
+        while ((n = s.Read(chunk, 0, chunk.Length)) > 0);
+        return rest.ToArray();
     }
 
     private static string Article(FileKind kind) => kind switch

@@ -24,6 +24,9 @@ public static class PlayerPrefs
 
     public static bool HasPendingWrites => Store.HasPendingWrites;
 
+    /// <summary>True while saves fail (or the file could not be used at all): progress is not being kept.</summary>
+    public static bool SaveFailing => _store?.SaveFailing ?? false;
+
     public static int GetInt(string key, int defaultValue = 0) => key is null ? defaultValue : Store.GetInt(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) => key is null ? defaultValue : Store.GetFloat(key, defaultValue);
@@ -139,6 +142,8 @@ public static class PlayerPrefs
     private static PrefsStore OpenFile(string path)
     {
         PrefsStore store = PrefsStore.Open(path, () => Now);
+        store.SavingFailed += SaveFailureNotice.ShowOnce;
+        store.ReportIfNotSaving();
         HookExit();
         return store;
     }

@@ -43,49 +43,71 @@ public static class PrefsFile
         return LenientUtf8.GetBytes(sb.ToString());
     }
 
-    /// <summary>Parses a whole file; null (with the reason) when it is damaged in any way.</summary>
-    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason) => Decode(bytes, out reason, null);
-
     /// <summary>
-    /// As <see cref="Decode(byte[], out string)"/>; a key written more than once keeps its later value and is
-    /// added to <paramref name="duplicates"/>. A leading byte-order mark is skipped.
+    /// Parses a whole file; null (with the reason) when its structure is damaged: not UTF-8, no header, cut off. A line
+    /// whose value does not read is left out and described in <paramref name="dropped"/>; a key written more than once
+    /// keeps its later value and is added to <paramref name="duplicates"/>. A leading byte-order mark is skipped. The
+    /// lines are read in place, so a file costs its bytes and the values it holds, no copies of its text.
     /// </summary>
-    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason, ICollection<string>? duplicates)
+    public static Dictionary<string, PrefsValue>? Decode(byte[] bytes, out string reason, ICollection<string>? duplicates = null, ICollection<string>? dropped = null)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         ReadOnlySpan<byte> body = bytes;
         // an editor may have added a byte-order mark; it is no part of the header
         if (body.StartsWith("\uFEFF"u8)) body = body[3..];
-        string text;
-        try { text = StrictUtf8.GetString(body); }
-        catch (DecoderFallbackException) { reason = "not valid UTF-8"; return null; }
-
-        // our writer never puts a raw CR in the file, so CRLF line ends only mean an editor touched it
-        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        if (lines.Length < 3 || lines[0] != Header) { reason = "missing header"; return null; }
-        // a whole file ends with "end N" and a final newline, which leaves one empty piece after it
-        if (lines[^1].Length != 0) { reason = "cut off"; return null; }
+        if (!System.Text.Unicode.Utf8.IsValid(body)) { reason = "not valid UTF-8"; return null; }
+        // a whole file ends with "end N" and a final newline
+        if (body.IsEmpty || body[^1] != (byte)'\n') { reason = body.IsEmpty ? "missing header" : "cut off"; return null; }
+        body = body[..^1];
+        int lastBreak = body.LastIndexOf((byte)'\n');
+        if (lastBreak < 0) { reason = "missing header"; return null; }
+        ReadOnlySpan<byte> end = WithoutCr(body[(lastBreak + 1)..]);
+        ReadOnlySpan<byte> rest = body[..lastBreak];
+        int headerEnd = rest.IndexOf((byte)'\n');
+        if (!WithoutCr(headerEnd < 0 ? rest : rest[..headerEnd]).SequenceEqual(HeaderBytes)) { reason = "missing header"; return null; }
         var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        for (int i = 1; i < lines.Length - 2; i++)
+        int lines = 0;
+        bool more = headerEnd >= 0;
+        rest = more ? rest[(headerEnd + 1)..] : default;
+        while (more)
         {
-            if (!TryParseLine(lines[i], out string key, out PrefsValue value)) { reason = $"bad line {i + 1}"; return null; }
-            if (!result.TryAdd(key, value))
+            int nl = rest.IndexOf((byte)'\n');
+            more = nl >= 0;
+            ReadOnlySpan<byte> line = WithoutCr(more ? rest[..nl] : rest);
+            if (more) rest = rest[(nl + 1)..];
+            lines++;
+            if (!TryParseLine(line, out string key, out PrefsValue value, out string why))
+                dropped?.Add($"line {lines + 1}{(key.Length > 0 ? " (" + Printable(key) + ")" : "")} {why}");
+            else if (!result.TryAdd(key, value))
             {
                 result[key] = value;
                 duplicates?.Add(key);
             }
         }
-        string end = lines[^2];
-        // the count is of lines, so a file with a key written twice is still whole
-        if (!end.StartsWith(EndTag + " ", StringComparison.Ordinal)
-            || !int.TryParse(end.AsSpan(EndTag.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count)
-            || count != lines.Length - 3)
+        // the count is of lines, so a file with a key written twice or a dropped line is still whole
+        if (!end.StartsWith(EndBytes)
+            || !int.TryParse(end[EndBytes.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int count)
+            || count != lines)
         {
             reason = "cut off";
             return null;
         }
         reason = "";
         return result;
+    }
+
+    private static ReadOnlySpan<byte> HeaderBytes => "tarnwick-prefs 1"u8;
+    private static ReadOnlySpan<byte> EndBytes => "end "u8;
+
+    // our writer never puts a raw CR in the file, so a CR before the line end only means an editor touched it
+    private static ReadOnlySpan<byte> WithoutCr(ReadOnlySpan<byte> line) => !line.IsEmpty && line[^1] == (byte)'\r' ? line[..^1] : line;
+
+    /// <summary>A key or value as a log line shows it: control characters as '?', cut to 40 characters.</summary>
+    internal static string Printable(string s)
+    {
+        const int Chars = 40;
+        string cut = s.Length > Chars ? s[..Chars] + "…" : s;
+        return "'" + string.Concat(cut.Select(c => char.IsControl(c) ? '?' : c)) + "'";
     }
 
     /// <summary>Writes the entries to a temporary file, forces it to disk, then renames it over <paramref name="path"/>.</summary>
@@ -108,31 +130,46 @@ public static class PrefsFile
 
     private static char KindTag(PrefsKind k) => k switch { PrefsKind.Int => 'i', PrefsKind.Float => 'f', _ => 's' };
 
-    private static bool TryParseLine(string line, out string key, out PrefsValue value)
+    // "KIND<tab>KEY<tab>VALUE"; the key is given back whenever it reads, so a dropped line can be named by it
+    private static bool TryParseLine(ReadOnlySpan<byte> line, out string key, out PrefsValue value, out string why)
     {
         key = "";
         value = default;
-        string[] parts = line.Split('\t');
-        if (parts.Length != 3 || parts[0].Length != 1) return false;
-        if (!TryUnescape(parts[1], out key)) return false;
-        string raw = parts[2];
-        switch (parts[0][0])
+        int t1 = line.IndexOf((byte)'\t');
+        int t2 = t1 < 0 ? -1 : line[(t1 + 1)..].IndexOf((byte)'\t');
+        if (t2 >= 0) t2 += t1 + 1;
+        if (t1 >= 0 && TryUnescape(StrictUtf8.GetString(t2 < 0 ? line[(t1 + 1)..] : line[(t1 + 1)..t2]), out string k)) key = k;
+        if (t1 != 1 || t2 < 0 || line[(t2 + 1)..].IndexOf((byte)'\t') >= 0)
         {
-            case 'i':
-                if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int iv)) return false;
-                value = PrefsValue.Of(iv);
-                return true;
-            case 'f':
-                if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float fv)) return false;
-                value = PrefsValue.Of(fv);
-                return true;
-            case 's':
-                if (!TryUnescape(raw, out string sv)) return false;
-                value = PrefsValue.Of(sv);
-                return true;
+            why = line.IsEmpty ? "is empty" : "is not 'KIND<tab>KEY<tab>VALUE'";
+            return false;
+        }
+        if (key.Length == 0 && t2 > t1 + 1)
+        {
+            why = "has a damaged key";
+            return false;
+        }
+        string raw = StrictUtf8.GetString(line[(t2 + 1)..]);
+        switch (line[0])
+        {
+            case (byte)'i':
+                if (int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int iv)) { value = PrefsValue.Of(iv); break; }
+                why = $"holds {Printable(raw)}, not a whole number from {int.MinValue} to {int.MaxValue}";
+                return false;
+            case (byte)'f':
+                if (float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float fv)) { value = PrefsValue.Of(fv); break; }
+                why = $"holds {Printable(raw)}, not a number";
+                return false;
+            case (byte)'s':
+                if (TryUnescape(raw, out string sv)) { value = PrefsValue.Of(sv); break; }
+                why = "holds a damaged text";
+                return false;
             default:
+                why = $"has the unknown kind {Printable(((char)line[0]).ToString())}";
                 return false;
         }
+        why = "";
+        return true;
     }
 
     private static void Escape(StringBuilder sb, string s)

@@ -13,13 +13,20 @@ public sealed class PrefsStore
     /// <summary>Longest wait between two attempts while saving keeps failing.</summary>
     public const double MaxRetryDelay = 60.0;
 
-    /// <summary>A larger preference file is not read; it is moved aside like a damaged one.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// A larger preference file is not read; it is moved aside like a damaged one. The game's keys take a few
+    /// kilobytes; this leaves room for years of them and keeps a hostile file's cost to a few megabytes.
+    /// </summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>Dropped lines named one by one in the log; the rest are counted.</summary>
+    private const int DroppedNamed = 10;
 
     private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
     private readonly Func<double> _clock;
     private readonly RepeatedFailureLog _saveFailures = new();
     private bool _dirty;
+    private bool _linkNoted;
     private double _dirtySince;
     private double _nextAttempt = double.NegativeInfinity;
     private double _retryDelay = FlushDelay;
@@ -30,6 +37,12 @@ public sealed class PrefsStore
     public bool Writable { get; private set; }
 
     public bool HasPendingWrites => _dirty;
+
+    /// <summary>True from a failed save until the next one that succeeds: progress is not being kept.</summary>
+    public bool SaveFailing => _saveFailures.Count > 0 || (FilePath != null && !Writable);
+
+    /// <summary>Raised on the first failed save of a run of failures (and when the file was found unusable).</summary>
+    public event Action? SavingFailed;
 
     public int Count => _values.Count;
 
@@ -106,6 +119,7 @@ public sealed class PrefsStore
         double now = _clock();
         try
         {
+            NoteLinkReplaced(FilePath);
             PrefsFile.Write(FilePath, _values);
             _dirty = false;
             _retryDelay = FlushDelay;
@@ -116,6 +130,7 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _saveFailures.Failed(now, $"Preferences could not be saved to {FilePath}: {e.Message}");
+            if (_saveFailures.Count == 1) SavingFailed?.Invoke();
             _nextAttempt = now + _retryDelay;
             _retryDelay = Math.Min(_retryDelay * 2, MaxRetryDelay);
             return false;
@@ -165,14 +180,38 @@ public sealed class PrefsStore
     private void Parse(string path, byte[] bytes)
     {
         var duplicates = new List<string>();
-        var parsed = PrefsFile.Decode(bytes, out string reason, duplicates);
+        var dropped = new List<string>();
+        var parsed = PrefsFile.Decode(bytes, out string reason, duplicates, dropped);
         if (parsed == null)
         {
             MoveAside(path, "is damaged (" + reason + ")");
             return;
         }
         if (duplicates.Count > 0) WarnDuplicates(path, duplicates.Distinct(StringComparer.Ordinal).ToList());
+        WarnDropped(path, dropped);
         foreach (var (k, v) in parsed) _values[k] = v;
+    }
+
+    // one value that does not read costs that key, never the whole file
+    private static void WarnDropped(string path, List<string> dropped)
+    {
+        foreach (string line in dropped.Take(DroppedNamed))
+            Log.Warning($"Preferences file {path}: {line}; that key is left out, the others are read");
+        if (dropped.Count > DroppedNamed)
+            Log.Warning($"Preferences file {path}: {dropped.Count - DroppedNamed} more lines do not read and are left out");
+    }
+
+    // the save renames a new file into place, which replaces a link with a regular file; that is safer than writing
+    // wherever the link points, and the user is told once
+    private void NoteLinkReplaced(string path)
+    {
+        if (_linkNoted) return;
+        _linkNoted = true;
+        string? target;
+        try { target = new FileInfo(path).LinkTarget; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        if (target != null)
+            Log.Warning($"Preferences file {path} is a link to {target}; saving replaces the link with a regular file and leaves {target} as it was");
     }
 
     // one line however many keys repeat, naming a few of them, each cut short
@@ -191,6 +230,12 @@ public sealed class PrefsStore
     {
         Writable = false;
         Log.Warning(message);
+    }
+
+    /// <summary>Raises <see cref="SavingFailed"/> for a file found unusable at open, once the caller could listen.</summary>
+    public void ReportIfNotSaving()
+    {
+        if (FilePath != null && !Writable) SavingFailed?.Invoke();
     }
 
     private static double MonotonicSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -216,7 +261,10 @@ public sealed class PrefsStore
             }
             else
             {
-                Log.Warning($"Preferences: leftover save {tmp} is a directory; it is left alone");
+                // a folder there would stop every save; it may hold the user's files, so it is moved, not removed
+                string aside = FreeAsidePath(tmp);
+                Directory.Move(tmp, aside);
+                Log.Warning($"Preferences: a folder {tmp} stood where saves are written; moved to {aside}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -245,7 +293,7 @@ public sealed class PrefsStore
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string candidate = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(candidate); n++) candidate = $"{path}.corrupt-{stamp}-{n}";
+        for (int n = 1; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = $"{path}.corrupt-{stamp}-{n}";
         return candidate;
     }
 }

@@ -15,7 +15,7 @@ public partial class AdMob
         int tier = ShownTier();
         if (tier < 0) return;
         BannerOf(tier)!.Show();
-        Log.Info(ShowLogs[tier]);
+        Log.Debug(ShowLogs[tier]);
     }
 
     /// <summary>Hides and destroys the first usable view from the high floor down.</summary>
@@ -26,7 +26,7 @@ public partial class AdMob
         BannerView view = BannerOf(tier)!;
         view.Hide();
         view.Destroy();
-        Log.Info(HideLogs[tier]);
+        Log.Debug(HideLogs[tier]);
     }
 
     /// <summary>Creates, loads and hides a view for the tier <see cref="bannerNo"/>; false when the tier has no view.</summary>
@@ -52,14 +52,14 @@ public partial class AdMob
         return true;
     }
 
-    public void BannerHandleOnAdLoaded() => Log.Info(LoadedLog);
+    public void BannerHandleOnAdLoaded() => Log.Debug(LoadedLog);
 
     /// <summary>Moves to the next tier; the next <see cref="ShowBanner"/> requests it.</summary>
     public void BannerHandleOnAdFailedToLoad(string message) => bannerNo = NextTier(bannerNo);
 
-    public void BannerHandleOnAdOpened() => Log.Info(OpenedLog);
+    public void BannerHandleOnAdOpened() => Log.Debug(OpenedLog);
 
-    public void BannerHandleOnAdClosed() => Log.Info(ClosedLog);
+    public void BannerHandleOnAdClosed() => Log.Debug(ClosedLog);
 
     /// <summary>The network size for a banner choice; none for the large banner or an unknown value.</summary>
     public static BannerSize? SdkSize(BannerAdSizes size) => size switch

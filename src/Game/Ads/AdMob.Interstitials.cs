@@ -42,7 +42,7 @@ public partial class AdMob
         ad.Load(adRequestBuild());
     }
 
-    public void HandleOnAdLoaded() => Log.Info(LoadedLog);
+    public void HandleOnAdLoaded() => Log.Debug(LoadedLog);
 
     public void HandleOnAdFailedToLoad(string message)
     {
@@ -51,12 +51,12 @@ public partial class AdMob
         SetLoadingPanel(false);
     }
 
-    public void HandleOnAdOpened() => Log.Info(OpenedLog);
+    public void HandleOnAdOpened() => Log.Debug(OpenedLog);
 
     public void HandleOnAdClosed()
     {
         SetLoadingPanel(false);
-        Log.Info(ClosedLog);
+        Log.Debug(ClosedLog);
         RequestInterstitial();
     }
 

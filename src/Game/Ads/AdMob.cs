@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Kits.BannerAds;
 
 namespace Tarnwick.Game.Ads;

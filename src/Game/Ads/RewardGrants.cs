@@ -1,33 +1,60 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Fuel;
-using Tarnwick.Game.Menu;
 
 namespace Tarnwick.Game.Ads;
 
 /// <summary>
-/// Where a completed video's reward goes: the fuel controller's doubled tank (3), or the menu's video count
-/// towards the bike on display (2) and its free cash (1). The grants are called by name on the live
-/// controller's object, so the service needs no more of those controllers than their class-wide instance.
+/// Where a video's reward goes. The controller that pays a kind registers its grant here when it takes its class-wide
+/// slot (the menu its cash and bike unlock, the fuel gauge its doubled tank), so the service knows none of them.
+/// A grant whose controller is gone grants nothing. A kind may also take a handler for a video that did not complete.
 /// </summary>
-internal static class RewardGrants
+public static class RewardGrants
 {
-    public const int Cash = 1;
-    public const int UnlockVideo = 2;
-    public const int DoubleFuel = 3;
+    static readonly Dictionary<RewardKind, Handler> Handlers = [];
 
-    /// <summary>Grants the reward of <paramref name="index"/>; false when nothing was granted.</summary>
-    public static bool Grant(int index) => index switch
-    {
-        DoubleFuel => Call(Refuel_Script.instance, "Fuel2xSuccessful"),
-        UnlockVideo => Call(MainMenu.mainMenuInstance, "CheckWatchAdsTOUnlockVehicleSuccessful"),
-        Cash => Call(MainMenu.mainMenuInstance, "RewardNow"),
-        _ => false,
-    };
+    readonly record struct Handler(Behaviour Owner, Action Grant, Action? Fail);
 
-    static bool Call(Behaviour? target, string method)
+    static RewardGrants() => ClassState.Register(nameof(RewardGrants), Handlers.Clear);
+
+    /// <summary>Registers what <paramref name="kind"/> grants, paid by <paramref name="owner"/>; a later registration of the kind replaces it.</summary>
+    public static void Register(RewardKind kind, Behaviour owner, Action grant, Action? fail = null) =>
+        Handlers[kind] = new Handler(owner, grant, fail);
+
+    /// <summary>Drops every grant <paramref name="owner"/> registered; its scene is going.</summary>
+    public static void Unregister(Behaviour owner)
     {
-        if (!EngineObject.IsAlive(target)) return false;
-        target.GameObject.SendMessage(method);
+        foreach (var kind in Handlers.Where(h => ReferenceEquals(h.Value.Owner, owner)).Select(h => h.Key).ToArray())
+            Handlers.Remove(kind);
+    }
+
+    /// <summary>Grants <paramref name="kind"/>; false when nothing was granted (nobody pays it, or its controller is gone).</summary>
+    public static bool Grant(RewardKind kind)
+    {
+        if (!Live(kind, out var handler)) return false;
+        Run(handler.Owner, handler.Grant, kind);
         return true;
     }
+
+    /// <summary>Tells the payer of <paramref name="kind"/> that its video did not complete; false when nobody listens.</summary>
+    public static bool Fail(RewardKind kind)
+    {
+        if (!Live(kind, out var handler) || handler.Fail is null) return false;
+        Run(handler.Owner, handler.Fail, kind);
+        return true;
+    }
+
+    // a grant that throws is logged like a failing component step: the video's notification goes on
+    static void Run(Behaviour owner, Action action, RewardKind kind)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!Runtime.RethrowComponentExceptions)
+        {
+            Log.Error(e.GetType().Name + " in " + owner.GetType().Name + " granting " + kind + ": " + e.Message + "\n" + e.StackTrace);
+        }
+    }
+
+    static bool Live(RewardKind kind, out Handler handler) =>
+        Handlers.TryGetValue(kind, out handler) && EngineObject.IsAlive(handler.Owner);
 }

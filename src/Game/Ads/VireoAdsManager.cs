@@ -22,7 +22,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     public string GameID = DefaultGameId;
     public string mySurfacingID = "rewardedVideo";
     public bool TestMode = true;
-    /// <summary>What a completed video grants: 1 cash, 2 a video towards the bike on display, 3 the doubled tank.</summary>
+    /// <summary>What a completed video grants, a <see cref="RewardKind"/>: 1 cash, 2 a video towards the bike on display, 3 the doubled tank.</summary>
     public int rewardIndex;
     public Text? notReadyText;
     bool _loaded;
@@ -88,6 +88,13 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
         _loaded = false;
     }
 
+    /// <summary>Asks for a video whose completion grants <paramref name="kind"/>.</summary>
+    public void ShowRewardedVideo(RewardKind kind)
+    {
+        rewardIndex = (int)kind;
+        ShowRewardedVideo2();
+    }
+
     IEnumerator NotReady()
     {
         SetNotReadyText(NotReadyMessage);
@@ -102,7 +109,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
 
     public void OnInitialized()
     {
-        Log.Info("Vireo Ads Initialization Complete.");
+        Log.Debug("Vireo Ads Initialization Complete.");
         LoadAd();
     }
 
@@ -129,7 +136,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         RestoreSound();
         if (placementId != mySurfacingID || completion != VireoCompletion.Completed) return;
-        Log.Info("Vireo Ads Rewarded Ad Completed");
+        Log.Debug("Vireo Ads Rewarded Ad Completed");
         GiveReward();
         LoadAd();
     }
@@ -141,11 +148,11 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
         RetryLoadLater();
     }
 
-    /// <summary>Grants the reward <see cref="rewardIndex"/> names to its controller, then clears the index.</summary>
+    /// <summary>Grants the reward <see cref="rewardIndex"/> names through its registered grant, then clears the index.</summary>
     public void GiveReward()
     {
         RestoreSound();
-        RewardGrants.Grant(rewardIndex);
+        RewardGrants.Grant((RewardKind)rewardIndex);
         rewardIndex = 0;
     }
 

@@ -11,7 +11,7 @@ public sealed partial class BikeControl
         float dt = Time.DeltaTime;
         if (ControlBindings.Pressed(RideAction.Stop) && EngineObject.IsAlive(Instance))
         {
-            Log.Info("changedrage");
+            Log.Debug("changedrage");
             Instance.changedrage();
         }
         if (activeControl && !bikeSetting.automaticGear)
@@ -21,7 +21,6 @@ public sealed partial class BikeControl
             if (ControlBindings.Pressed(RideAction.GearDown))
                 ShiftDown();
         }
-        steer2 = Mathf.LerpAngle(steer2, -(steer * bikeSetting.maxSteerAngle), dt * 10f);
         MotorRotation = Mathf.LerpAngle(MotorRotation, TurnLean(), dt * 5f);
         TurnHandlebar();
         if (crash)
@@ -87,7 +86,7 @@ public sealed partial class BikeControl
     /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>
     public void changedrage()
     {
-        Log.Info("changedrage");
+        Log.Debug("changedrage");
         StartCoroutine(nameof(IncreaseDrag));
     }
 

@@ -44,7 +44,6 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>Rear tyre slip factor; the rear friction stiffness is divided by it.</summary>
     public float slip;
     public bool Backward;
-    public float steer2;
     public float accel;
     public bool shifmotor;
     public float curTorque = 100.0f;

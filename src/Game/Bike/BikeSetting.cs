@@ -21,8 +21,6 @@ public sealed class BikeSetting
     public float brakePower = 8000.0f;
     public Vector3 shiftCentre = new(0f, -0.6f, 0f);
     public float maxSteerAngle = 30.0f;
-    /// <summary>Former lean factor, kept with the scene's records; the lean now follows the turn the body rides.</summary>
-    public float maxTurn = 1.5f;
     public float shiftDownRPM = 1500.0f;
     public float shiftUpRPM = 4000.0f;
     public float idleRPM = 700.0f;

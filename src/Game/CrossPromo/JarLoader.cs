@@ -78,6 +78,6 @@ public class JarLoader : Behaviour
 
     private static void DebugLog(string Message)
     {
-        if (LoggingEnabled) Log.Info(Message);
+        if (LoggingEnabled) Log.Debug(Message);
     }
 }

@@ -53,7 +53,7 @@ public class Orvex_Handler : Behaviour
 
     public void FncBtnPress()
     {
-        Log.Info(Name + ": I am clicked.");
+        Log.Debug(Name + ": I am clicked.");
         if (!KindReady) return;
         string? url = Orvex_Manager.Instance!.GetAdURL(bannerID, backscreen_ad);
         if (!string.IsNullOrEmpty(url)) Application.OpenURL(url);

@@ -41,7 +41,7 @@ public partial class Orvex_Manager
             yield return LoadImage(Backscreen_BannerImageURLs[i], true, load);
             if (load.Failed) yield break;
             Backscreen_BannerTextures.Add(load.Texture);
-            Log.Info("test>>>>>>" + Backscreen_BannerTextures.Count.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("test>>>>>>" + Backscreen_BannerTextures.Count.ToString(CultureInfo.InvariantCulture));
         }
         yield return new WaitForEndOfFrame();
         Backscreen_OrvexReady = true;
@@ -53,7 +53,7 @@ public partial class Orvex_Manager
     {
         foreach (OrvexSlot slot in slots)
         {
-            Log.Info(slot.ScreenNumber.ToString(CultureInfo.InvariantCulture));
+            Log.Debug(slot.ScreenNumber.ToString(CultureInfo.InvariantCulture));
             if (!skipInstalledCheck && IsInstalled(slot)) continue;
             if (IsDuplicate(slot)) continue;
             Backscreen_BannerURLs.Add(slot.AdUrl);
@@ -90,7 +90,7 @@ public partial class Orvex_Manager
         {
             if (string.IsNullOrEmpty(answer)) continue;
             List<string> ids = PackageAnswer.Parse(answer);
-            if (ids.Count == 0) Log.Info("Installed package array length was 0");
+            if (ids.Count == 0) Log.Debug("Installed package array length was 0");
             else InstalledApps.AddRange(ids);
         }
     }

@@ -142,7 +142,7 @@ public partial class Orvex_Manager
         ];
         foreach (string line in lines)
         {
-            if (backscreen) Log.Info(line);
+            if (backscreen) Log.Debug(line);
             else DebugLog(line);
         }
     }

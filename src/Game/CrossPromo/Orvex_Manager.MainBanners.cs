@@ -71,7 +71,7 @@ public partial class Orvex_Manager
             bool empty = g.SlotIDs.Count == 0;
             skip.Add(empty);
             if (!empty) continue;
-            Log.Info("All games in slot installed (Main) Screen ID: " + g.ScreenID.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("All games in slot installed (Main) Screen ID: " + g.ScreenID.ToString(CultureInfo.InvariantCulture));
             rerun = true;
         }
         return rerun;

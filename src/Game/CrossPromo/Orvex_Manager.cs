@@ -135,7 +135,7 @@ public partial class Orvex_Manager : Behaviour
 
     public string? GetAdURL(int bannerIndex, bool isBackscreen)
     {
-        Log.Info("BannerIndex>>>>>>>>>>>" + Num(bannerIndex));
+        Log.Debug("BannerIndex>>>>>>>>>>>" + Num(bannerIndex));
         DebugLog("GetAdURL requested! bannerIndex:" + Num(bannerIndex) + ", isBackscreen:" + Flag(isBackscreen));
         string? url = Entry(isBackscreen ? Backscreen_BannerURLs : Main_BannerURLs, bannerIndex, "GetAdURL", isBackscreen);
         DebugLog("GetAdURL return URL: " + url);
@@ -144,8 +144,8 @@ public partial class Orvex_Manager : Behaviour
 
     public Texture2D? GetAdTexture(int bannerIndex, bool isBackscreen)
     {
-        Log.Info("GetAdTexture requested! bannerIndex:" + Num(bannerIndex) + ", isBackscreen:" + Flag(isBackscreen));
-        Log.Info("COUNT IS>>>>>>>>>>>>>>" + Num(Backscreen_BannerTextures.Count));
+        Log.Debug("GetAdTexture requested! bannerIndex:" + Num(bannerIndex) + ", isBackscreen:" + Flag(isBackscreen));
+        Log.Debug("COUNT IS>>>>>>>>>>>>>>" + Num(Backscreen_BannerTextures.Count));
         return Entry(isBackscreen ? Backscreen_BannerTextures : Main_BannerTextures, bannerIndex, "GetAdTexture", isBackscreen);
     }
 

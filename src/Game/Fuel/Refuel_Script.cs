@@ -2,22 +2,24 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
 using Tarnwick.Game.Missions;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Kits.BikeRig;
 
 namespace Tarnwick.Game.Fuel;
 
 /// <summary>
 /// The fuel gauge: a tank of riding time that drains outside missions, a refuel stop that holds the bike
-/// while the tank fills, and a doubled tank that is used first. The tank state outlives a reload of the scene.
+/// while the tank fills, and a doubled tank that is used first. The tanks outlive a reload of the scene; they are kept
+/// in <see cref="RideCarryOver"/> with the rest of what a ride leaves to the next.
 /// </summary>
 public class Refuel_Script : Behaviour
 {
-    public const float FullTank = 120f;
+    public const float FullTank = RideCarryOver.FullTank;
     /// <summary>Units per second the refuel stop pours in.</summary>
     public const float RefuelRate = 500f / 10f;
     /// <summary>Drag that holds the bike still while the tank is empty.</summary>
     public const float HoldDrag = 200f;
-    public const int DoubleFuelReward = 3;
+    public const int DoubleFuelReward = (int)RewardKind.DoubleTank;
 
     public Image? Fuelimg;
     public Image? Fuelimg2x;
@@ -32,18 +34,30 @@ public class Refuel_Script : Behaviour
     public GameObject? Fuel2xButton;
     public GameObject? Fuel2xBar;
     /// <summary>Normal tank level, 0..120.</summary>
-    public static float thisAngleFUel = FullTank;
+    public static float thisAngleFUel
+    {
+        get => RideCarryOver.NormalTank;
+        set => RideCarryOver.NormalTank = value;
+    }
     /// <summary>Doubled tank level, 0..120.</summary>
-    public static float thisAngleFUel2x = FullTank;
+    public static float thisAngleFUel2x
+    {
+        get => RideCarryOver.DoubleTank;
+        set => RideCarryOver.DoubleTank = value;
+    }
     /// <summary>The gauges turn fully red once the level is at or below this.</summary>
     public float lerptime;
-    public static bool IsDoubleFuel;
+    public static bool IsDoubleFuel
+    {
+        get => RideCarryOver.DoubleTankActive;
+        set => RideCarryOver.DoubleTankActive = value;
+    }
 
     bool _missingBodyLogged;
 
     static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
 
-    /// <summary>The tanks as a new game finds them: both full, the doubled one off.</summary>
+    /// <summary>No controller, and the tanks as a new game finds them: both full, the doubled one off.</summary>
     public static void ResetStatics()
     {
         instance = null;
@@ -54,13 +68,16 @@ public class Refuel_Script : Behaviour
 
     public override void Awake()
     {
-        if (!IsAlive(instance)) instance = this;
+        if (IsAlive(instance)) return;
+        instance = this;
+        RewardGrants.Register(RewardKind.DoubleTank, this, Fuel2xSuccessful);
     }
 
     // a slot left pointing at a destroyed controller would keep its whole scene reachable
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
+        RewardGrants.Unregister(this);
     }
 
     public override void Start() => Enable2xFuelBar();
@@ -83,14 +100,13 @@ public class Refuel_Script : Behaviour
             Log.Warning("Refuel_Script: no rewarded-video service; the doubled tank is not offered");
             return;
         }
-        ads!.rewardIndex = DoubleFuelReward;
-        ads.ShowRewardedVideo2();
+        ads!.ShowRewardedVideo(RewardKind.DoubleTank);
     }
 
     /// <summary>Ride-on button that releases the bike and closes the stop with an interstitial.</summary>
     public void RefeulDone()
     {
-        Log.Info("Testing GO Button 2");
+        Log.Debug("Testing GO Button 2");
         EndRefuel();
         SetBikeDrag(0f);
         if (IsAlive(AdMob.Instance)) AdMob.Instance.ShowInterstitialAd();
@@ -99,7 +115,7 @@ public class Refuel_Script : Behaviour
     /// <summary>Ride-on button that only closes the stop.</summary>
     public void Refuel_ToGamePlay()
     {
-        Log.Info("Testing GO Button");
+        Log.Debug("Testing GO Button");
         EndRefuel();
     }
 

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 
@@ -8,8 +8,8 @@ namespace Tarnwick.Game.Menu;
 public partial class MainMenu
 {
     public const int RewardCash = 50;
-    public const int RewardIndexCash = 1;
-    public const int RewardIndexUnlock = 2;
+    public const int RewardIndexCash = (int)RewardKind.Cash;
+    public const int RewardIndexUnlock = (int)RewardKind.BikeUnlock;
     const float PowerScale = 100f;
 
     public void NextVehicle() => StepVehicle(1);
@@ -30,28 +30,24 @@ public partial class MainMenu
     {
         var bike = BikeAt(currentVehicleNumber);
         if (bike is null) return;
-        if (gameScore < bike.price || bike.Bought || bike.price < 0)
+        if (bike.Bought || !Cash.Affords(gameScore, bike.price))
         {
             SetActive(menuPanels.EnoughMoney, true);
             return;
         }
         PlayerPrefs.SetInt(StoredKeys.BoughtVehicle(currentVehicleNumber), 1);
-        int left = gameScore - bike.price;
-        gameScore = left <= 1 ? 1 : left;
-        PlayerPrefs.SetInt(StoredKeys.GameScore, gameScore);
+        gameScore = Cash.Pay(gameScore, bike.price);
         bike.Bought = true;
     }
 
-    public void ShowRewardedAdToUnlockBike() => AskForVideo(RewardIndexUnlock);
+    public void ShowRewardedAdToUnlockBike() => AskForVideo(RewardKind.BikeUnlock);
 
-    public void Rewarded_videosAdsbutton() => AskForVideo(RewardIndexCash);
+    public void Rewarded_videosAdsbutton() => AskForVideo(RewardKind.Cash);
 
-    static void AskForVideo(int rewardIndex)
+    static void AskForVideo(RewardKind reward)
     {
         var ads = VireoAdsManager.Instance;
-        if (!IsAlive(ads)) return;
-        ads.rewardIndex = rewardIndex;
-        ads.ShowRewardedVideo2();
+        if (IsAlive(ads)) ads.ShowRewardedVideo(reward);
     }
 
     public void CAr_ON_RAte_US()
@@ -88,8 +84,7 @@ public partial class MainMenu
     {
         SetActive(RewardedVideo_Panel, true);
         SetActive(SuccessFullRewardedVideo, true);
-        gameScore += RewardCash;
-        PlayerPrefs.SetInt(StoredKeys.GameScore, gameScore);
+        gameScore = Cash.Add(gameScore, RewardCash);
     }
 
     /// <summary>The garage labels and entries for the bike on display; an owned bike becomes the ridden one.</summary>

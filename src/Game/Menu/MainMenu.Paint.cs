@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Bike;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 
@@ -123,9 +124,9 @@ public partial class MainMenu
             if (PlayerPrefs.GetInt(StoredKeys.BoughtVehicle(i)) == 1)
             {
                 bike.Bought = true;
-                int stored = PlayerPrefs.GetInt(StoredKeys.GameScore);
+                int stored = Cash.Read();
                 if (stored != 0) gameScore = stored;
-                else PlayerPrefs.SetInt(StoredKeys.GameScore, gameScore);
+                else Cash.Write(gameScore);
             }
             SetActive(bike.vehicle, i == currentVehicleNumber);
             if (i == currentVehicleNumber) currentVehicle = bike;

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Bike;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 
@@ -60,11 +61,12 @@ public partial class MainMenu : Behaviour
     public override void OnDestroy()
     {
         if (mainMenuInstance == this) mainMenuInstance = null;
+        RewardGrants.Unregister(this);
     }
 
     public override void Awake()
     {
-        if (!IsAlive(mainMenuInstance)) mainMenuInstance = this;
+        if (!IsAlive(mainMenuInstance)) TakeSlot();
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
         AudioListener.Pause = false;
         Time.TimeScale = 1f;
@@ -84,6 +86,14 @@ public partial class MainMenu : Behaviour
         currentVehicle = BikeAt(currentVehicleNumber);
         RestoreOwnershipAndCash();
         RestorePaint();
+    }
+
+    /// <summary>The live menu: the rewarded-video service pays its cash and its bike unlock here, and may tell it of a failed video.</summary>
+    void TakeSlot()
+    {
+        mainMenuInstance = this;
+        RewardGrants.Register(RewardKind.Cash, this, RewardNow, Fail_Rewared);
+        RewardGrants.Register(RewardKind.BikeUnlock, this, CheckWatchAdsTOUnlockVehicleSuccessful, Fail_Rewared);
     }
 
     public override void Start()

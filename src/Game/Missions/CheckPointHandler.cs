@@ -53,7 +53,7 @@ public class CheckPointHandler : Behaviour
 
     void LastGate(int index)
     {
-        Log.Info("Mission Completed");
+        Log.Debug("Mission Completed");
         levelStart = false;
         checkPointCollected = index;
         Hide(index);

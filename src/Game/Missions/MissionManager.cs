@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Kits.BikeRig;
 
 namespace Tarnwick.Game.Missions;
@@ -30,8 +31,12 @@ public partial class MissionManager : Behaviour
     public int SelectedMission;
     public bool IsInMission;
     public float TimeLeft;
-    /// <summary>Set just before a reload that continues a mission: the spawner puts the bike back where it stood.</summary>
-    public static bool MissionContinueReset;
+    /// <summary>Set just before a reload that continues a mission: the spawner puts the bike back where it stood (kept in <see cref="RideCarryOver"/>).</summary>
+    public static bool MissionContinueReset
+    {
+        get => RideCarryOver.ContinueMission;
+        set => RideCarryOver.ContinueMission = value;
+    }
 
     /// <summary>A mission is on offer and neither started nor declined yet.</summary>
     public bool IsOffered { get; private set; }

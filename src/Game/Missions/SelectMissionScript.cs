@@ -23,7 +23,7 @@ public class SelectMissionScript : Behaviour
         if (manager.Mission(missionNumber) is null) return;
         checkAgain = true;
         Invoke(nameof(DisableCheckAgain), RearmDelay);
-        Log.Info("EnableMissionInfo");
+        Log.Debug("EnableMissionInfo");
         manager.ShowMissionInfo(missionNumber);
         PlayerBike.Controller(nameof(SelectMissionScript))?.changedrage();
         if (IsAlive(BikeRig.Instance)) BikeRig.Instance.ShowFixedView();

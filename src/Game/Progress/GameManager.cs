@@ -2,8 +2,7 @@ using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Controls;
 using Tarnwick.Game.Ads;
-using Tarnwick.Game.Fuel;
-using Tarnwick.Game.Missions;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Progress;
 
@@ -39,7 +38,7 @@ public class GameManager : Behaviour
     {
         if (!IsAlive(Instance)) Instance = this;
         GameMap?.SetActive(true);
-        Total_coins = PlayerPrefs.GetInt(StoredKeys.GameScore);
+        Total_coins = Cash.Read();
         Collectable?.SetActive(true);
     }
 
@@ -108,7 +107,7 @@ public class GameManager : Behaviour
 
     public void QuiteNow()
     {
-        MissionManager.MissionContinueReset = false;
+        RideCarryOver.ContinueMission = false;
         Application.Quit();
     }
 
@@ -126,11 +125,10 @@ public class GameManager : Behaviour
         SceneManager.LoadScene(active >= SceneIndex.Gameplay ? active : SceneIndex.Gameplay);
     }
 
-    /// <summary>Adds cash, stopping at the integer limits rather than wrapping round.</summary>
+    /// <summary>Adds cash (a mission's pay, a pickup), stored at once; it stops at the top rather than wrapping round.</summary>
     public void IncreaseCash(int _coins)
     {
-        Total_coins = (int)Math.Clamp((long)Total_coins + _coins, int.MinValue, int.MaxValue);
-        PlayerPrefs.SetInt(StoredKeys.GameScore, Total_coins);
+        Total_coins = Cash.Add(Total_coins, _coins);
         RefreshCounter();
     }
 
@@ -140,12 +138,10 @@ public class GameManager : Behaviour
 
     public void DisableLoadingScreen() => LoadingPanel?.SetActive(false);
 
+    /// <summary>The return to the menu: the next ride starts with full tanks and no mission to continue.</summary>
     public void LoadScene()
     {
-        MissionManager.MissionContinueReset = false;
-        Refuel_Script.IsDoubleFuel = false;
-        Refuel_Script.thisAngleFUel = Refuel_Script.FullTank;
-        Refuel_Script.thisAngleFUel2x = Refuel_Script.FullTank;
+        RideCarryOver.ReturnToMenu();
         SceneManager.LoadScene(SceneIndex.Menu);
     }
 

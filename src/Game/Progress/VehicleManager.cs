@@ -1,5 +1,5 @@
 using Tarnwick.Engine;
-using Tarnwick.Game.Missions;
+using Tarnwick.Game.Save;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 
@@ -15,18 +15,21 @@ public class VehicleManager : Behaviour
     public Transform? startPoint;
     public GameObject? CurrentPlayer;
 
-    /// <summary>Saved bike pose; outlives a reload of the scene.</summary>
-    public static Vector3 BikePosition;
-    public static Quaternion BikeRotation = Quaternion.Identity;
+    /// <summary>Saved bike pose; outlives a reload of the scene (kept in <see cref="RideCarryOver"/>).</summary>
+    public static Vector3 BikePosition
+    {
+        get => RideCarryOver.BikePosition;
+        set => RideCarryOver.BikePosition = value;
+    }
+    public static Quaternion BikeRotation
+    {
+        get => RideCarryOver.BikeRotation;
+        set => RideCarryOver.BikeRotation = value;
+    }
 
     static VehicleManager() => ClassState.Register(nameof(VehicleManager), ResetStatics);
 
-    static void ResetStatics()
-    {
-        Instance = null;
-        BikePosition = Vector3.Zero;
-        BikeRotation = Quaternion.Identity;
-    }
+    static void ResetStatics() => Instance = null;
 
     public override void Awake() => Instance = this;
 
@@ -47,10 +50,10 @@ public class VehicleManager : Behaviour
         if (bike.GetComponent<IRigBike>() is { } control) control.ActiveControl = true;
         if (IsAlive(GameManager.Instance)) GameManager.Instance!.C_Player = bike;
         if (IsAlive(GameManagerTraffic.Instance)) GameManagerTraffic.Instance!.Traffic_Start(bike.Transform);
-        if (MissionManager.MissionContinueReset)
+        if (RideCarryOver.ContinueMission)
         {
             ResetVehicleTransform();
-            MissionManager.MissionContinueReset = false;
+            RideCarryOver.ContinueMission = false;
         }
     }
 

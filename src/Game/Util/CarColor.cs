@@ -2,7 +2,11 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Game.Util;
 
-/// <summary>Tints the material slot of a vehicle body that holds the paint material with a chosen colour, every frame.</summary>
+/// <summary>
+/// Tints the material slot of a vehicle body that holds the paint material with a chosen colour, every frame. For a
+/// scene author's own vehicles: the city's traffic takes its paint from the traffic kit when a car spawns, so no scene
+/// of the game carries it today.
+/// </summary>
 public class CarColor : Behaviour
 {
     /// <summary>Characters of the material descriptions compared to find the paint slot.</summary>

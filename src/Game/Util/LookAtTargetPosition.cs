@@ -2,7 +2,10 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Game.Util;
 
-/// <summary>Keeps its object's forward axis pointed at a target, world up as up.</summary>
+/// <summary>
+/// Keeps its object's forward axis pointed at a target, world up as up: for a sign or prop that should face the rider.
+/// No scene of the game carries it today.
+/// </summary>
 public class LookAtTargetPosition : Behaviour
 {
     public static LookAtTargetPosition? lookAtTargetPosition;

@@ -4,7 +4,8 @@ namespace Tarnwick.Game.Util;
 
 /// <summary>
 /// Authoring brush: scatters objects at random points of a horizontal circle and makes them its children, or removes
-/// the children that stand inside such a circle. Only an editing front end calls it.
+/// the children that stand inside such a circle. Only an editing front end calls it: the authoring tool's props
+/// command scatters the city's props with it; the game never does while it plays.
 /// </summary>
 public class ObjectManagerCircle : Behaviour
 {

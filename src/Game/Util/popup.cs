@@ -5,7 +5,7 @@ namespace Tarnwick.Game.Util;
 // the scenes name this component in lower case
 #pragma warning disable CS8981
 
-/// <summary>A placeholder component the scenes carry; it does nothing.</summary>
+/// <summary>An empty component the game's design lists; it does nothing, and no scene of the game carries it (the cash pickup's pop-up is <c>Player_Handler</c>'s).</summary>
 public class popup : Behaviour
 {
     public override void Start() { }

@@ -5,7 +5,7 @@ namespace Tarnwick.Game.Util;
 // the scenes name this component in lower case
 #pragma warning disable CS8981
 
-/// <summary>A placeholder component the scenes carry; it does nothing.</summary>
+/// <summary>An empty component the game's design lists; it does nothing, and no scene of the game carries it (the lit shader is the desktop backend's).</summary>
 public class shader : Behaviour
 {
     public override void Start() { }

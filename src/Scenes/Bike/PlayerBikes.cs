@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Controls;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenes.City;
@@ -12,7 +13,7 @@ namespace Tarnwick.Scenes.Bike;
 public static class PlayerBikes
 {
     /// <summary>Preference key of the ride view the player chose last.</summary>
-    public const string CameraViewKey = "CameraView";
+    public const string CameraViewKey = StoredKeys.CameraView;
 
     /// <summary>
     /// Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera. The bikes take the stored

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Controls;
+using Tarnwick.Game.Save;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.Ui;
 
@@ -9,7 +10,7 @@ namespace Tarnwick.Scenes.Bike;
 public static class RideHelpScreen
 {
     /// <summary>Preference key set once a profile has seen the help on its first ride.</summary>
-    public const string SeenKey = "RideHelpSeen";
+    public const string SeenKey = StoredKeys.RideHelpSeen;
 
     /// <summary>The keyboard's riding keys, one line each; with the default keys "Up / W:  throttle" and so on.</summary>
     public static string KeyboardText(BindingSet keys)

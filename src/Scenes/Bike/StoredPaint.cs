@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
-using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Scenes.Bike;
 

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Fuel;
+using Tarnwick.Game.Map;
 using Tarnwick.Scenes.Missions;
 using Tarnwick.Scenes.Ui;
 
@@ -59,7 +60,7 @@ public static class CityFuel
             fuel.RefeulDone, new Color(0.15f, 0.55f, 0.25f, 0.95f), 32).GameObject;
         fuel.Refuel_GO_BUTTON.SetActive(false);
         panel.SetActive(false);
-        fuel.RefuelPanel = panel;
+        fuel.RefuelPanel = FullScreenPanels.Mark(panel);
     }
 
     /// <summary>A fuel pump under a small canopy, so the refuel stop has a place in the city.</summary>

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Map;
 using Tarnwick.Game.Missions;
 using Tarnwick.Scenes.Ui;
 
@@ -23,9 +24,9 @@ public static class MissionHud
         manager.TimmerPanel = TimerPanel(canvas, manager);
         manager.ShowSafeAreaDistancePanel = DistancePanel(canvas, out var distance);
         manager.HealthPanel = HealthPanel(canvas, out var health, out var healthText);
-        manager.MissionInfoPanel = OfferPanel(canvas, manager);
-        manager.MissionCompletePanel = ResultPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE", $"+{MissionManager.Reward} cash", Gold, manager);
-        manager.MissionFailedPanel = ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", "Better luck next time", new Color(1f, 0.35f, 0.3f, 1f), manager);
+        manager.MissionInfoPanel = FullScreenPanels.Mark(OfferPanel(canvas, manager));
+        manager.MissionCompletePanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE", $"+{MissionManager.Reward} cash", Gold, manager));
+        manager.MissionFailedPanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", "Better luck next time", new Color(1f, 0.35f, 0.3f, 1f), manager));
         return new Bars(distance, health, healthText);
     }
 

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Map;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes.Bike;
@@ -22,11 +23,11 @@ public static class GameplayScreens
         Hud(canvas, manager, rig);
         TouchControls(canvas, rig);
         var help = RideHelpScreen.Build(canvas, rig);
-        manager.Pause_panel = PausePanel(canvas, manager, help);
-        manager.Quite_panel = QuitPanel(canvas, manager);
+        manager.Pause_panel = FullScreenPanels.Mark(PausePanel(canvas, manager, help));
+        manager.Quite_panel = FullScreenPanels.Mark(QuitPanel(canvas, manager));
         help.panel!.Transform.SetAsLastSibling();
-        manager.LoadingPanel = LoadingPanel(canvas);
-        manager.Fade_Panel = FadePanel(canvas);
+        manager.LoadingPanel = FullScreenPanels.Mark(LoadingPanel(canvas));
+        manager.Fade_Panel = FullScreenPanels.Mark(FadePanel(canvas));
     }
 
     static void Hud(Transform canvas, GameManager manager, BikeRig rig)

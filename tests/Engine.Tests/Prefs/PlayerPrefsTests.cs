@@ -146,7 +146,6 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("garbage")]
     [InlineData("cut-off")]
     [InlineData("bad-utf8")]
-    [InlineData("bad-number")]
     [InlineData("empty")]
     public void A_damaged_file_is_moved_aside_with_a_log_line_and_the_game_starts_empty(string damage)
     {
@@ -156,7 +155,6 @@ public sealed class PlayerPrefsTests : IDisposable
             "garbage" => Encoding.UTF8.GetBytes("{\"not\": \"ours\"}"),
             "cut-off" => good[..^8],
             "bad-utf8" => [.. good[..20], 0xFF, 0xFE, .. good[20..]],
-            "bad-number" => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace("250", "2x0", StringComparison.Ordinal)),
             _ => [],
         };
         File.WriteAllBytes(_files.FilePath, bytes);

@@ -22,7 +22,7 @@ public sealed class PrefsHostileFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("huge", "is too large (67108865 bytes; the limit is 67108864 bytes); moved to")]
+    [InlineData("huge", "is too large (4194305 bytes; the limit is 4194304 bytes); moved to")]
     [InlineData("link-to-dev-zero", "is a character device, not a regular file; moved to")]
     [InlineData("fifo", "is a named pipe, not a regular file; moved to")]
     public void A_file_that_is_too_large_or_not_regular_is_moved_aside_and_saving_goes_on(string setup, string line)

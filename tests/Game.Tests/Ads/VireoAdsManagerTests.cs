@@ -1,6 +1,5 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
-using Tarnwick.Game.Fuel;
 using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.VireoAds;
 
@@ -9,15 +8,6 @@ namespace Tarnwick.Game.Tests.Ads;
 public class VireoAdsManagerTests
 {
     const float Dt = AdsFixture.Dt;
-
-    static FuelGrantProbe FuelController()
-    {
-        // inactive: only its object's grants matter here, not its gauge
-        var go = new GameObject("Fuel");
-        go.SetActive(false);
-        Refuel_Script.instance = go.AddComponent<Refuel_Script>();
-        return go.AddComponent<FuelGrantProbe>();
-    }
 
     static void Watch(AdsFixture f, bool skip)
     {
@@ -59,7 +49,7 @@ public class VireoAdsManagerTests
     public void A_completed_video_with_index_3_doubles_the_tank_once_and_clears_the_index()
     {
         var f = AdsFixture.Load();
-        var fuel = FuelController();
+        var fuel = GrantProbe.For(RewardKind.DoubleTank);
         f.Videos.rewardIndex = 3;
         Watch(f, skip: false);
         Assert.Equal(1, fuel.Grants);
@@ -78,7 +68,7 @@ public class VireoAdsManagerTests
     public void Without_its_controller_a_reward_grants_nothing_and_the_index_still_clears(int index)
     {
         var f = AdsFixture.Load();
-        var fuel = FuelController();
+        var fuel = GrantProbe.For(RewardKind.DoubleTank);
         f.Videos.rewardIndex = index;
         Watch(f, skip: false);
         Assert.Equal(0, fuel.Grants);
@@ -89,7 +79,7 @@ public class VireoAdsManagerTests
     public void Skipped_or_other_placement_completions_grant_nothing()
     {
         var f = AdsFixture.Load();
-        var fuel = FuelController();
+        var fuel = GrantProbe.For(RewardKind.DoubleTank);
         f.Videos.rewardIndex = 3;
         Watch(f, skip: true);
         f.Videos.OnShowCompleted("video", VireoCompletion.Completed);

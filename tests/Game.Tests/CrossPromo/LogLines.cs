@@ -8,5 +8,5 @@ public static class LogLines
         log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
 
     public static List<string> Infos(this LogCapture log) =>
-        log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
+        log.Entries.Where(e => e.Level <= LogLevel.Info).Select(e => e.Message).ToList();
 }

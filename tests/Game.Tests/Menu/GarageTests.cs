@@ -164,4 +164,26 @@ public class GarageTests
         f.M.Fail_Rewared();
         Assert.True(f.RewardFrame.ActiveSelf && f.RewardFail.ActiveSelf);
     }
+
+    [Fact]
+    public void The_live_menu_takes_the_cash_and_unlock_rewards_and_their_failures_and_a_menu_gone_takes_none()
+    {
+        var f = MenuFixture.Load(() => PlayerPrefs.SetInt("GameScore", 100));
+        for (int i = 0; i < 2; i++) f.M.NextVehicle();
+
+        Assert.True(RewardGrants.Grant(RewardKind.Cash));
+        Assert.True(RewardGrants.Grant(RewardKind.BikeUnlock));
+        Assert.Equal(150, PlayerPrefs.GetInt("GameScore"));
+        Assert.Equal(1, PlayerPrefs.GetInt("VehicleWatchAd2"));
+        Assert.True(f.RewardSuccess.ActiveSelf);
+
+        f.M.CurrentPanel((int)Panels.SelectVehicle);
+        Assert.True(RewardGrants.Fail(RewardKind.BikeUnlock));
+        Assert.True(f.RewardFrame.ActiveSelf && f.RewardFail.ActiveSelf);
+        Assert.False(RewardGrants.Grant(RewardKind.DoubleTank));
+
+        EngineObject.DestroyImmediate(f.M.GameObject);
+        Assert.False(RewardGrants.Grant(RewardKind.Cash));
+        Assert.Equal(150, PlayerPrefs.GetInt("GameScore"));
+    }
 }

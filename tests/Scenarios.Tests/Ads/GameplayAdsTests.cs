@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Fuel;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
@@ -38,6 +39,33 @@ public class GameplayAdsTests
         Assert.False(BannerAds.IsInterstitialShowing);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(GameObject.Find("AdLoadingPanel"));
+    }
+
+    [Fact]
+    public void A_watched_video_for_the_doubled_tank_fills_it_and_after_a_restart_the_new_gauge_takes_the_grant()
+    {
+        Ride();
+        EventSystem.Click(InterstitialOverlay.CloseButtonName);
+        Runtime.Frame(1f / 60f);
+        var first = Refuel_Script.instance;
+
+        Assert.True(EventSystem.Click("Fuel2xButton"));
+        Runtime.StepSeconds(15.3f);
+
+        Assert.True(Refuel_Script.IsDoubleFuel);
+        Assert.Equal(0, VireoAdsManager.Instance!.rewardIndex);
+        Assert.True(first!.Fuel2xBar!.ActiveSelf);
+
+        Assert.True(EventSystem.Click("PauseButton"));
+        Assert.True(EventSystem.Click("RestartButton"));
+        Runtime.StepSeconds(1.2f);
+        Assert.NotSame(first, Refuel_Script.instance);
+        Refuel_Script.IsDoubleFuel = false;
+        Refuel_Script.instance!.Enable2xFuelBar();
+
+        Assert.True(RewardGrants.Grant(RewardKind.DoubleTank));
+        Assert.True(Refuel_Script.IsDoubleFuel);
+        Assert.True(Refuel_Script.instance.Fuel2xBar!.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Tarnwick.Game.Bike;
 using Tarnwick.Game.Fuel;
 using Tarnwick.Game.Missions;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;

@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Scenes.Bike;
 
 namespace Tarnwick.Scenarios.Tests.Ride;

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
+
+/// <summary>
+/// One or more uploaded raylib meshes made from <see cref="MeshChunk"/>s; freed with <see cref="Dispose"/>. A mesh
+/// made anew every frame is refilled in place (<see cref="Refill"/>) rather than freed and made again.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private readonly List<RL.Mesh> _parts = new();
+    // vertices and indices each part's buffers can hold
+    private readonly List<(int Vertices, int Indices)> _room = new();
+
+    public GpuMesh(IEnumerable<MeshChunk> chunks)
+    {
+        foreach (var chunk in chunks)
+        {
+            if (chunk.Indices.Count >= 3)
+                Add(chunk, chunk.VertexCount, chunk.Indices.Count);
+        }
+    }
+
+    public IReadOnlyList<RL.Mesh> Parts => _parts;
+
+    public int TriangleCount => _parts.Sum(p => p.TriangleCount);
+
+    public void Dispose()
+    {
+        foreach (var part in _parts)
+            RL.Raylib.UnloadMesh(part);
+        _parts.Clear();
+        _room.Clear();
+    }
+
+    /// <summary>
+    /// Replaces the contents with <paramref name="chunks"/>: written into the buffers already there where they have
+    /// room, else into new ones with room to spare, so a driver need not allocate and free its storage every frame.
+    /// </summary>
+    public void Refill(IReadOnlyList<MeshChunk> chunks)
+    {
+        int used = 0;
+        foreach (var chunk in chunks)
+        {
+            if (chunk.Indices.Count < 3)
+                continue;
+            if (used < _parts.Count && _room[used].Vertices >= chunk.VertexCount && _room[used].Indices >= chunk.Indices.Count)
+                Write(used, chunk);
+            else
+                Replace(used, chunk);
+            used++;
+        }
+        for (int i = _parts.Count - 1; i >= used; i--)
+        {
+            RL.Raylib.UnloadMesh(_parts[i]);
+            _parts.RemoveAt(i);
+            _room.RemoveAt(i);
+        }
+    }
+
+    private void Replace(int index, MeshChunk chunk)
+    {
+        // half as much again, so a group that grows a little does not need new buffers each frame
+        int vertices = Math.Min(MeshChunk.MaxVertices, chunk.VertexCount + chunk.VertexCount / 2);
+        int indices = (chunk.Indices.Count + chunk.Indices.Count / 2) / 3 * 3;
+        if (index < _parts.Count)
+        {
+            RL.Raylib.UnloadMesh(_parts[index]);
+            _parts.RemoveAt(index);
+            _room.RemoveAt(index);
+        }
+        Add(chunk, vertices, indices, index);
+    }
+
+    private void Add(MeshChunk chunk, int vertices, int indices, int? at = null)
+    {
+        var mesh = Upload(chunk, vertices, indices);
+        _parts.Insert(at ?? _parts.Count, mesh);
+        _room.Insert(at ?? _room.Count, (vertices, indices));
+    }
+
+    private unsafe void Write(int index, MeshChunk chunk)
+    {
+        var mesh = _parts[index];
+        Update(mesh, RL.Mesh.VboIdIndexVertices, chunk.Positions);
+        Update(mesh, RL.Mesh.VboIdIndexNormals, chunk.Normals);
+        Update(mesh, RL.Mesh.VboIdIndexTexCoords, chunk.TexCoords);
+        Update(mesh, RL.Mesh.VboIdIndexColors, chunk.Colors);
+        Update(mesh, RL.Mesh.VboIdIndexTangents, chunk.Extras);
+        Update(mesh, RL.Mesh.VboIdIndexIndices, chunk.Indices);
+        // only the first indices are drawn; what lies beyond them in the buffers is left over and never read
+        mesh.TriangleCount = chunk.Indices.Count / 3;
+        _parts[index] = mesh;
+    }
+
+    private static unsafe void Update<T>(RL.Mesh mesh, int buffer, List<T> source) where T : unmanaged
+    {
+        var span = CollectionsMarshal.AsSpan(source);
+        fixed (T* data = span)
+            RL.Rlgl.UpdateVertexBuffer(mesh.VboId[buffer], data, span.Length * sizeof(T), 0);
+    }
+
+    private static unsafe RL.Mesh Upload(MeshChunk chunk, int vertices, int indices)
+    {
+        var mesh = new RL.Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = indices / 3,
+            Vertices = Copy(chunk.Positions, vertices * 3),
+            Normals = Copy(chunk.Normals, vertices * 3),
+            TexCoords = Copy(chunk.TexCoords, vertices * 2),
+            Colors = Copy(chunk.Colors, vertices * 4),
+            Tangents = Copy(chunk.Extras, vertices * 4),
+            Indices = Copy(chunk.Indices, indices),
+        };
+        // a mesh with room to spare is one that is refilled
+        RL.Raylib.UploadMesh(ref mesh, vertices > chunk.VertexCount);
+        mesh.TriangleCount = chunk.Indices.Count / 3;
+        return mesh;
+    }
+
+    // raylib frees these with its own allocator on unload, so they must come from it; the room past the data is zeroed
+    private static unsafe T* Copy<T>(List<T> source, int room) where T : unmanaged
+    {
+        var span = CollectionsMarshal.AsSpan(source);
+        T* target = (T*)RL.Raylib.MemAlloc((uint)(room * sizeof(T)));
+        span.CopyTo(new Span<T>(target, span.Length));
+        return target;
+    }
+}

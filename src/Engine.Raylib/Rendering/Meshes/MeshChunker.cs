@@ -1,0 +1,95 @@
+using Tarnwick.Engine.Raylib.Rendering;
+using Tarnwick.Engine.Raylib.Rendering.Batching;
+using Num = System.Numerics;
+
+namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
+
+/// <summary>
+/// Gathers triangles from engine meshes, each carried by a model matrix into raylib's frame, into chunks small
+/// enough for 16-bit indices. Used both for one mesh in its own frame and for merged static batches in world space.
+/// </summary>
+internal sealed class MeshChunker
+{
+    private readonly List<MeshChunk> _chunks = new();
+    private readonly IndexRemap _remap = new();
+
+    public IReadOnlyList<MeshChunk> Chunks => _chunks;
+
+    /// <summary>
+    /// Adds the triangles of one sub-mesh; the matrix maps the mesh's local frame to raylib's. With a bake, the
+    /// material's look goes into the vertices (colour times <paramref name="tint"/>'s place, emission, tiling).
+    /// </summary>
+    public void Add(
+        ReadOnlySpan<Vector3> vertices,
+        ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector2> uv,
+        ReadOnlySpan<Color> colors,
+        ReadOnlySpan<int> triangles,
+        in Num.Matrix4x4 model,
+        Color tint,
+        SurfaceBake? bake = null)
+    {
+        var surface = bake ?? SurfaceBake.None;
+        tint *= surface.Tint;
+        if (triangles.Length < 3 || vertices.Length == 0)
+            return;
+        var normalMatrix = GlFrame.NormalMatrix(model);
+        bool hasNormals = normals.Length == vertices.Length;
+        Vector3[]? computed = hasNormals ? null : FaceNormals.Of(vertices, triangles);
+        // the z mirror and raylib's camera cancel out on screen, so the engine's clockwise fronts stay clockwise
+        // there; OpenGL's fronts are counter-clockwise, so a mirroring matrix means swapping the winding (and a
+        // second mirror from a negative scale means leaving it)
+        bool swap = Determinant3(model) < 0;
+        bool perVertexColour = colors.Length == vertices.Length, hasUv = uv.Length == vertices.Length;
+        uint meshColour = MeshChunk.Rgba(tint);
+        var extra = new Num.Vector4(surface.Emission.R, surface.Emission.G, surface.Emission.B, surface.Unlit ? 1f : 0f);
+        _remap.Begin(vertices.Length);
+        var chunk = Current();
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            if (chunk.VertexCount + 3 > MeshChunk.MaxVertices)
+            {
+                chunk = NewChunk();
+                _remap.Forget();
+            }
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if (swap)
+                (b, c) = (c, b);
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (!_remap.TryGet(v, out int index))
+                {
+                    Vector3 n = hasNormals ? normals[v] : computed![v];
+                    Vector2 tc = surface.Uv(hasUv ? uv[v] : default);
+                    uint col = perVertexColour ? MeshChunk.Rgba(colors[v] * tint) : meshColour;
+                    index = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col, extra);
+                    _remap.Set(v, index);
+                }
+                chunk.Indices.Add((ushort)index);
+            }
+        }
+    }
+
+    private static float Determinant3(in Num.Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    /// <summary>Empties the chunker for the next fill, keeping the first chunk's storage.</summary>
+    public void Clear()
+    {
+        if (_chunks.Count == 0)
+            return;
+        _chunks.RemoveRange(1, _chunks.Count - 1);
+        _chunks[0].Clear();
+    }
+
+    private MeshChunk Current() => _chunks.Count > 0 ? _chunks[^1] : NewChunk();
+
+    private MeshChunk NewChunk()
+    {
+        var chunk = new MeshChunk();
+        _chunks.Add(chunk);
+        return chunk;
+    }
+}

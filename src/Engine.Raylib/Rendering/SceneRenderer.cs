@@ -1,0 +1,376 @@
+using Tarnwick.Engine.Raylib.Rendering.Batching;
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
+using Tarnwick.Engine.Raylib.Rendering.Shaders;
+using Num = System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the rendering model through raylib: every enabled camera by depth, static batches, moving renderers,
+/// particles, then transparent surfaces back to front, all with the lit shader.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // by fog mode, then untextured or textured, without or with point lights; made when first needed
+    private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly LitShader[] _shaders = new LitShader[4];
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatcher _moving = new();
+    private readonly ParticleDrawer _particles;
+    private readonly GlFlush _flush = new();
+    private readonly List<Renderer> _dynamic = new();
+    private readonly List<MeshRenderer> _single = new();
+    private bool _prepared;
+    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
+    private RL.Material _material;
+    private ScreenProjection _projection;
+
+    /// <summary>Moving renderers from which their merge goes to a worker.</summary>
+    private const int WorkerFrom = 64;
+
+    /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
+    private const float MostCover = 0.7f;
+
+    public SceneRenderer()
+    {
+        _material = RL.Raylib.LoadMaterialDefault();
+        _material.Shader = UseVariants(LitShader.FogModeNow())[0].Shader;
+        _particles = new ParticleDrawer(_textures);
+    }
+
+    /// <summary>Draw calls issued in the last frame, for benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Merged meshes drawn in the last frame.</summary>
+    public int BatchesDrawn { get; private set; }
+
+    /// <summary>Batches and renderers left out by distance or view in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent sorting renderers into static batches and moving ones.</summary>
+    public double LastSortMs { get; private set; }
+
+    /// <summary>Renderers drawn from merged batches in the last frame.</summary>
+    public int BatchedRenderers => _batcher.BatchedRenderers;
+
+    internal TextureCache Textures => _textures;
+
+    /// <summary>
+    /// Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>. Makes no GL
+    /// call: the window runs it on a worker while the last frame is shown, when nothing touches the scene.
+    /// </summary>
+    public void Prepare()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _batcher.Sort(_dynamic);
+        LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _prepared = true;
+    }
+
+    /// <summary>Draws the 3D view of this frame into the current render target.</summary>
+    public void Draw()
+    {
+        DrawCalls = Triangles = BatchesDrawn = Culled = 0;
+        if (!_prepared)
+            Prepare();
+        _prepared = false;
+        _batcher.Upload();
+        var cameras = RenderWorld.CamerasByDepth();
+        if (cameras.Count == 0)
+            RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], i == 0);
+        _meshes.EndFrame();
+        RenderStats.EndFrame(DrawCalls, Triangles, BatchesDrawn, Culled);
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _moving.Dispose();
+        _particles.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        foreach (var shader in _variants)
+            shader?.Dispose();
+    }
+
+    internal static RL.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    private void DrawCamera(Camera camera, bool first)
+    {
+        Clear(camera, first);
+        var t = camera.Transform;
+        var eye = GlFrame.Point(t.Position);
+        var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
+        RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
+        RL.Raylib.BeginMode3D(view);
+        foreach (var shader in UseVariants(LitShader.FogModeNow()))
+            shader.SetFrame(t.Position);
+        var volume = new ViewVolume(camera);
+        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
+        // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
+        // the moving meshes are merged on a worker while the driver takes the static draws here: nothing
+        // below touches the scene's objects until the merge is joined
+        var eyeAt = t.Position;
+        // a handful is merged faster than a worker wakes up
+        var gather = _dynamic.Count < WorkerFrom ? Task.FromResult(GatherMoving(camera, volume, eyeAt)) : Task.Run(() => GatherMoving(camera, volume, eyeAt));
+        try
+        {
+            DrawBatches(camera, volume, eyeAt);
+        }
+        finally
+        {
+            Culled += gather.GetAwaiter().GetResult();
+        }
+        _transparent.Clear();
+        foreach (var mr in _single)
+            DrawRenderer(mr, eyeAt);
+        _moving.Flush((gpu, texture, bounds, lit) =>
+        {
+            BatchesDrawn++;
+            DrawMerged(gpu, texture, bounds, lit);
+        });
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
+        _particles.Draw(camera, view);
+        DrawTransparent();
+        RL.Raylib.EndMode3D();
+    }
+
+    private LitShader[] UseVariants(int fogMode)
+    {
+        for (int i = 0; i < 4; i++)
+            _shaders[i] = _variants[fogMode * 4 + i] ??= new LitShader(textured: i >= 2, pointLights: (i & 1) != 0, fogMode);
+        return _shaders;
+    }
+
+    private static void Clear(Camera camera, bool first)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                RL.Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                break;
+            case CameraClearFlags.Depth when !first:
+                // a clear with colour writes masked leaves the picture and resets depth
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.ColorMask(false, false, false, false);
+                RL.Rlgl.ClearScreenBuffers();
+                RL.Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                RL.Raylib.ClearBackground(ToRaylib(RenderSettings.SkyboxColor));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Sorts the moving renderers the camera sees into this frame's merge, and those it cannot take into
+    /// <see cref="_single"/>; returns how many were culled. Runs on a worker, so it leaves the GL alone.
+    /// </summary>
+    private int GatherMoving(Camera camera, ViewVolume volume, Vector3 eye)
+    {
+        int culled = 0;
+        _single.Clear();
+        foreach (var renderer in _dynamic)
+        {
+            if (renderer is not MeshRenderer mr)
+                continue;
+            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            {
+                culled++;
+                continue;
+            }
+            // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
+            bool lit = _shaders[0].LightsReaching(mr.Bounds) != 0;
+            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh, lit))
+                _single.Add(mr);
+        }
+        return culled;
+    }
+
+    private void DrawBatches(Camera camera, ViewVolume volume, Vector3 eye)
+    {
+        int stillLamps = _shaders[0].MaskOf(_batcher.Lamps);
+        _visible.Clear();
+        foreach (var batch in _batcher.Batches)
+        {
+            if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
+                continue;
+            float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
+            foreach (var cell in batch.Cells)
+            {
+                if (cell.Mesh == null && cell.LitMesh == null)
+                    continue;
+                if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
+                {
+                    Culled++;
+                    continue;
+                }
+                float distance = (cell.Bounds.Center - eye).SqrMagnitude;
+                // the still lamps reach only the lit part; the rest is shaded without them
+                if (cell.Mesh != null)
+                    _visible.Add((distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps));
+                if (cell.LitMesh != null)
+                    _visible.Add((distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0));
+            }
+        }
+        // near to far, so the depth test spares the shading of what is hidden
+        _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        BatchesDrawn += _visible.Count;
+        foreach (var (_, mesh, texture, bounds, unlit) in _visible)
+            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh == null || renderer.MaterialCount == 0)
+            return;
+        var t = renderer.Transform;
+        var pose = GlFrame.Pose(t.Position, t.Rotation, t.LossyScale);
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
+            if (material == null)
+                continue;
+            if (material.Transparent)
+            {
+                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, s));
+                continue;
+            }
+            var gpu = _meshes.Get(mesh, s);
+            if (gpu != null)
+                Draw(gpu, material, pose, renderer.Bounds);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+            return;
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var (_, renderer, slot) in _transparent)
+        {
+            var mesh = renderer.Mesh;
+            var material = renderer.GetSharedMaterial(Math.Min(slot, renderer.MaterialCount - 1));
+            var gpu = mesh == null ? null : _meshes.Get(mesh, slot);
+            if (gpu == null || material == null)
+                continue;
+            var t = renderer.Transform;
+            Draw(gpu, material, GlFrame.Pose(t.Position, t.Rotation, t.LossyScale), renderer.Bounds);
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+    }
+
+    // merged geometry carries its materials' looks in its vertices, and is already in the world
+    private void DrawMerged(GpuMesh gpu, Texture2D? texture, in Bounds bounds, bool lit) =>
+        Draw(gpu, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit: lit ? 0 : ~0);
+
+    private void Draw(GpuMesh gpu, Material material, in Num.Matrix4x4 model, in Bounds bounds) =>
+        Draw(gpu, material.MainTexture, SurfaceBake.Of(material), model, bounds);
+
+    // lights in unlit are left out: they are known not to reach these triangles. A static batch (still) is opaque
+    // and may be drawn in two passes, split on screen; moving things are small on screen and drawn once, so their
+    // triangles are not sent twice
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
+    {
+        int lights = _shaders[0].LightsReaching(bounds) & ~unlit;
+        if (lights == 0 || !still || !_projection.Valid)
+        {
+            DrawWith(gpu, texture, surface, model, lights);
+            return;
+        }
+        switch (LampArea(bounds, lights, out var rect))
+        {
+            case LampCover.None:
+                DrawWith(gpu, texture, surface, model, 0);
+                break;
+            case LampCover.Most:
+                DrawWith(gpu, texture, surface, model, lights);
+                break;
+            default:
+                // the lamps' pixels first, with the light loop, then the rest without it: where the first draw
+                // left its depth the second fails the strict test, so no pixel is shaded twice
+                RL.Rlgl.EnableScissorTest();
+                RL.Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+                DrawWith(gpu, texture, surface, model, lights);
+                RL.Rlgl.DisableScissorTest();
+                GlCalls.DepthFunc(GlCalls.Less);
+                DrawWith(gpu, texture, surface, model, 0);
+                GlCalls.DepthFunc(GlCalls.LessOrEqual);
+                break;
+        }
+    }
+
+    /// <summary>How much of a draw's screen box its lamps' reach covers, and that part's pixels.</summary>
+    private LampCover LampArea(in Bounds bounds, int lights, out (int X, int Y, int Width, int Height) rect)
+    {
+        rect = default;
+        var reach = new Bounds(bounds.Center, Vector3.Zero);
+        bool any = false;
+        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
+        {
+            if ((lights & (1 << i)) == 0)
+                continue;
+            if (any)
+                reach.Encapsulate(_shaders[0].ReachOf(i));
+            else
+                reach = _shaders[0].ReachOf(i);
+            any = true;
+        }
+        if (!bounds.Intersects(reach) || !_projection.TryRect(Overlap(bounds, reach), out rect))
+            return LampCover.None;
+        if (!_projection.TryRect(bounds, out var whole))
+            return LampCover.None;
+        // a lamp box over most of the draw gains too little for a second pass over its triangles
+        return rect.Width * rect.Height >= MostCover * whole.Width * whole.Height ? LampCover.Most : LampCover.Part;
+    }
+
+    private static Bounds Overlap(in Bounds a, in Bounds b)
+    {
+        var box = new Bounds();
+        box.SetMinMax(Vector3.Max(a.Min, b.Min), Vector3.Min(a.Max, b.Max));
+        return box;
+    }
+
+    private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    {
+        var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        shader.UseLights(lights);
+        shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
+        // a mirrored pose (negative scale) turns the winding round; cull the other side for it
+        bool mirrored = model.GetDeterminant() < 0;
+        if (mirrored)
+            RL.Rlgl.SetCullFace(0);
+        foreach (var part in gpu.Parts)
+        {
+            RL.Raylib.DrawMesh(part, _material, model);
+            DrawCalls++;
+            Triangles += part.TriangleCount;
+            _flush.Sent(part.TriangleCount);
+        }
+        if (mirrored)
+            RL.Rlgl.SetCullFace(1);
+    }
+}

@@ -1,0 +1,101 @@
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures, uploaded again when a texture's version changes and freed when nothing drew
+/// them for a while (scene loads leave many behind).
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int FramesKept = 300;
+
+    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _stale = new();
+    private RL.Texture2D _white;
+    private int _frame;
+
+    /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
+    public RL.Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0)
+            {
+                var image = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
+                _white = RL.Raylib.LoadTextureFromImage(image);
+                RL.Raylib.UnloadImage(image);
+            }
+            return _white;
+        }
+    }
+
+    public RL.Texture2D Get(Texture2D? texture)
+    {
+        if (texture == null || texture.Width == 0 || texture.Height == 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
+            return White;
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            if (entry.LastUsed != _frame)
+                _textures[texture] = entry with { LastUsed = _frame };
+            return entry.Gpu;
+        }
+        if (entry.Gpu.Id != 0)
+            RL.Raylib.UnloadTexture(entry.Gpu);
+        var gpu = Upload(texture);
+        _textures[texture] = (gpu, texture.Version, _frame);
+        return gpu;
+    }
+
+    /// <summary>Ends a frame: frees textures that nothing drew lately.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0)
+            return;
+        _stale.Clear();
+        foreach (var (texture, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > FramesKept)
+                _stale.Add(texture);
+        }
+        foreach (var texture in _stale)
+        {
+            RL.Raylib.UnloadTexture(_textures[texture].Gpu);
+            _textures.Remove(texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _, _) in _textures.Values)
+            RL.Raylib.UnloadTexture(gpu);
+        _textures.Clear();
+        if (_white.Id != 0)
+            RL.Raylib.UnloadTexture(_white);
+        _white = default;
+    }
+
+    private static unsafe RL.Texture2D Upload(Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new RL.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = RL.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = RL.Raylib.LoadTextureFromImage(image);
+            bool point = texture.FilterMode == FilterMode.Point;
+            // far surfaces read a smaller copy: smoother, and far kinder to a software renderer's cache
+            if (texture.MipMaps && !point)
+                RL.Raylib.GenTextureMipmaps(ref gpu);
+            RL.Raylib.SetTextureFilter(gpu, point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+            RL.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? RL.TextureWrap.Clamp : RL.TextureWrap.Repeat);
+            return gpu;
+        }
+    }
+}
