@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Map;
 using Tarnwick.Scenes;
@@ -65,7 +66,7 @@ public sealed class CityViews : IBenchmark
         body.AngularVelocity = Vector3.Zero;
     }
 
-    private static void Run(Tarnwick.Engine.Raylib.RaylibWindow window, int frames)
+    private static void Run(RaylibWindow window, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -74,7 +75,7 @@ public sealed class CityViews : IBenchmark
         }
     }
 
-    private static void Shot(Tarnwick.Engine.Raylib.RaylibWindow window, string path, TextWriter output)
+    private static void Shot(RaylibWindow window, string path, TextWriter output)
     {
         window.RequestScreenshot(path);
         Run(window, 2);

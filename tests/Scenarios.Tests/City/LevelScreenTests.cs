@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Scenarios.Tests.Menu;
 using Tarnwick.Scenes.City;
 
