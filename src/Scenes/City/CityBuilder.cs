@@ -39,6 +39,7 @@ public static class CityBuilder
         if (plan.Grid is null)
         {
             FreeRoads.Build(city.Transform, plan);
+            JunctionSignals.Build(city.Transform, plan);
             Boundary(city.Transform);
             SetLayer(city.Transform, CityLayer);
             return city;
