@@ -32,6 +32,7 @@ internal sealed class TextureCache : IDisposable
 
     public RL.Texture2D Get(Texture2D? texture)
     {
+        GlThread.Assert();
         if (texture == null || texture.Width == 0 || texture.Height == 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
             return White;
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
@@ -68,6 +69,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var (gpu, _, _) in _textures.Values)
             RL.Raylib.UnloadTexture(gpu);
         _textures.Clear();

@@ -14,6 +14,7 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
+        GlThread.Assert();
         if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             entry?.Dispose();
@@ -45,6 +46,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var entry in _meshes.Values)
             entry.Dispose();
         _meshes.Clear();

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
 

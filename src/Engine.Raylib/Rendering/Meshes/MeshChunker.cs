@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Batching;
 using Num = System.Numerics;
 
