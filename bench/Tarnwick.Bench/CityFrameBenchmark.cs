@@ -39,18 +39,19 @@ public sealed class CityFrameBenchmark : IBenchmark
         if (window == null)
             return false;
         GameScenes.RegisterAll();
-        if (!UseQuality(output))
+        if (!UseQuality(output) || !BenchCity.TryScene(output, out int scene, out string name))
             return false;
+        output.WriteLine($"city            {name} (scene {scene})");
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
-        var city = Measure(window, SceneIndex.Gameplay, ride: true);
-        var bare = Measure(window, SceneIndex.Gameplay, ride: true, cityShown: false);
+        var city = Measure(window, scene, ride: true);
+        var bare = Measure(window, scene, ride: true, cityShown: false);
         var counted = new PassSamples();
         window.Scene.Passes.CountSamples = true;
-        Measure(window, SceneIndex.Gameplay, ride: true, passes: counted);
+        Measure(window, scene, ride: true, passes: counted);
         window.Scene.Passes.CountSamples = false;
         var passes = new PassSamples();
         window.Scene.Passes.Enabled = true;
-        var timed = Measure(window, SceneIndex.Gameplay, ride: true, passes: passes);
+        var timed = Measure(window, scene, ride: true, passes: passes);
         window.Scene.Passes.Enabled = false;
         Input.ReleaseAll();
         double RatioToEmpty(FrameSamples ride) => ride.Median / Math.Max(empty.Median, 1e-6);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Missions;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
@@ -61,6 +62,7 @@ public class Refuel_Script : Behaviour
 
     bool _missingBodyLogged;
     Coroutine? _failMessage;
+    readonly FuelCoast _coast = new();
 
     static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
 
@@ -95,6 +97,7 @@ public class Refuel_Script : Behaviour
         float dt = Time.DeltaTime;
         if (!refuelBool) Drain(dt);
         if (thisAngleFUel < 1f) BeginRefuel();
+        else if (_coast.Running) Coast(dt);
         if (refuelBool && !refuelBool2) Refill(dt);
     }
 
@@ -192,11 +195,31 @@ public class Refuel_Script : Behaviour
         Fuel2xBar?.SetActive(false);
     }
 
+    /// <summary>
+    /// The tank ran dry: the engine goes off. A bike at rest is held at once; a moving one first coasts to rest,
+    /// since the hold's drag alone would stop it from full speed within a few frames, which throws the rider off.
+    /// </summary>
     void BeginRefuel()
     {
+        bool starting = !refuelBool;
         refuelBool = true;
         RefuelPanel?.SetActive(true);
-        SetBikeDrag(HoldDrag);
+        if (starting)
+        {
+            SetEngineOff(true);
+            var body = BikeBody();
+            _coast.Start(body is null ? 0f : body.Velocity.Magnitude);
+        }
+        if (_coast.Running) Coast(Time.DeltaTime);
+        else SetBikeDrag(HoldDrag);
+    }
+
+    void Coast(float dt)
+    {
+        var body = BikeBody();
+        float? drag = body is null ? null : _coast.Step(body.Velocity.Magnitude, dt);
+        if (drag is null) _coast.Stop();
+        SetBikeDrag(drag ?? HoldDrag);
     }
 
     void Refill(float dt)
@@ -210,6 +233,8 @@ public class Refuel_Script : Behaviour
 
     void EndRefuel()
     {
+        _coast.Stop();
+        SetEngineOff(false);
         refuelBool = false;
         refuelBool2 = false;
         RefuelPanel?.SetActive(false);
@@ -225,11 +250,24 @@ public class Refuel_Script : Behaviour
 
     static bool MissionRunning() => IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission;
 
+    static GameObject? Player() => IsAlive(GameManager.Instance) && IsAlive(GameManager.Instance.C_Player) ? GameManager.Instance.C_Player : null;
+
+    static Rigidbody? BikeBody()
+    {
+        var body = Player()?.GetComponent<Rigidbody>();
+        return IsAlive(body) ? body : null;
+    }
+
+    /// <summary>An empty tank stops the engine: no throttle or boost until the stop is closed.</summary>
+    static void SetEngineOff(bool off)
+    {
+        if (Player()?.GetComponent<BikeControl>() is { } bike) bike.engineOff = off;
+    }
+
     void SetBikeDrag(float drag)
     {
-        var player = IsAlive(GameManager.Instance) ? GameManager.Instance.C_Player : null;
-        var body = IsAlive(player) ? player.GetComponent<Rigidbody>() : null;
-        if (IsAlive(body))
+        var body = BikeBody();
+        if (body is not null)
         {
             body.Drag = drag;
             return;
