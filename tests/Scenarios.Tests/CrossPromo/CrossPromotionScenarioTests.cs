@@ -97,10 +97,11 @@ public sealed class CrossPromotionScenarioTests : IDisposable
         Assert.True(bike.Transform.Position.Z >= second.Transform.Position.Z + 3f, "the bike did not reach the second gantry");
         Assert.Equal([true, false, true], renderers.Select(r => r.Enabled));
 
-        // brake short of the third gantry while the second comes back
-        Input.SetKey(Key.Space, true);
-        Runtime.StepSeconds(8.5f);
-        Input.SetKey(Key.Space, false);
+        // the main brake stops short of the third gantry while the second comes back
+        Input.SetKey(Key.Down, true);
+        Runtime.StepSeconds(3f);
+        Input.SetKey(Key.Down, false);
+        Runtime.StepSeconds(5.5f);
 
         Assert.True(bike.Transform.Position.Z < boards[2].Transform.Position.Z, "the bike rolled on under the third gantry");
         Assert.All(renderers, r => Assert.True(r.Enabled));
