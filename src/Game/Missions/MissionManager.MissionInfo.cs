@@ -22,5 +22,7 @@ public partial class MissionManager
         public bool ShowDirection;
         public bool ShowSafeAreaDistance;
         public bool IsTargetHasHealth;
+        /// <summary>Cash paid on completion.</summary>
+        public int Reward = MissionManager.Reward;
     }
 }

@@ -12,6 +12,7 @@ namespace Tarnwick.Game.Missions;
 /// </summary>
 public partial class MissionManager : Behaviour
 {
+    /// <summary>What a mission pays unless the scene sets its own reward.</summary>
     public const int Reward = 500;
     public const float OfferPause = 5f;
 
@@ -37,6 +38,9 @@ public partial class MissionManager : Behaviour
         get => RideCarryOver.ContinueMission;
         set => RideCarryOver.ContinueMission = value;
     }
+
+    /// <summary>Raised once when a mission ends: true when completed, false when failed.</summary>
+    public event Action<bool>? Ended;
 
     /// <summary>A mission is on offer and neither started nor declined yet.</summary>
     public bool IsOffered { get; private set; }
@@ -120,10 +124,12 @@ public partial class MissionManager : Behaviour
     {
         if (!Ending("complete")) return;
         IsCompleted = true;
-        if (IsAlive(GameManager.Instance)) GameManager.Instance.IncreaseCash(Reward);
+        int reward = Selected()?.Reward ?? Reward;
+        if (IsAlive(GameManager.Instance)) GameManager.Instance.IncreaseCash(reward);
         else Log.Warning("MissionManager: no scene controller to pay the mission's reward");
         MissionCompletePanel?.SetActive(true);
         MissionOver();
+        Ended?.Invoke(true);
     }
 
     /// <summary>Ends the running mission as failed; a mission already ended stays as it ended.</summary>
@@ -133,6 +139,7 @@ public partial class MissionManager : Behaviour
         IsFailed = true;
         MissionFailedPanel?.SetActive(true);
         MissionOver();
+        Ended?.Invoke(false);
     }
 
     public void MissionOver()

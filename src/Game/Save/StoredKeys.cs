@@ -58,6 +58,11 @@ public static class StoredKeys
     /// <summary>Prefix of a cross-promotion screen's rotation position (screen number - 1 appended), integer.</summary>
     public const string PromoSlotPrefix = "Orvex_ADSlot_";
 
+    /// <summary>Prefix of the career's own keys: a mission done (integer 1) and a best time (float seconds), by level and mission.</summary>
+    public const string CareerPrefix = "Tarnwick.Career.";
+    /// <summary>1 while the ghost of the best run is hidden, integer; absent shows it.</summary>
+    public const string GhostHidden = "Tarnwick.GhostHidden";
+
     public const string ControlModeButtons = "Buttons";
     public const string ControlModeAccel = "Accel";
     public const int DefaultLevelNumber = 1;
@@ -71,6 +76,8 @@ public static class StoredKeys
     public static string VehicleWheelsColor(int bike) => VehicleWheelsColorPrefix + Index(bike);
     public static string VehicleSmokeColor(int bike) => VehicleSmokeColorPrefix + Index(bike);
     public static string Binding(string action) => BindingPrefix + action;
+    public static string MissionDone(int level, string mission) => CareerPrefix + "Done." + Index(level) + "." + mission;
+    public static string BestTime(int level, string mission) => CareerPrefix + "Best." + Index(level) + "." + mission;
     public static string PromoSlot(int screenNumber) => PromoSlotPrefix + Index(screenNumber - 1);
 
     static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,134 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Save;
+
+namespace Tarnwick.Game.Career;
+
+/// <summary>
+/// The ghost of a checkpoint route: records the player's poses at 20 Hz while the route runs, keeps the track of a
+/// new best in the data folder, and moves a translucent bike along the stored best during the next runs. A file
+/// that cannot be read as a track is logged and ignored; the route runs without a ghost.
+/// </summary>
+public sealed class GhostRider
+{
+    public const string Folder = "ghosts";
+    const int MaxKeyLength = 64;
+
+    /// <summary>The translucent bike; active only while it rides.</summary>
+    public GameObject? model;
+    /// <summary>Folder the ghost files go in; the data folder when not set.</summary>
+    public string? folder;
+
+    GhostTrack? _best;
+    GhostTrack? _recording;
+    string? _file;
+    float _nextSample;
+    float _lastTime;
+    GhostPose _lastPose;
+
+    /// <summary>Whether the ghost bike is riding now.</summary>
+    public bool Shown => EngineObject.IsAlive(model) && model.ActiveSelf;
+    /// <summary>The stored best this run is raced against, when there is one.</summary>
+    public GhostTrack? Best => _best;
+    public GhostTrack? Recording => _recording;
+
+    public static bool Hidden => PlayerPrefs.GetInt(StoredKeys.GhostHidden) == 1;
+
+    /// <summary>A route starts: load its best and start a fresh recording.</summary>
+    public void Begin(int level, string mission)
+    {
+        _file = FileOf(level, mission);
+        _best = Load(_file);
+        _recording = new GhostTrack();
+        _nextSample = 0f;
+        _lastTime = -1f;
+        Show(_best is not null && !Hidden);
+    }
+
+    /// <summary>One fixed step <paramref name="seconds"/> into the route, with the bike at <paramref name="pose"/>.</summary>
+    public void Step(float seconds, GhostPose pose, bool recording)
+    {
+        if (recording && _recording is { } track) Sample(track, seconds, pose);
+        _lastTime = seconds;
+        _lastPose = pose;
+        if (_best is { } best && Shown)
+        {
+            var at = best.At(seconds);
+            model!.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        }
+    }
+
+    public void Gate(float seconds) => _recording?.AddGate(seconds);
+
+    /// <summary>The route's mission ended: a new best's track is kept, the ghost leaves.</summary>
+    public void End(bool keep)
+    {
+        Show(false);
+        if (keep && _recording is { Poses.Count: > 0 } track && _file is not null)
+        {
+            if (track.IsFull) Log.Warning("Ghost: the run was longer than a ghost keeps; not stored");
+            else if (Save(_file, track)) _best = track;
+        }
+        _recording = null;
+    }
+
+    void Sample(GhostTrack track, float seconds, GhostPose pose)
+    {
+        // samples fall at exact multiples of the interval, between the fixed steps around them
+        while (_nextSample <= seconds + 1e-5f && !track.IsFull)
+        {
+            float span = seconds - _lastTime;
+            float t = _lastTime < 0f || span <= 0f ? 1f : (_nextSample - _lastTime) / span;
+            track.Add(new GhostPose(Vector3.Lerp(_lastPose.Position, pose.Position, t), Quaternion.Slerp(_lastPose.Rotation, pose.Rotation, t)));
+            _nextSample = track.Poses.Count * GhostTrack.SampleInterval;
+        }
+    }
+
+    void Show(bool on)
+    {
+        if (EngineObject.IsAlive(model)) model.SetActive(on);
+    }
+
+    string FileOf(int level, string mission)
+    {
+        string root = folder ?? Path.Combine(Application.PersistentDataPath, Folder);
+        return Path.Combine(root, "level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + SafeName(mission) + ".ghost");
+    }
+
+    /// <summary>Mission names come from content files: only letters, digits, '-' and '_' reach a file name.</summary>
+    public static string SafeName(string mission)
+    {
+        var chars = mission.Take(MaxKeyLength).Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_').ToArray();
+        return chars.Length == 0 ? "_" : new string(chars);
+    }
+
+    static GhostTrack? Load(string file)
+    {
+        if (!File.Exists(file)) return null;
+        var read = GuardedFile.Read(file, GhostTrack.MaxBytes);
+        if (!read.Ok)
+        {
+            Log.Warning("Ghost: " + read.Message + "; riding without a ghost");
+            return null;
+        }
+        var track = GhostTrack.FromBytes(read.Bytes, out string problem);
+        if (track is null) Log.Warning($"Ghost: {file} {problem}; riding without a ghost");
+        return track;
+    }
+
+    static bool Save(string file, GhostTrack track)
+    {
+        string tmp = file + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(tmp, track.ToBytes());
+            File.Move(tmp, file, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Ghost: could not keep {file}: {e.Message}");
+            return false;
+        }
+    }
+}
