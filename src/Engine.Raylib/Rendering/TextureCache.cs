@@ -14,6 +14,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Texture2D> _stale = new();
     private RL.Texture2D _white;
     private int _frame;
+    private int _loads;
 
     /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
     public RL.Texture2D White
@@ -51,13 +52,16 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Ends a frame: frees textures that nothing drew lately.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 != 0)
+        // in the first frame of a new scene, what it did not draw belongs to the scene before
+        bool loaded = _loads != SceneManager.LoadCount;
+        _loads = SceneManager.LoadCount;
+        int drawn = _frame++;
+        if (_frame % 60 != 0 && !loaded)
             return;
         _stale.Clear();
         foreach (var (texture, entry) in _textures)
         {
-            if (_frame - entry.LastUsed > FramesKept)
+            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
                 _stale.Add(texture);
         }
         foreach (var texture in _stale)

@@ -23,7 +23,22 @@ public static class CityMapTexture
     static readonly Color Water = new(0.12f, 0.26f, 0.42f, 1f);
     static readonly Color Quay = new(0.3f, 0.31f, 0.3f, 1f);
 
+    private static readonly Dictionary<string, Texture2D> _built = [];
+
+    static CityMapTexture() => ClassState.Register(nameof(CityMapTexture), _built.Clear);
+
+    /// <summary>
+    /// The picture of the city being built, drawn once per city and shared by every load of its maps: it is the same
+    /// each time and nothing draws on it.
+    /// </summary>
     public static Texture2D Build()
+    {
+        string id = Cities.Current.Id;
+        if (_built.TryGetValue(id, out var made) && EngineObject.IsAlive(made)) return made;
+        return _built[id] = Draw();
+    }
+
+    static Texture2D Draw()
     {
         var texture = new Texture2D(Pixels, Pixels) { Name = "CityMap" };
         var city = Cities.Current;
@@ -105,7 +120,9 @@ public static class CityMapTexture
     static float Distance(float across)
     {
         float nearest = float.MaxValue;
-        foreach (float line in CityLayout.RoadLines) nearest = MathF.Min(nearest, MathF.Abs(across - line));
+        // by index: a million pixels would each box an enumerator of the read-only list
+        var lines = CityLayout.RoadLines;
+        for (int i = 0; i < lines.Count; i++) nearest = MathF.Min(nearest, MathF.Abs(across - lines[i]));
         return nearest;
     }
 
