@@ -17,12 +17,14 @@ public class MissionScenarioTests
 
     static float HeadingOf(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
 
-    /// <summary>Completed and paid: the reward, and 25 for each cash pickup the ride took on the way.</summary>
+    /// <summary>Completed and paid: the mission's reward, and 25 for each cash pickup the ride took on the way.</summary>
     static void AssertCompleted(MissionScene s, int cashBefore)
     {
         Assert.True(s.Manager.MissionCompletePanel!.ActiveSelf);
         Assert.False(s.Manager.IsInMission);
-        Assert.Equal(cashBefore + MissionManager.Reward + Player_Handler.PickupCash * s.PickupsTaken, s.Cash);
+        int reward = s.Manager.Missions[s.Manager.SelectedMission].Reward;
+        Assert.InRange(reward, 100, 1000);
+        Assert.Equal(cashBefore + reward + Player_Handler.PickupCash * s.PickupsTaken, s.Cash);
         Assert.Null(Mission2DArrowDirection.Instance!.target);
     }
 
