@@ -90,7 +90,8 @@ public class CareerTracker : Behaviour
 
     void OnEnded(bool completed)
     {
-        if (!_running) return;
+        // a mission can end before a fixed step has seen it run
+        if (!_running && IsAlive(missions)) Begin(missions.SelectedMission);
         _running = false;
         float seconds = _routeFinish ?? Elapsed;
         if (city is null)

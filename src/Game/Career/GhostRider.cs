@@ -15,8 +15,13 @@ public sealed class GhostRider
 
     /// <summary>The translucent bike; active only while it rides.</summary>
     public GameObject? model;
-    /// <summary>Folder the ghost files go in; the data folder when not set.</summary>
+    /// <summary>Folder the ghost files go in; beside the stored progress when not set.</summary>
     public string? folder;
+
+    // a store that lives in memory (tests, a run whose data folder failed) keeps its ghosts in memory too
+    static readonly Dictionary<string, byte[]> InMemory = [];
+
+    static GhostRider() => ClassState.Register(nameof(GhostRider), InMemory.Clear);
 
     GhostTrack? _best;
     GhostTrack? _recording;
@@ -90,7 +95,7 @@ public sealed class GhostRider
 
     string FileOf(int level, string mission)
     {
-        string root = folder ?? Path.Combine(Application.PersistentDataPath, Folder);
+        string root = folder ?? Path.Combine(Path.GetDirectoryName(PlayerPrefs.FilePath) ?? "", Folder);
         return Path.Combine(root, "level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + SafeName(mission) + ".ghost");
     }
 
@@ -101,22 +106,39 @@ public sealed class GhostRider
         return chars.Length == 0 ? "_" : new string(chars);
     }
 
-    static GhostTrack? Load(string file)
+    bool KeptInMemory => folder is null && PlayerPrefs.FilePath is null;
+
+    GhostTrack? Load(string file)
     {
-        if (!File.Exists(file)) return null;
-        var read = GuardedFile.Read(file, GhostTrack.MaxBytes);
-        if (!read.Ok)
+        byte[] bytes;
+        if (KeptInMemory)
         {
-            Log.Warning("Ghost: " + read.Message + "; riding without a ghost");
-            return null;
+            if (!InMemory.TryGetValue(file, out var kept)) return null;
+            bytes = kept;
         }
-        var track = GhostTrack.FromBytes(read.Bytes, out string problem);
+        else
+        {
+            if (!File.Exists(file)) return null;
+            var read = GuardedFile.Read(file, GhostTrack.MaxBytes);
+            if (!read.Ok)
+            {
+                Log.Warning("Ghost: " + read.Message + "; riding without a ghost");
+                return null;
+            }
+            bytes = read.Bytes;
+        }
+        var track = GhostTrack.FromBytes(bytes, out string problem);
         if (track is null) Log.Warning($"Ghost: {file} {problem}; riding without a ghost");
         return track;
     }
 
-    static bool Save(string file, GhostTrack track)
+    bool Save(string file, GhostTrack track)
     {
+        if (KeptInMemory)
+        {
+            InMemory[file] = track.ToBytes();
+            return true;
+        }
         string tmp = file + ".tmp";
         try
         {
