@@ -59,11 +59,14 @@ public class CareerTracker : Behaviour
         if (missions.IsInMission && !_running) Begin(missions.SelectedMission);
         if (!_running) return;
         float t = Elapsed;
-        if (IsAlive(_route) && _routeFinish is null) FollowRoute(_route, t);
+        bool recording = _routeFinish is null;
+        if (IsAlive(_route) && recording) FollowRoute(_route, t);
         if (IsAlive(_route) && IsAlive(BikeControl.Instance))
         {
             var bike = BikeControl.Instance.Transform;
-            ghost.Step(t, new GhostPose(bike.Position, bike.Rotation), _routeFinish is null);
+            var pose = new GhostPose(bike.Position, bike.Rotation);
+            ghost.Step(t, pose, recording);
+            if (recording && _routeFinish is not null) ghost.Finish(t, pose);
         }
         Elapsed += Time.FixedDeltaTime;
     }

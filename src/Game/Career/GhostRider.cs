@@ -64,6 +64,20 @@ public sealed class GhostRider
 
     public void Gate(float seconds) => _recording?.AddGate(seconds);
 
+    /// <summary>
+    /// The route's last gate at <paramref name="seconds"/>: one more sample, on the line from the last one through
+    /// this pose, so the track reads this very pose at the finish.
+    /// </summary>
+    public void Finish(float seconds, GhostPose pose)
+    {
+        if (_recording is not { Poses.Count: > 0 } track || track.IsFull) return;
+        float last = (track.Poses.Count - 1) * GhostTrack.SampleInterval;
+        if (seconds - last <= 1e-4f) return;
+        float k = GhostTrack.SampleInterval / (seconds - last);
+        var from = track.Poses[^1];
+        track.Add(new GhostPose(Vector3.LerpUnclamped(from.Position, pose.Position, k), Quaternion.SlerpUnclamped(from.Rotation, pose.Rotation, k)));
+    }
+
     /// <summary>The route's mission ended: a new best's track is kept, the ghost leaves.</summary>
     public void End(bool keep)
     {

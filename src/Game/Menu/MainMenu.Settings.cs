@@ -68,6 +68,13 @@ public partial class MainMenu
         if (toggle.IsOn) Gamepads.Rumble(0.6f, 0.25f);
     }
 
+    /// <summary>Shows or hides the ghost of a route's best run on the next rides.</summary>
+    public void ShowGhost(Toggle toggle)
+    {
+        if (!IsAlive(toggle)) return;
+        PlayerPrefs.SetInt(StoredKeys.GhostHidden, toggle.IsOn ? 0 : 1);
+    }
+
     public void EraseSave()
     {
         PlayerPrefs.DeleteAll();

@@ -39,6 +39,7 @@ public static class SettingsScreen
         g.vibrateToggle = ui.Toggle("VibrationToggle", card, "Vibration", right, new Vector2(40, -256), menu.DisableVibration);
         // a pad that cannot rumble has nothing to switch
         g.vibrateToggle.GameObject.SetActive(Gamepads.CanRumble);
+        g.ghostToggle = ui.Toggle("GhostToggle", card, "Ghost of best run", right, new Vector2(40, Gamepads.CanRumble ? -316 : -256), menu.ShowGhost);
         var pages = new Vector2(1f, 1f);
         ui.Button("DisplayButton", card, "DISPLAY", pages, new Vector2(-40, -136), new Vector2(200, 48), menu.OpenDisplay, fontSize: 22);
         ui.Button("SoundButton", card, "SOUND", pages, new Vector2(-40, -196), new Vector2(200, 48), menu.OpenSound, fontSize: 22);

@@ -48,11 +48,26 @@ internal sealed class CareerRun : IDisposable
             int gate = i;
             var way = MissionScene.Approach(gates[i]);
             bool Passed() => handler.CurrentGate > gate || !handler.IsRunning;
-            Assert.True(s.RideInto(gates[i], MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), Passed), $"gate {i} not passed; bike at {s.Bike.Transform.Position}");
+            float heading = MathF.Atan2(way.X, way.Z) * (180f / MathF.PI);
+            s.Place(gates[i] + Quaternion.Euler(0f, heading, 0f) * new Vector3(0f, 0f, -10f), heading);
+            Assert.True(RideUntil(Passed, 8f, dt), $"gate {i} not passed; bike at {s.Bike.Transform.Position}");
             passedAt.Add(s.Bike.Transform.Position);
+            // on through the gate a moment, as a rider would, before the next place
+            RideUntil(() => false, 0.1f, dt);
         }
         Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 3f));
         return passedAt;
+    }
+
+    static bool RideUntil(Func<bool> done, float seconds, float dt)
+    {
+        Input.SetKey(Key.Up, true);
+        try
+        {
+            for (float t = 0f; t < seconds && !done(); t += dt) Runtime.Frame(dt);
+            return done();
+        }
+        finally { Input.SetKey(Key.Up, false); }
     }
 
     /// <summary>Continues from the city's start, away from every mission point, so the reloaded scene offers nothing at once.</summary>
