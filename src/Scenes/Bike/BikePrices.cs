@@ -7,7 +7,7 @@ namespace Tarnwick.Scenes.Bike;
 public static class BikePrices
 {
     /// <summary>Cash prices; the starter is free and always owned.</summary>
-    public static readonly IReadOnlyList<int> Prices = [0, 3500, 6000, 9000, 12500, 16000];
+    public static readonly IReadOnlyList<int> Prices = [0, 4500, 5500, 6500, 7500, 9000];
     /// <summary>Videos that unlock a bike instead of cash; 0 offers no video unlock.</summary>
     public static readonly IReadOnlyList<int> Videos = [0, 0, 3, 0, 5, 0];
 }
