@@ -17,7 +17,8 @@ public partial class MainMenu
             var standing = CareerRecord.Standing(city);
             level.missionsDone = standing.MissionsDone;
             level.starsEarned = standing.Stars;
-            if (IsAlive(level.bestTime)) level.bestTime.Value = CardLine(city, standing);
+            // a locked card has the lock's own lines where this one goes
+            if (IsAlive(level.bestTime)) level.bestTime.Value = level.locked ? "" : CardLine(city, standing);
         }
         LightStars(level.stars, level.starsEarned);
         if (IsAlive(level.needText)) level.needText.Value = level.locked ? NeedLine(previous) : "";

@@ -39,9 +39,9 @@ public static class LevelScreen
         entry.bestTime = UiBuild.Label("Level" + level + "BestTime", button.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(260, 30), 20);
         entry.lockImage = UiBuild.Box("Level" + level + "Lock", button.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(280, 200), new Color(0f, 0f, 0f, 0.6f));
         entry.lockImage.RaycastTarget = false;
-        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(260, 44), 26,
+        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(260, 40), 26,
             color: new Color(0.95f, 0.78f, 0.15f, 1f));
-        entry.needText = UiBuild.Label("Level" + level + "NeedText", entry.lockImage.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(270, 40), 19);
+        entry.needText = UiBuild.Label("Level" + level + "NeedText", entry.lockImage.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(270, 30), 19);
         entry.stars = new LevelStars
         {
             Star1 = Star(button.Transform, level, 1),
