@@ -38,6 +38,22 @@ public sealed class GhostRider
 
     public static bool Hidden => PlayerPrefs.GetInt(StoredKeys.GhostHidden) == 1;
 
+    /// <summary>Deletes every kept ghost (the erase of the save); a folder that cannot be removed is logged.</summary>
+    public static void EraseAll()
+    {
+        InMemory.Clear();
+        if (PlayerPrefs.FilePath is null) return;
+        string root = Path.Combine(Path.GetDirectoryName(PlayerPrefs.FilePath) ?? "", Folder);
+        try
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Ghost: could not erase {root}: {e.Message}");
+        }
+    }
+
     /// <summary>A route starts: load its best and start a fresh recording.</summary>
     public void Begin(int level, string mission)
     {

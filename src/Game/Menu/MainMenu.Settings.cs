@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Career;
 using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
@@ -78,6 +79,8 @@ public partial class MainMenu
     public void EraseSave()
     {
         PlayerPrefs.DeleteAll();
+        // the best times went with the store: their ghosts go too
+        GhostRider.EraseAll();
         currentVehicleNumber = 0;
         SceneManager.LoadScene(StartUpScene);
         foreach (var material in allRestMaterials)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Game.Career;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Career;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
 

@@ -86,5 +86,11 @@ public class GhostScenarioTests
         s.Take(route);
         Runtime.StepSeconds(0.5f, MissionScene.Dt);
         Assert.True((bool)CareerRun.Read("ghost", "shown")!);
+
+        // erasing the save takes the ghosts with the best times
+        run.Start(CareerRun.Menu);
+        Tarnwick.Game.Menu.MainMenu.mainMenuInstance!.EraseSave();
+        Assert.False(File.Exists(file));
+        Assert.Null(CareerRecord.Best(1, s.Entry(route).Name));
     }
 }
