@@ -22,5 +22,7 @@ public partial class MissionManager
         public bool ShowDirection;
         public bool ShowSafeAreaDistance;
         public bool IsTargetHasHealth;
+        /// <summary>A crash of the rider fails the mission (a pursuit or escort cannot wait for the rider to get up).</summary>
+        public bool FailsOnCrash;
     }
 }

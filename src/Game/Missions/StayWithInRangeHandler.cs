@@ -14,6 +14,8 @@ public class StayWithInRangeHandler : Behaviour
     public int safeDistance;
     bool missionInPlay;
     public Image? distanceBar;
+    /// <summary>What the failure panel says when the player falls out of range.</summary>
+    public string tooFarReason = "You fell too far behind";
 
     public bool InPlay => missionInPlay;
 
@@ -34,7 +36,7 @@ public class StayWithInRangeHandler : Behaviour
             distanceBar.FillAmount = fill;
             distanceBar.Color = BarColour(fill);
         }
-        if (d > safeDistance) MissionFailed();
+        if (d > safeDistance) TooFar();
     }
 
     /// <summary>1 at the object, 0 at the safe distance and beyond; a safe distance of 0 is full only at the object.</summary>
@@ -50,6 +52,13 @@ public class StayWithInRangeHandler : Behaviour
     {
         missionInPlay = false;
         MissionCar.Fail(nameof(StayWithInRangeHandler));
+    }
+
+    void TooFar()
+    {
+        missionInPlay = false;
+        if (IsAlive(MissionManager.Instance)) MissionManager.Instance.MissionFailed(tooFarReason);
+        else Log.Warning(nameof(StayWithInRangeHandler) + ": no mission manager to fail the mission");
     }
 
     public void LevelComplete()

@@ -57,16 +57,64 @@ public class MissionScenarioTests
         AssertCompleted(s, cash);
     }
 
+    /// <summary>Keeps the bike 20 m behind the car, at rest, as a rider who follows it would.</summary>
+    static Action Follow(MissionScene s, CarAI car) => () =>
+    {
+        var behind = car.Transform.Position - car.Transform.Forward * 20f;
+        s.Body.Velocity = Vector3.Zero;
+        s.Bike.Transform.SetPositionAndRotation(new Vector3(behind.X, 0.5f, behind.Z), car.Transform.Rotation);
+    };
+
     [Fact]
-    public void The_escorted_car_drives_its_route_through_traffic_to_the_finish()
+    public void The_escorted_car_followed_through_traffic_to_the_finish_pays()
     {
         var s = MissionScene.Load();
         int index = s.Index(MissionKind.escort);
         int cash = s.Cash;
         s.Take(index);
+        Assert.True(s.Manager.ShowSafeAreaDistancePanel!.ActiveSelf);
+        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, Follow(s, car)), $"car at {car.Transform.Position}");
+        AssertCompleted(s, cash);
+    }
+
+    [Theory]
+    [InlineData(MissionKind.escort, "escorting")]
+    [InlineData(MissionKind.pursuit, "suspect got away")]
+    public void Standing_still_at_the_point_fails_the_chase_with_its_reason(MissionKind kind, string reason)
+    {
+        var s = MissionScene.Load();
+        int index = s.Index(kind);
+        s.Take(index);
         var car = s.Root(index).GetComponentInChildren<CarAI>()!;
         Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f), $"car at {car.Transform.Position}");
-        AssertCompleted(s, cash);
+        Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf);
+        Assert.False(s.Manager.MissionCompletePanel!.ActiveSelf);
+        Assert.Contains(reason, s.Manager.FailReason);
+        Assert.Equal(s.Manager.FailReason, s.Manager.MissionFailedReasonText!.Value);
+        Assert.Equal(0, s.Cash);
+    }
+
+    [Fact]
+    public void A_crash_fails_a_pursuit_but_a_route_rides_on_with_its_clock_running()
+    {
+        var s = MissionScene.Load();
+        var rider = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.BikeRider>()!;
+        s.Take(s.Index(MissionKind.pursuit));
+        rider.ThrowOff(s.Bike);
+        Runtime.Frame(MissionScene.Dt);
+        Assert.True(s.Manager.IsFailed);
+        Assert.Equal(MissionManager.CrashReason, s.Manager.MissionFailedReasonText!.Value);
+
+        var again = MissionScene.Load();
+        rider = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.BikeRider>()!;
+        int route = again.Content.Missions.Select((m, i) => (m, i)).First(p => p.m.Time > 0 && p.m.Kind == MissionKind.checkpoint).i;
+        again.Take(route);
+        float before = again.Manager.TimeLeft;
+        rider.ThrowOff(again.Bike);
+        Assert.True(MissionScene.RunUntil(() => !rider.Crashed, 5f));
+        Assert.True(again.Manager.IsInMission);
+        Assert.InRange(again.Manager.TimeLeft, 0f, before - 1f);
     }
 
     [Fact]
@@ -78,14 +126,7 @@ public class MissionScenarioTests
         s.Take(index);
         Assert.True(s.Manager.ShowSafeAreaDistancePanel!.ActiveSelf);
         var car = s.Root(index).GetComponentInChildren<CarAI>()!;
-        // the bike keeps 20 m behind the car
-        void Follow()
-        {
-            var behind = car.Transform.Position - car.Transform.Forward * 20f;
-            s.Body.Velocity = Vector3.Zero;
-            s.Bike.Transform.SetPositionAndRotation(new Vector3(behind.X, 0.5f, behind.Z), car.Transform.Rotation);
-        }
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, Follow), $"car at {car.Transform.Position}");
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, Follow(s, car)), $"car at {car.Transform.Position}");
         AssertCompleted(s, cash);
 
         var again = MissionScene.Load();
@@ -97,7 +138,7 @@ public class MissionScenarioTests
     }
 
     [Fact]
-    public void Ramming_all_twenty_boxes_completes_the_demolition()
+    public void Riding_through_the_line_of_boxes_counts_them_on_the_HUD_and_completes_the_demolition()
     {
         var s = MissionScene.Load();
         int index = s.Index(MissionKind.demolition);
@@ -105,16 +146,19 @@ public class MissionScenarioTests
         s.Take(index);
         var manager = s.Root(index).GetComponentInChildren<DestroyBoxesManager>()!;
         var boxes = s.Entry(index).Boxes;
-        var boxObjects = manager.GetComponentsInChildren<DestroyBoxes>();
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            if (!boxObjects[i].GetComponent<BoxCollider>()!.Enabled) continue;
-            int before = manager.TotalBoxedDestroyed;
-            Assert.True(s.RideInto(boxes[i], 0f, () => manager.TotalBoxedDestroyed > before, before: 6f, seconds: 4f),
-                $"box {i} at {boxes[i]} not hit; bike at {s.Bike.Transform.Position}");
-        }
-        Assert.Equal(20, manager.TotalBoxedDestroyed);
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 2f));
+        Assert.True(manager.CountPanel!.ActiveInHierarchy);
+        Assert.Equal($"0 / {boxes.Count}", manager.CountText!.Value);
+        var first = boxes[0];
+        var last = boxes[^1];
+        float heading = HeadingOf(first, last);
+        s.Place(first - (last - first).Normalized * 12f, heading);
+        // one run along the line at about 22 km/h, the throttle eased whenever the bike goes faster
+        bool done = MissionScene.RunUntil(() => !s.Manager.IsInMission, 30f,
+            () => Input.SetKey(Key.Up, s.Body.Velocity.Magnitude * 3.6f < 22f));
+        Input.SetKey(Key.Up, false);
+        Assert.True(done, $"{manager.TotalBoxedDestroyed} boxes hit; bike at {s.Bike.Transform.Position}");
+        Assert.Equal($"{boxes.Count} / {boxes.Count}", manager.CountText.Value);
+        Assert.False(manager.CountPanel.ActiveInHierarchy);
         AssertCompleted(s, cash);
     }
 
