@@ -26,6 +26,11 @@ public static class GameplayScreens
         manager.Pause_panel = FullScreenPanels.Mark(PausePanel(canvas, manager, help));
         manager.Quite_panel = FullScreenPanels.Mark(QuitPanel(canvas, manager));
         help.panel!.Transform.SetAsLastSibling();
+        var focus = new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
+        focus.Enabled = false;
+        // Start pauses and resumes: it must not also press the focused button
+        focus.SubmitKeys = [Key.Enter, Key.Space, Key.GamepadA];
+        manager.focusNavigator = focus;
         manager.LoadingPanel = FullScreenPanels.Mark(LoadingPanel(canvas));
         manager.Fade_Panel = FullScreenPanels.Mark(FadePanel(canvas));
     }
@@ -93,11 +98,13 @@ public static class GameplayScreens
     static GameObject PausePanel(Transform canvas, GameManager manager, RideHelp help)
     {
         var panel = UiBuild.Panel("PausePanel", canvas, Dim);
-        UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 170), new Vector2(600, 80), 60);
-        UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 50), new Vector2(340, 80), manager.Resume_Mehtod);
-        UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 80), manager.RestartScene);
-        UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -150), new Vector2(340, 80), manager.Home);
-        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -250), new Vector2(340, 80), help.Show);
+        UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 215), new Vector2(600, 80), 60);
+        manager.PauseFirstButton = UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 120), new Vector2(340, 72),
+            manager.Resume_Mehtod);
+        UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, 35), new Vector2(340, 72), manager.RestartScene);
+        UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 72), manager.Home);
+        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -135), new Vector2(340, 72), help.Show);
+        UiBuild.Button("PauseQuitButton", panel.Transform, "Quit game", UiBuild.Centre, new Vector2(0, -220), new Vector2(340, 72), manager.AskQuit);
         panel.SetActive(false);
         return panel;
     }
@@ -106,8 +113,10 @@ public static class GameplayScreens
     {
         var panel = UiBuild.Panel("QuitPanel", canvas, Dim);
         UiBuild.Label("QuitTitle", panel.Transform, "Quit the game?", UiBuild.Centre, new Vector2(0, 120), new Vector2(700, 80), 50);
-        UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80), manager.Quit);
-        UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Resume_Mehtod);
+        // the safe answer comes first and takes the focus
+        manager.QuitSafeAnswer = UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80),
+            manager.Resume_Mehtod);
+        UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Quit);
         UiBuild.Button("QuitHomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -130), new Vector2(320, 80), manager.Home);
         panel.SetActive(false);
         return panel;
