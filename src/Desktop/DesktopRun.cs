@@ -289,6 +289,8 @@ public static class DesktopRun
             {
                 VSync = options.Frames is null,
                 ScreenshotDirectory = Application.PersistentDataPath,
+                PlayerSettings = true,
+                DataDirectory = Application.PersistentDataPath,
             });
         }
         catch (InvalidOperationException e)

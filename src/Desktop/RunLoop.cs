@@ -82,6 +82,7 @@ public sealed class RunLoop
         int? limit = Limit;
         while (!_quit && !_host.CloseRequested && (limit is not int last || FramesRun < last) && !ScriptPlayedOut)
         {
+            _host.WaitForNextFrame();
             double start = clock.Elapsed.TotalSeconds;
             float delta = _script.DeltaFor(FramesRun)
                 ?? (FixedFrames || FramesRun == 0 ? _options.FixedDt : (float)(start - lastStart));
@@ -99,7 +100,7 @@ public sealed class RunLoop
                 RequestFinalScreenshot(_options.ScreenshotFile);
             Runtime.Frame(delta);
             frameWatch.Stop();
-            NoteFrame(frameWatch.Elapsed.TotalMilliseconds);
+            NoteFrame(Math.Max(0, frameWatch.Elapsed.TotalMilliseconds - _host.LastFrameWaitMs));
             FramesRun++;
             if (_script.QuitRequested)
                 break;
@@ -141,8 +142,12 @@ public sealed class RunLoop
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string path = Path.Combine(Application.PersistentDataPath, $"ride-{stamp}.txt");
         if (!recorder.TrySave(path))
+        {
+            ScreenNote.Show("The ride could not be saved (see the log)");
             return;
+        }
         Log.Info($"Saved the ride to {path} ({recorder.Frames} frames); replay it with --input {path}");
+        ScreenNote.Show("Ride saved: " + path);
         if (LogFile != null)
             CopyLog(LogFile, LogPathFor(path));
     }

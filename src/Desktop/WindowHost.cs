@@ -16,6 +16,10 @@ public sealed class WindowHost : IFrameHost
 
     public void PollDevices() => _window.PollDevices();
 
+    public void WaitForNextFrame() => _window.WaitForNextFrame();
+
+    public double LastFrameWaitMs => _window.LastSwapWaitMs;
+
     public bool RequestScreenshot(string path)
     {
         _window.RequestScreenshot(path);

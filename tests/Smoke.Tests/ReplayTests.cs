@@ -92,7 +92,7 @@ public sealed partial class ReplayTests
         return string.Join('\n', lines);
     }
 
-    [GeneratedRegex("^\\s*\"render\": \\{")]
+    [GeneratedRegex("^\\s*\"(render|display)\": \\{")]
     private static partial Regex DrawingSection();
 
     [GeneratedRegex("^\\s*\"(loadMs|median|p95|max)\":")]

@@ -39,6 +39,23 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose() => _font.Dispose();
 
+    /// <summary>A short note in a dark band at the top of the window, over everything else.</summary>
+    public void DrawNote(string text)
+    {
+        float size = MathF.Max(16f, RL.Raylib.GetScreenHeight() / 36f);
+        float width = _font.Width(text, size);
+        float room = RL.Raylib.GetScreenWidth() * 0.94f;
+        if (width > room)
+        {
+            size *= room / width;
+            width = _font.Width(text, size);
+        }
+        float pad = size * 0.6f;
+        float x = (RL.Raylib.GetScreenWidth() - width) / 2f, y = size;
+        RL.Raylib.DrawRectangleRounded(new RL.Rectangle(x - pad, y - pad / 2f, width + 2 * pad, size + pad), 0.3f, 6, new RL.Color(0, 0, 0, 190));
+        RL.Raylib.DrawTextEx(_font.Font, text, new Num.Vector2(MathF.Round(x), MathF.Round(y)), size, _font.SpacingFor(size), RL.Color.White);
+    }
+
     private void DrawImage(in UiDrawItem item)
     {
         if (item.Rect.Width <= 0 || item.Rect.Height <= 0)

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tarnwick.Engine.Raylib.Window;
 
 /// <summary>
-/// Raylib's window library crashes the process when it cannot reach an X display, so on Linux the display is
-/// tried first and a missing one becomes a plain error.
+/// Raylib's window library crashes the process when it cannot reach an X display, or finds no OpenGL 3.3 on it,
+/// so on Linux the display and its OpenGL are tried first and what is missing becomes one sentence.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -15,18 +15,24 @@ public static partial class DisplayCheck
             return null;
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
-            return "no X display (DISPLAY is not set); run with --headless, or under xvfb-run";
+            return "no X display (DISPLAY is not set); run under xvfb-run, or use --headless";
         try
         {
             IntPtr display = XOpenDisplay(null);
             if (display == IntPtr.Zero)
-                return $"the X display '{name}' cannot be opened; run with --headless, or under xvfb-run";
-            _ = XCloseDisplay(display);
-            return null;
+                return $"the X display '{name}' cannot be opened; check DISPLAY, run under xvfb-run, or use --headless";
+            try
+            {
+                return GlxProbe.Problem(display, name);
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the X11 client library (libX11) is missing: " + e.Message;
+            return "the X11 client library (libX11.so.6) is missing; install libx11-6, or use --headless";
         }
     }
 

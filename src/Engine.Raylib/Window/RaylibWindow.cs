@@ -11,7 +11,8 @@ namespace Tarnwick.Engine.Raylib.Window;
 /// <summary>
 /// The desktop window: opens raylib, feeds devices into the engine's input once a frame, and draws the
 /// 3D view, the UI and the labels when the engine reaches its draw stage (<see cref="Runtime.OnDraw"/>).
-/// F11 toggles fullscreen, F12 writes a screenshot to <see cref="WindowOptions.ScreenshotDirectory"/>; both read the
+/// F11 switches between the window and the last full mode, F12 writes a screenshot to
+/// <see cref="WindowOptions.ScreenshotDirectory"/> and notes where, the mute keys toggle the sound; all read the
 /// engine's keys, so a key an input script taps reaches them as the keyboard's does.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
@@ -23,6 +24,12 @@ public sealed class RaylibWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly List<string> _screenshots = new();
+    // F12's screenshots: the player is told where each went; scripted ones are not drawn over later frames
+    private readonly HashSet<string> _noted = new();
+    private readonly WindowPlacement? _placement;
+    private readonly FramePacer _pacer = new();
+    // a software rasteriser's swap finishes the frame's drawing and waits for no vertical blank
+    private readonly bool _swapWaits;
     private bool _disposed;
     private bool _shownPending;
 
@@ -32,16 +39,38 @@ public sealed class RaylibWindow : IDisposable
         if (DisplayCheck.Problem() is string problem)
             throw new InvalidOperationException("The window cannot open: " + problem);
         RaylibTraceLog.Install();
-        var flags = RL.ConfigFlags.ResizableWindow;
-        if (options.VSync)
-            flags |= RL.ConfigFlags.VSyncHint;
+        int width = options.Width, height = options.Height;
+        bool vsync = options.VSync;
+        RL.ConfigFlags flags = RL.ConfigFlags.ResizableWindow | (vsync ? RL.ConfigFlags.VSyncHint : 0);
+        if (options.PlayerSettings)
+        {
+            DisplaySettings.Load();
+            AudioMixer.Load();
+            Gamepads.Load();
+            (width, height) = (DisplaySettings.Width, DisplaySettings.Height);
+            vsync = DisplaySettings.VSync && options.VSync;
+            flags = WindowPlacement.OpeningFlags(vsync);
+        }
         RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        RL.Raylib.InitWindow(width, height, options.Title);
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         // Escape is the game's back key, not a quit key
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetWindowMinSize(320, 180);
+        RL.Raylib.SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
+        // raylib's desktop build has no rumble; the game hides its vibration setting
+        Gamepads.CanRumble = false;
+        if (options.PlayerSettings)
+        {
+            _placement = new WindowPlacement(vsync);
+            _placement.Restore();
+            if (options.DataDirectory != null)
+                GamepadMappings.Apply(options.DataDirectory);
+            GameStateReport.Set("display", DisplayReport);
+            string renderer = GlRendererName.Current();
+            _swapWaits = !GlRendererName.IsSoftware(renderer);
+            Log.Debug($"OpenGL renderer: {renderer}; {(_swapWaits ? "a vsync wait in the swap is not counted as frame work" : "software, its swap is frame work")}");
+        }
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _scene = new SceneRenderer();
         _ui = new UiRenderer(_scene.Textures);
@@ -50,6 +79,29 @@ public sealed class RaylibWindow : IDisposable
         GameStateReport.Set("render", RenderStats.Averages);
     }
 
+    private object DisplayReport() => new Dictionary<string, object>
+    {
+        ["mode"] = DisplaySettings.Name(_placement?.Applied ?? WindowMode.Windowed),
+        ["width"] = RL.Raylib.GetScreenWidth(),
+        ["height"] = RL.Raylib.GetScreenHeight(),
+        ["vsync"] = DisplaySettings.VSync,
+        ["frameCap"] = DisplaySettings.FrameCap,
+        ["fps"] = Math.Round(_pacer.Rate, 1),
+    };
+
+    /// <summary>
+    /// Holds the next frame to the player's frame cap, or to a low rate while the window is in the background; call
+    /// before the frame's clock starts, so the wait is not counted as the frame's work.
+    /// </summary>
+    public void WaitForNextFrame() =>
+        _pacer.Wait(FramePacer.IntervalFor(DisplaySettings.FrameCap, _options.PlayerSettings && !AppFocus.Focused));
+
+    /// <summary>Frames shown a second lately, waits included.</summary>
+    public double FramesPerSecond => _pacer.Rate;
+
+    /// <summary>Milliseconds of the last frame spent waiting for vsync in the swap rather than working.</summary>
+    public double LastSwapWaitMs { get; private set; }
+
     public bool CloseRequested => RL.Raylib.WindowShouldClose();
 
     public SceneRenderer Scene => _scene;
@@ -57,6 +109,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Reads the devices into the engine's input; call once a frame before <see cref="Runtime.Frame"/>.</summary>
     public void PollDevices()
     {
+        if (_options.PlayerSettings)
+        {
+            bool focused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
+            AudioMixer.Quiet = !focused;
+            AppFocus.Set(focused);
+            _placement!.Follow(_options.VSync);
+        }
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
     }
@@ -83,22 +142,38 @@ public sealed class RaylibWindow : IDisposable
             sorting?.GetAwaiter().GetResult();
         }
         long shown = Stopwatch.GetTimestamp();
+        LastSwapWaitMs = _swapWaits && DisplaySettings.VSync && _options.VSync ? Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds : 0;
         RL.Raylib.BeginDrawing();
         _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);
         RL.Rlgl.DrawRenderBatchActive();
         long scene = Stopwatch.GetTimestamp();
         _ui.Draw();
+        if (ScreenNote.Current is string note)
+            _ui.DrawNote(note);
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
         if (EngineInput.GetKeyDown(Key.F12))
-            _screenshots.Add(TimedScreenshotPath());
+        {
+            string path = TimedScreenshotPath();
+            _screenshots.Add(path);
+            _noted.Add(path);
+        }
         TakeScreenshots();
         HandOver();
         if (EngineInput.GetKeyDown(Key.F11))
         {
             ShowPending();
-            ToggleFullscreen();
+            if (_placement != null)
+            {
+                DisplaySettings.ToggleFull();
+                _placement.Follow(_options.VSync);
+            }
+            else
+            {
+                ToggleFullscreen();
+            }
         }
+        ToggleMuteOnKey();
         _audio.Update();
         LastDrawTimes = (Stopwatch.GetElapsedTime(shown, scene).TotalMilliseconds,
             Stopwatch.GetElapsedTime(scene, ui).TotalMilliseconds,
@@ -159,6 +234,14 @@ public sealed class RaylibWindow : IDisposable
         Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
     }
 
+    private static void ToggleMuteOnKey()
+    {
+        if (!AudioMixer.MuteKeys.Any(EngineInput.GetKeyDown))
+            return;
+        AudioMixer.ToggleMute();
+        ScreenNote.Show(AudioMixer.Muted ? "Sound muted" : "Sound on");
+    }
+
     private string TimedScreenshotPath()
     {
         string stem = Path.Combine(_options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
@@ -177,29 +260,37 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             foreach (string path in _screenshots)
-                Save(image, path);
+            {
+                if (Save(image, path) is string full && _noted.Contains(path))
+                    ScreenNote.Show("Screenshot saved: " + full);
+            }
         }
         finally
         {
             RL.Raylib.UnloadImage(image);
             _screenshots.Clear();
+            _noted.Clear();
         }
     }
 
-    private static void Save(RL.Image image, string path)
+    /// <summary>The full path written, or null when the file could not be.</summary>
+    private static string? Save(RL.Image image, string path)
     {
         try
         {
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (RL.Raylib.ExportImage(image, full))
+            {
                 Log.Info("Screenshot written to " + full);
-            else
-                Log.Warning("Screenshot could not be written to " + full);
+                return full;
+            }
+            Log.Warning("Screenshot could not be written to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Screenshot could not be written to {path}: {e.Message}");
         }
+        return null;
     }
 }

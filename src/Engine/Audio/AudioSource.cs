@@ -46,6 +46,9 @@ public sealed class AudioSource : Behaviour, IRegistered
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume slider this source answers to.</summary>
+    public AudioGroup Group { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip each time the source becomes enabled and active.</summary>
@@ -74,8 +77,8 @@ public sealed class AudioSource : Behaviour, IRegistered
 
     public IReadOnlyList<OneShotVoice> OneShots => _oneShots;
 
-    /// <summary>What a backend should output: 0 when muted or paused globally, else volume times master volume.</summary>
-    public float EffectiveVolume => Mute || AudioListener.Pause ? 0f : _volume * AudioListener.Volume;
+    /// <summary>What a backend should output: 0 when muted or paused globally, else volume times master volume times the player's volumes.</summary>
+    public float EffectiveVolume => Mute || AudioListener.Pause ? 0f : _volume * AudioListener.Volume * AudioMixer.Gain(Group);
 
     public void Play()
     {

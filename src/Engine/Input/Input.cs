@@ -175,7 +175,8 @@ public static class Input
         return 0f;
     }
 
-    private static float Pad(float v) => MathF.Abs(v) > GamepadDeadZone ? Math.Clamp(v, -1f, 1f) : 0f;
+    // the backend applies the player's dead zone; a smaller one set by the player is not undone here
+    private static float Pad(float v) => MathF.Abs(v) > MathF.Min(GamepadDeadZone, Gamepads.DeadZoneFraction) ? Math.Clamp(v, -1f, 1f) : 0f;
 
     private static float Stronger(float keys, float pad) => MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
 

@@ -6,8 +6,8 @@ namespace Tarnwick.Game.Controls;
 /// <summary>
 /// The riding keys: their defaults, the player's own kept in the preference store, and the set the ride
 /// reads. <see cref="Use"/> also gives the engine's "Horizontal" and "Vertical" axes (steering, throttle and
-/// brake, smoothed as ever) and its "Jump" button (the rear brake) their keys; the gamepad's stick drives the
-/// two axes whatever their keys.
+/// brake, smoothed as ever) and its "Jump" button (the rear brake) their keys, and the sound its mute keys; the
+/// gamepad's stick drives the two axes whatever their keys.
 /// </summary>
 public static class ControlBindings
 {
@@ -24,6 +24,7 @@ public static class ControlBindings
         [RideAction.Camera] = new(Key.C),
         [RideAction.Pause] = new(Key.Escape, Key.None, Key.GamepadB),
         [RideAction.Stop] = new(Key.P),
+        [RideAction.Mute] = new(Key.F8),
     });
 
     /// <summary>The bindings the ride reads; the defaults until a scene takes the stored ones.</summary>
@@ -76,6 +77,7 @@ public static class ControlBindings
         Input.BindAxis("Horizontal", set.Keys(RideAction.SteerRight), set.Keys(RideAction.SteerLeft));
         Input.BindAxis("Vertical", set.Keys(RideAction.Throttle), set.Keys(RideAction.Brake));
         Input.BindButton("Jump", set.Keys(RideAction.Handbrake));
+        AudioMixer.MuteKeys = set.Keys(RideAction.Mute).ToArray();
     }
 
     /// <summary>Takes the stored bindings for the ride; what a scene does when it starts.</summary>

@@ -14,4 +14,6 @@ public enum RideAction
     Camera,
     Pause,
     Stop,
+    /// <summary>Sound off and on again, in the menu as in the ride.</summary>
+    Mute,
 }

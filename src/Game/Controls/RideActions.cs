@@ -18,6 +18,7 @@ public static class RideActions
         RideAction.Camera => "Camera view",
         RideAction.Pause => "Pause",
         RideAction.Stop => "Stop the bike",
+        RideAction.Mute => "Mute sound",
         _ => action.ToString(),
     };
 }

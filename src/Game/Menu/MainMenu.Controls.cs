@@ -30,6 +30,7 @@ public partial class MainMenu
         bindings = ControlBindings.Load();
         ShowStatus(ControlsHint);
         ShowBindings();
+        ShowGamepad();
         ControlsActive(true);
     }
 
@@ -62,6 +63,8 @@ public partial class MainMenu
     /// <summary>The page's step in the menu's frame; true while it waits for a key, whose press is then its own.</summary>
     bool StepRebind()
     {
+        // pads come and go while the page is open
+        if (activePanel == Panels.Controls) ShowGamepad();
         if (_resumeFocusAfter >= 0 && Time.FrameCount > _resumeFocusAfter)
         {
             _resumeFocusAfter = -1;

@@ -62,7 +62,10 @@ public partial class MainMenu
 
     public void DisableVibration(Toggle toggle)
     {
-        if (IsAlive(toggle)) PlayerPrefs.SetInt(StoredKeys.VibrationActive, toggle.IsOn ? On : Off);
+        if (!IsAlive(toggle)) return;
+        PlayerPrefs.SetInt(StoredKeys.VibrationActive, toggle.IsOn ? On : Off);
+        // switched on, a short rumble shows it works
+        if (toggle.IsOn) Gamepads.Rumble(0.6f, 0.25f);
     }
 
     public void EraseSave()

@@ -13,4 +13,6 @@ public sealed class MenuPanels
     public GameObject? Settings;
     /// <summary>The controls page opened from the settings.</summary>
     public GameObject? Controls;
+    public GameObject? Display;
+    public GameObject? Sound;
 }

@@ -9,4 +9,8 @@ public enum Panels
     Settings = 3,
     /// <summary>The controls page of the settings: the riding keys.</summary>
     Controls = 4,
+    /// <summary>The display page of the settings: window mode, vsync, frame cap, HiDPI.</summary>
+    Display = 5,
+    /// <summary>The sound page of the settings: the volume sliders and the mute.</summary>
+    Sound = 6,
 }

@@ -12,9 +12,9 @@ namespace Tarnwick.Scenes.Menu;
 /// </summary>
 public static class ControlsScreen
 {
-    const float RowTop = 86f;
-    const float RowPitch = 36f;
-    const float RowHeight = 32f;
+    const float RowTop = 84f;
+    const float RowPitch = 32f;
+    const float RowHeight = 28f;
     const float SlotWidth = 180f;
     static readonly float[] SlotX = [290f, 490f, 690f];
     static readonly string[] Headers = ["KEY", "ALT KEY", "GAMEPAD"];
@@ -44,12 +44,30 @@ public static class ControlsScreen
 
         float statusTop = RowTop + RideActions.All.Count * RowPitch + 4f;
         page.status = UiBuild.Label("ControlsStatus", card, MainMenu.ControlsHint, left, new Vector2(30, -statusTop), new Vector2(CardSize.X - 60, 28), 18);
+        Gamepad(card, ui, page, statusTop + 32f);
         var bottom = new Vector2(0.5f, 0f);
-        ui.Button("ResetControlsButton", card, "RESET TO DEFAULTS", bottom, new Vector2(-150, 12), new Vector2(270, 50), menu.ResetControls,
+        ui.Button("ResetControlsButton", card, "RESET TO DEFAULTS", bottom, new Vector2(-150, 10), new Vector2(270, 44), menu.ResetControls,
             MenuWidgets.WarnColour, 20);
-        ui.Button("CloseControlsButton", card, "DONE", bottom, new Vector2(150, 12), new Vector2(270, 50), menu.CloseControls, MenuWidgets.GoColour, 22);
+        ui.Button("CloseControlsButton", card, "DONE", bottom, new Vector2(150, 10), new Vector2(270, 44), menu.CloseControls, MenuWidgets.GoColour, 22);
         menu.menuPanels.Controls = panel;
         panel.SetActive(false);
+    }
+
+    /// <summary>The riding pad's name, "NextPadButton" when several are connected, and the stick's "DeadZoneSlider".</summary>
+    static void Gamepad(Transform card, MenuWidgets ui, ControlsPage page, float top)
+    {
+        var left = UiBuild.TopLeft;
+        page.padName = UiBuild.Label("GamepadNameLabel", card, MainMenu.NoGamepadCaption, left, new Vector2(30, -top), new Vector2(380, 30), 18,
+            TextAnchor.MiddleLeft, Header);
+        page.nextPad = ui.Button("NextPadButton", card, "NEXT PAD", left, new Vector2(420, -top), new Vector2(130, 30), ui.Menu.NextGamepad, fontSize: 16);
+        page.nextPad.GameObject.SetActive(false);
+        UiBuild.Label("DeadZoneCaption", card, "DEAD ZONE", left, new Vector2(566, -top), new Vector2(120, 30), 18, TextAnchor.MiddleLeft);
+        page.deadZone = MenuWidgets.Slider("DeadZoneSlider", card, left, new Vector2(686, -top - 5), new Vector2(130, 20), Gamepads.MinDeadZone,
+            Gamepads.MaxDeadZone, true);
+        page.deadZone.WholeNumbers = true;
+        page.deadZone.SetValueWithoutNotify(Gamepads.DefaultDeadZone);
+        page.deadZone.OnValueChanged.AddListener(_ => ui.Menu.DeadZoneSetting());
+        page.deadZoneValue = UiBuild.Label("DeadZoneValue", card, "", left, new Vector2(822, -top), new Vector2(56, 30), 18, TextAnchor.MiddleRight);
     }
 
     static void Row(Transform card, MenuWidgets ui, ControlsPage page, RideAction action, float y)

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Menu;
 using Tarnwick.Scenes.Ads;
 
@@ -14,6 +15,8 @@ public static class MenuScene
     {
         RenderSettings.AmbientLight = new Color(0.38f, 0.4f, 0.46f, 1f);
         RenderSettings.Fog = false;
+        // the mute key works in the menu as in the ride
+        ControlBindings.UseStored();
         var (set, stand) = GarageSet.Build();
         var menu = CameraWithMenu();
         menu.Garage_obj = set;
@@ -47,6 +50,7 @@ public static class MenuScene
         var music = new GameObject("MenuMusic", menu.Transform).AddComponent<AudioSource>();
         music.Clip = AudioClip.MusicLoop();
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.Volume = 0.5f;
         var click = new GameObject("ClickSound", menu.Transform).AddComponent<AudioSource>();
         click.Clip = AudioClip.ButtonClick();

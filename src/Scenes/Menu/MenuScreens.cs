@@ -22,6 +22,8 @@ public static class MenuScreens
         LevelScreen.Build(canvas, ui);
         SettingsScreen.Build(canvas, ui);
         ControlsScreen.Build(canvas, ui);
+        DisplayScreen.Build(canvas, ui);
+        SoundScreen.Build(canvas, ui);
         menu.menuPanels.EnoughMoney = Message(canvas, ui, "EnoughMoney", "Not enough cash", "Ride missions to earn more, or watch a video for free cash.");
         Rewards(canvas, ui);
         menu.ExitPanel = Exit(canvas, ui);

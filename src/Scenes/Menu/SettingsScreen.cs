@@ -4,7 +4,7 @@ using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Menu;
 
-/// <summary>The settings panel: control mode, sensitivity, quality, sound, music, vibration, the controls page and erasing the save.</summary>
+/// <summary>The settings panel: control mode, sensitivity, quality, sound, music, vibration, the controls, display and sound pages and erasing the save.</summary>
 public static class SettingsScreen
 {
     public const float SensitivityMax = 2f;
@@ -37,6 +37,11 @@ public static class SettingsScreen
         g.audio = ui.Toggle("SoundToggle", card, "Sound", right, new Vector2(40, -136), menu.DisableAudioButton);
         g.music = ui.Toggle("MusicToggle", card, "Music", right, new Vector2(40, -196), menu.DisableMusicButton);
         g.vibrateToggle = ui.Toggle("VibrationToggle", card, "Vibration", right, new Vector2(40, -256), menu.DisableVibration);
+        // a pad that cannot rumble has nothing to switch
+        g.vibrateToggle.GameObject.SetActive(Gamepads.CanRumble);
+        var pages = new Vector2(1f, 1f);
+        ui.Button("DisplayButton", card, "DISPLAY", pages, new Vector2(-40, -136), new Vector2(200, 48), menu.OpenDisplay, fontSize: 22);
+        ui.Button("SoundButton", card, "SOUND", pages, new Vector2(-40, -196), new Vector2(200, 48), menu.OpenSound, fontSize: 22);
         Quality(card, ui);
 
         var erase = EraseConfirmation(canvas, ui);

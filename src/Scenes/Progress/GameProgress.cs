@@ -20,6 +20,7 @@ public static class GameProgress
         manager.vehicleManager = vehicleManager;
         manager.GameMap = city;
         manager.Collectable = collectables;
+        manager.GameObject.AddComponent<FocusPause>();
         GameplayScreens.Build(manager, bikes.Rig);
         GameStateReport.Set("cash", Cash);
         return manager;

@@ -13,7 +13,8 @@ public class MenuSettingsTests
     [Fact]
     public void Control_mode_toggles_act_as_a_group_and_every_setting_comes_back_in_the_next_menu()
     {
-        FrontDoorRun.Launch(SceneIndex.Menu);
+        // a backend whose pads can rumble shows the vibration switch
+        FrontDoorRun.Launch(SceneIndex.Menu, () => Gamepads.CanRumble = true);
         Click("SettingsButton");
         var gui = MainMenu.mainMenuInstance!.menuGUI;
         // before any choice the keyboard toggle shows on, as the ride uses it
