@@ -45,6 +45,7 @@ public static class PlayerBikes
         var bikes = new GameObject[BikeFactory.BikeCount];
         var mode = RideSettings.Mode(touchControls);
         float steerScale = RideSettings.SteerScale();
+        bool manual = RideSettings.ManualGearbox;
         for (int i = 0; i < bikes.Length; i++)
         {
             var bike = BikeFactory.Build(i, null);
@@ -54,6 +55,7 @@ public static class PlayerBikes
             {
                 control.controlMode = mode;
                 control.steerSensitivity = steerScale;
+                RideSettings.UseGearbox(control, manual);
             }
             bikes[i] = bike;
         }

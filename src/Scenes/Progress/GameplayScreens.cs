@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Map;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
@@ -57,6 +58,23 @@ public static class GameplayScreens
         gauges.rpmText = UiBuild.Label("RpmValue", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(182, 110), new Vector2(70, 26), 16,
             TextAnchor.MiddleLeft);
         gauges.boostFill = Bar(hud.Transform, "Boost", "BOOST", new Vector2(10, 20), new Color(0.2f, 0.7f, 1f, 1f));
+        ManualGearbox(hud.Transform, gauges.gearText.GameObject);
+    }
+
+    /// <summary>The manual gearbox's gear and shift light, in the automatic gear's place.</summary>
+    static void ManualGearbox(Transform hud, GameObject automaticGear)
+    {
+        var panel = new GameObject("ManualGearbox", hud);
+        panel.AddComponent<RectTransform>().Stretch();
+        var light = hud.GameObject.AddComponent<ShiftLight>();
+        light.panel = panel;
+        light.automaticGear = automaticGear;
+        light.gearText = UiBuild.Label("ManualGear", panel.Transform, "1", new Vector2(0.5f, 0f), new Vector2(90, 50), new Vector2(80, 56), 50,
+            color: new Color(1f, 0.85f, 0.3f, 1f));
+        light.lamp = UiBuild.Box("ShiftLight", panel.Transform, new Vector2(0.5f, 0f), new Vector2(165, 62), new Vector2(34, 34), ShiftLight.Off);
+        light.lamp.RaycastTarget = false;
+        UiBuild.Label("ShiftCaption", panel.Transform, "SHIFT", new Vector2(0.5f, 0f), new Vector2(165, 40), new Vector2(70, 20), 14);
+        panel.SetActive(false);
     }
 
     static Image Bar(Transform parent, string name, string caption, Vector2 position, Color colour)
