@@ -46,7 +46,7 @@ internal static class BannerPainter
             c.FillRect(0, y, Width, 1, Scale(r, lift), Scale(g, lift), Scale(b, lift));
         }
         // a low sun behind the picture
-        c.FillCircle(400, 70, 38, 255, 236, 160);
+        c.FillCircle(450, 108, 30, 255, 236, 160);
     }
 
     static void Road(BannerCanvas c)
