@@ -19,11 +19,16 @@ public static class PlayerBikes
     /// Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera. The bikes take the stored
     /// control mode and sensitivity; <paramref name="touchControls"/> gives them the on-screen controls whatever is stored.
     /// </summary>
+    /// <summary>How far the rider's eye looks down with the on-screen controls: less, so the grips stay below the pads.</summary>
+    public const float TouchEyePitch = 6f;
+
     public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
     {
         var startPoint = StartPoint(sceneRoot.Transform);
         var bikes = Bikes(startPoint, touchControls);
         var (rig, selector) = CameraRig(bikes);
+        // the on-screen pads fill the bottom corners, where the rider's eye would see the grips
+        if (RideSettings.Mode(touchControls) == ControlMode.touch) rig.eyePitch = TouchEyePitch;
         GameStateReport.Set("bike", Report);
         return new PlayerBikeSet(bikes, startPoint, rig, selector);
     }

@@ -16,7 +16,8 @@ public static class GameplayScreens
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     static readonly Color Dark = new(0.05f, 0.06f, 0.09f, 1f);
-    static readonly Color PadColour = new(1f, 1f, 1f, 0.28f);
+    /// <summary>Dark enough that the handlebar grips of the rider's-eye view do not show through the pads.</summary>
+    static readonly Color PadColour = new(0.08f, 0.1f, 0.14f, 0.62f);
 
     public static void Build(GameManager manager, BikeRig rig)
     {
@@ -99,10 +100,10 @@ public static class GameplayScreens
         controls.rig = rig;
         controls.panel = panel;
         var size = new Vector2(130, 130);
-        controls.left = Pad(panel.Transform, "Left", "<", UiBuild.BottomLeft, new Vector2(30, 30), size);
-        controls.right = Pad(panel.Transform, "Right", ">", UiBuild.BottomLeft, new Vector2(180, 30), size);
-        controls.back = Pad(panel.Transform, "Back", "v", UiBuild.BottomRight, new Vector2(-180, 30), size);
-        controls.forward = Pad(panel.Transform, "Forward", "^", UiBuild.BottomRight, new Vector2(-30, 30), size);
+        controls.left = Pad(panel.Transform, "Left", "< LEFT", UiBuild.BottomLeft, new Vector2(30, 30), size);
+        controls.right = Pad(panel.Transform, "Right", "RIGHT >", UiBuild.BottomLeft, new Vector2(180, 30), size);
+        controls.back = Pad(panel.Transform, "Back", "BACK", UiBuild.BottomRight, new Vector2(-180, 30), size);
+        controls.forward = Pad(panel.Transform, "Forward", "GAS", UiBuild.BottomRight, new Vector2(-30, 30), size);
         controls.brake = Pad(panel.Transform, "Brake", "BRAKE", UiBuild.BottomRight, new Vector2(-180, 180), size);
         controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
         // Touch riders have no C key.
