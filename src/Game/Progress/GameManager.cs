@@ -116,6 +116,8 @@ public class GameManager : Behaviour
     /// <summary>The pause panel's Quit button: the question one step further, its safe answer focused.</summary>
     public void AskQuit()
     {
+        // the question stands alone; the pause key brings the pause panel back
+        Pause_panel?.SetActive(false);
         Quite_panel?.SetActive(true);
         Focus(QuitSafeAnswer);
     }

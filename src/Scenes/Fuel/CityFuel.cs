@@ -33,7 +33,7 @@ public static class CityFuel
         Warning(canvas, fuel);
         RefuelPanel(canvas, fuel);
         var bay = Pump(sceneRoot.Transform, station);
-        bay.PromptText = UiBuild.Label("FuelStationPrompt", canvas, "", UiBuild.Centre, new Vector2(0, -150), new Vector2(640, 48), 32,
+        bay.PromptText = UiBuild.Label("FuelStationPrompt", canvas, "", UiBuild.Centre, new Vector2(0, 160), new Vector2(640, 48), 34,
             color: new Color(0.55f, 1f, 0.6f, 1f));
         bay.PromptText.GameObject.SetActive(false);
         // read through the class-wide slot: a provider holding the controller would keep the scene alive

@@ -79,6 +79,8 @@ public class GameManagerTests
 
         f.Manager.AskQuit();
         Assert.True(f.QuitPanel.ActiveSelf);
+        Assert.False(f.PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
         GameplayFixture.Press(key);
         Assert.False(f.QuitPanel.ActiveSelf);
         Assert.True(f.PausePanel.ActiveSelf);
