@@ -16,7 +16,7 @@ public static class BikeAudio
         s.lowCrash = Source(holder, AudioClip.Crash(), false, 1f);
         s.nitro = Source(holder, TyreAndBoostSounds.BoostSurge(d.HighHz), false, 0f);
         s.nitro.Loop = true;
-        s.switchGear = Source(holder, AudioClip.GearClick(), false, 0.8f);
+        s.switchGear = Source(holder, AudioClip.GearClick(), false, 0.45f);
     }
 
     private static AudioSource Source(Transform holder, AudioClip clip, bool engine, float volume)
