@@ -34,7 +34,7 @@ public sealed partial class BikeControl
             if (!audio.IsPlaying)
                 audio.Play();
             SetEmission(clone, true);
-            audio.Volume = ScrubVolume(speed, hit.ForwardSlip, sideSlip);
+            audio.Volume = ScrubVolume(speed, hit.ForwardSlip, hit.SidewaysSlip);
         }
     }
 
