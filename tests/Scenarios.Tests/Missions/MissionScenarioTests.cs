@@ -87,8 +87,15 @@ public class MissionScenarioTests
         int index = s.Index(kind);
         s.Take(index);
         var car = s.Root(index).GetComponentInChildren<CarAI>()!;
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f), $"car at {car.Transform.Position}");
-        Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf);
+        // the rider stops at the point and waits there
+        var point = s.Entry(index).Point;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, () =>
+        {
+            s.Body.Velocity = Vector3.Zero;
+            s.Body.Position = new Vector3(point.X, s.Body.Position.Y, point.Z);
+        }), $"car at {car.Transform.Position}");
+        Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf,
+            $"completed {s.Manager.IsCompleted}, failed {s.Manager.IsFailed}, car at {car.Transform.Position}, bike at {s.Bike.Transform.Position}");
         Assert.False(s.Manager.MissionCompletePanel!.ActiveSelf);
         Assert.Contains(reason, s.Manager.FailReason);
         Assert.Equal(s.Manager.FailReason, s.Manager.MissionFailedReasonText!.Value);
