@@ -10,7 +10,7 @@ namespace Tarnwick.TestHost;
 
 /// <summary>
 /// The gameplay scene (96) put into one of the moments a screenshot should show, named by TARNWICK_STAGE:
-/// offer, failed, lowfuel, refuel, station, crash, manual. Only for looking at; the game never has it.
+/// offer, failed, demolition (running, seven boxes down), lowfuel, refuel, station, crash, manual. Only for looking at; the game never has it.
 /// </summary>
 public sealed class StagedRide : Behaviour
 {
@@ -52,6 +52,12 @@ public sealed class StagedRide : Behaviour
                 missions.ShowMissionInfo(IndexOf(missions, "Tail the Suspect"));
                 missions.StartMission();
                 missions.MissionFailed("The suspect got away: you fell more than 60 m behind");
+                break;
+            case "demolition":
+                missions.ShowMissionInfo(IndexOf(missions, "Clear the Barricade"));
+                missions.StartMission();
+                var boxes = FindObjectOfType<DestroyBoxesManager>()!;
+                for (int i = 0; i < 7; i++) boxes.BoxHit(DestroyBoxes.CheckDelay);
                 break;
             case "lowfuel":
                 Refuel_Script.thisAngleFUel = Refuel_Script.LowLevel + 0.2f;

@@ -16,8 +16,8 @@ public static class ArrowIcon
         for (int x = 0; x < Size; x++)
             for (int y = 0; y < Size; y++)
             {
-                // u across (-1..1), v up (-1 bottom .. 1 top), at the pixel's centre
-                float u = (x + 0.5f) / Size * 2f - 1f, v = (y + 0.5f) / Size * 2f - 1f;
+                // u across (-1..1), v up (-1 bottom .. 1 top), at the pixel's centre; texture rows run from the top
+                float u = (x + 0.5f) / Size * 2f - 1f, v = 1f - (y + 0.5f) / Size * 2f;
                 float inside = Distance(u, v);
                 tex.SetPixel(x, y, inside > 0.06f ? Fill : inside > 0f ? Outline : new Color(0f, 0f, 0f, 0f));
             }
