@@ -68,7 +68,7 @@ public sealed class StagedRide : Behaviour
             case "station":
                 var bay = FindObjectOfType<FuelStation>()!.Transform.Position;
                 Refuel_Script.thisAngleFUel = 50f;
-                body.Position = bay + new Vector3(0f, 0.5f, 0f);
+                body.Position = bay + new Vector3(-3.25f, 0.5f, 0f);
                 body.Velocity = Vector3.Zero;
                 break;
             case "crash":

@@ -23,6 +23,7 @@ public class FuelStation : Behaviour
     public Text? PromptText;
 
     public bool BikeInBay { get; private set; }
+    bool _prompting;
     public bool Filling { get; private set; }
 
     public override void Update()
@@ -66,10 +67,13 @@ public class FuelStation : Behaviour
     static bool Busy() =>
         (IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission) || Refuel_Script.instance is { refuelBool: true };
 
+    /// <summary>Shows or takes down this station's line; several stations share the one line, so a station hides only what it showed.</summary>
     void ShowPrompt(string? text)
     {
         if (!IsAlive(PromptText)) return;
         bool show = text is not null;
+        if (!show && !_prompting) return;
+        _prompting = show;
         if (show) PromptText.Value = text!;
         if (PromptText.GameObject.ActiveSelf != show) PromptText.GameObject.SetActive(show);
     }

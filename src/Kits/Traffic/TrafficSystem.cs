@@ -54,7 +54,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         _monitored.Add(target);
     }
 
-    internal void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
+    public void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
 
     public void SelectMap(int mapIndex)
     {

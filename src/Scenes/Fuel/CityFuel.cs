@@ -15,14 +15,15 @@ public static class CityFuel
     public const float LowFuel = 20f;
     /// <summary>The empty-tank stop fills at this rate, slow enough to see the bar fill (about six seconds).</summary>
     public const float StopRefuelRate = 20f;
-    /// <summary>The bay is the outer lane beside the pump, this far towards the road from it.</summary>
-    public const float BayOffset = 3f;
+    /// <summary>Half the side of the square bay around a pump: its pavement and the lane beside it, whichever way the road runs.</summary>
+    public const float BayHalfSize = 6f;
     static readonly Color Tank = new(0.2f, 0.85f, 0.35f, 1f);
     static readonly Color DoubleTank = new(0.25f, 0.6f, 1f, 1f);
 
-    /// <summary>Adds the fuel controller, its screens and the pump at <paramref name="station"/> under <paramref name="sceneRoot"/>.</summary>
-    public static Refuel_Script AddTo(GameObject sceneRoot, Vector3 station)
+    /// <summary>Adds the fuel controller, its screens and a pump at each of <paramref name="stations"/> under <paramref name="sceneRoot"/>; the first is the refuel stop.</summary>
+    public static Refuel_Script AddTo(GameObject sceneRoot, IReadOnlyList<Vector3> stations)
     {
+        var station = stations.Count > 0 ? stations[0] : Vector3.Zero;
         var canvas = UiBuild.Canvas("FuelCanvas", null, -2).Transform;
         var fuel = new GameObject("Refuel_Script", sceneRoot.Transform).AddComponent<Refuel_Script>();
         fuel.color = Tank;
@@ -32,10 +33,10 @@ public static class CityFuel
         Gauges(canvas, fuel);
         Warning(canvas, fuel);
         RefuelPanel(canvas, fuel);
-        var bay = Pump(sceneRoot.Transform, station);
-        bay.PromptText = UiBuild.Label("FuelStationPrompt", canvas, "", UiBuild.Centre, new Vector2(0, 160), new Vector2(640, 48), 34,
+        var prompt = UiBuild.Label("FuelStationPrompt", canvas, "", UiBuild.Centre, new Vector2(0, 160), new Vector2(640, 48), 34,
             color: new Color(0.55f, 1f, 0.6f, 1f));
-        bay.PromptText.GameObject.SetActive(false);
+        prompt.GameObject.SetActive(false);
+        foreach (var at in stations) Pump(sceneRoot.Transform, at).PromptText = prompt;
         // read through the class-wide slot: a provider holding the controller would keep the scene alive
         GameStateReport.Set("fuel", () => StateOf(Refuel_Script.instance, station));
         return fuel;
@@ -94,12 +95,16 @@ public static class CityFuel
         var station = new GameObject("FuelStation", parent);
         station.Transform.Position = at;
         var bay = new GameObject("FuelBay", station.Transform);
-        bay.Transform.Position = at - new Vector3(MathF.Sign(at.X == 0f ? 1f : at.X) * BayOffset, 0f, 0f);
+        bay.Transform.Position = at;
         var pump = bay.AddComponent<FuelStation>();
-        pump.bayHalfSize = new Vector2(2f, 8f);
+        pump.bayHalfSize = new Vector2(BayHalfSize, BayHalfSize);
+        // the bay's edges painted on the ground
         var paint = new Material("FuelBay", new Color(0.2f, 0.85f, 0.35f, 1f));
-        Block(bay.Transform, "BayMarkNear", new Vector3(0f, 0.02f, -8f), new Vector3(4f, 0.03f, 0.25f), paint);
-        Block(bay.Transform, "BayMarkFar", new Vector3(0f, 0.02f, 8f), new Vector3(4f, 0.03f, 0.25f), paint);
+        float side = BayHalfSize * 2f;
+        Block(bay.Transform, "BayMarkSouth", new Vector3(0f, 0.02f, -BayHalfSize), new Vector3(side, 0.03f, 0.25f), paint);
+        Block(bay.Transform, "BayMarkNorth", new Vector3(0f, 0.02f, BayHalfSize), new Vector3(side, 0.03f, 0.25f), paint);
+        Block(bay.Transform, "BayMarkWest", new Vector3(-BayHalfSize, 0.02f, 0f), new Vector3(0.25f, 0.03f, side), paint);
+        Block(bay.Transform, "BayMarkEast", new Vector3(BayHalfSize, 0.02f, 0f), new Vector3(0.25f, 0.03f, side), paint);
         var red = new Material("FuelPump", new Color(0.85f, 0.15f, 0.12f, 1f));
         var white = new Material("FuelCanopy", new Color(0.92f, 0.92f, 0.9f, 1f));
         Block(station.Transform, "Pump", new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 1.6f, 0.6f), red);

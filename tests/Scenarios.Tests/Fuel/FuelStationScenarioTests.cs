@@ -22,7 +22,8 @@ public class FuelStationScenarioTests
         Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1.5f, seed: 5, dt: Dt, arrange: () => Refuel_Script.thisAngleFUel = 40f);
         var station = EngineObject.FindObjectOfType<FuelStation>()!;
         var body = BikeControl.Instance!.GetComponent<Rigidbody>()!;
-        var bay = station.Transform.Position;
+        // the bay is around the pump on the pavement; the outer lane beside it runs through it
+        var bay = station.Transform.Position - new Vector3(3.25f, 0f, 0f);
 
         // from 15 m short of the bay, along the lane, at walking pace, braking in it
         body.Position = bay + new Vector3(0f, 0.5f, -15f);
