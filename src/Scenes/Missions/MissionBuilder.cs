@@ -12,6 +12,8 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
     public const float CarDamageMultiplier = 1.5f;
     /// <summary>How far the rider may drop behind an escorted car when the content names no distance.</summary>
     public const int EscortRange = 50;
+    /// <summary>Seconds a rider has, from the start of a chase, to reach the car before distance counts.</summary>
+    public const float CatchUpSeconds = 15f;
     static readonly Color DestinationColour = new(0.2f, 0.9f, 0.35f, 1f);
     static readonly Color FinishColour = new(0.95f, 0.3f, 0.9f, 1f);
     readonly Material _wood = new("Box", new Color(0.62f, 0.42f, 0.2f, 1f));
@@ -122,6 +124,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         var range = car.AddComponent<StayWithInRangeHandler>();
         range.safeDistance = m.SafeDistance > 0 ? m.SafeDistance : EscortRange;
         range.distanceBar = bars.Distance;
+        range.catchUpSeconds = CatchUpSeconds;
         range.tooFarReason = m.Kind == MissionKind.pursuit
             ? $"The suspect got away: you fell more than {range.safeDistance} m behind"
             : $"You left the car you were escorting more than {range.safeDistance} m behind";
