@@ -15,6 +15,8 @@ public class FuelStationTests
         station.bayHalfSize = new Vector2(2f, 5f);
         station.rate = 30f;
         station.PromptText = new GameObject("Prompt").AddComponent<Text>();
+        // hidden until a station shows it, as the scene builds it
+        station.PromptText.GameObject.SetActive(false);
         Runtime.Frame(FuelFixture.Frame);
         return (f, station, station.PromptText);
     }
@@ -56,5 +58,22 @@ public class FuelStationTests
         Runtime.StepSeconds(1f);
         Assert.Equal(Refuel_Script.FullTank, Refuel_Script.thisAngleFUel);
         Assert.Equal(FuelStation.FullPrompt, line.Value);
+    }
+
+    [Fact]
+    public void Two_stations_share_the_line_without_the_far_one_hiding_it()
+    {
+        var (f, near, line) = Station(40f);
+        var far = new GameObject("FarBay").AddComponent<FuelStation>();
+        far.Transform.Position = new Vector3(-200f, 0f, 0f);
+        far.PromptText = line;
+        f.Bike.Transform.Position = new Vector3(10f, 0f, 0f);
+        Runtime.StepSeconds(0.5f);
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.True(near.Filling);
+
+        f.Bike.Transform.Position = new Vector3(50f, 0f, 0f);
+        Runtime.StepSeconds(0.2f);
+        Assert.False(line.GameObject.ActiveSelf);
     }
 }
