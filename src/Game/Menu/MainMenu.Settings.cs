@@ -30,6 +30,9 @@ public partial class MainMenu
         RideSettings.MarkModeChosen();
     }
 
+    /// <summary>Switches between the automatic and the manual gearbox, kept for the next rides.</summary>
+    public void ToggleGearbox() => RideSettings.ManualGearbox = !RideSettings.ManualGearbox;
+
     public void EditSensitivity()
     {
         if (IsAlive(menuGUI.sensitivity)) PlayerPrefs.SetFloat(StoredKeys.Sensitivity, menuGUI.sensitivity.Value);

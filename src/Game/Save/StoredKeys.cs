@@ -36,6 +36,8 @@ public static class StoredKeys
     public const string VibrationActive = "VibrationActive";
     /// <summary>Graphics quality counted from 1, integer.</summary>
     public const string QualitySettings = "QualitySettings";
+    /// <summary>1 when the player chose the manual gearbox; automatic otherwise.</summary>
+    public const string GearboxManual = "GearboxManual";
     /// <summary>A pending cash reward when 1, integer.</summary>
     public const string GiveReward = "GiveReward";
     /// <summary>Ad-consent answer: 1 accepted, 0 declined, integer.</summary>
