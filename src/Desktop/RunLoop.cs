@@ -122,6 +122,7 @@ public sealed class RunLoop
         {
             _sceneStarting = false;
             LoadMs += milliseconds;
+            LoadTimings.Close();
         }
         else
         {

@@ -82,8 +82,10 @@ internal static class ObjectRegistry
             {
                 if (b.destroyed || b.started || !b.enabledState) continue;
                 b.started = true;
+                long t = LoadTimings.Begin();
                 try { b.Start(); }
                 catch (Exception e) { Runtime.ReportException(b, nameof(Behaviour.Start), e); }
+                LoadTimings.Note(b, 2, t);
             }
         }
     }
@@ -178,8 +180,10 @@ internal static class ObjectRegistry
         if (!c.awoken)
         {
             c.awoken = true;
+            long t = LoadTimings.Begin();
             try { c.Awake(); }
             catch (Exception e) { Runtime.ReportException(c, nameof(Component.Awake), e); }
+            LoadTimings.Note(c, 0, t);
         }
         if (!c.destroyed && !c.enabledState && c.EnabledFlag && c.GameObject.ActiveInHierarchy) Enable(c);
     }
@@ -202,8 +206,10 @@ internal static class ObjectRegistry
             if ((b.steps & StepMask.Gui) != 0) Guis.Add(b);
             if (!b.started) StartQueue.Add(b);
         }
+        long t = LoadTimings.Begin();
         try { c.OnEnable(); }
         catch (Exception e) { Runtime.ReportException(c, nameof(Component.OnEnable), e); }
+        LoadTimings.Note(c, 1, t);
     }
 
     private static void Disable(Component c)

@@ -83,7 +83,14 @@ public static class SceneManager
         ActiveSceneIndex = buildIndex;
         ActiveSceneName = Registry[buildIndex].Name;
         Time.MarkLevelLoaded();
-        using (Runtime.Batch()) Registry[buildIndex].Build();
+        LoadTimings.Open(ActiveSceneName);
+        using (Runtime.Batch())
+        {
+            Registry[buildIndex].Build();
+            LoadTimings.Mark("the rest of the build");
+        }
+        LoadTimings.Mark("awakening the objects");
+        LoadTimings.MarkBuilt();
         SceneLoaded?.Invoke(buildIndex);
     }
 

@@ -34,20 +34,28 @@ public static class GameplayScene
         // the riding keys the player chose, before anything that shows or reads them is built
         ControlBindings.UseStored();
         Lighting();
+        LoadTimings.Mark("lighting and bindings");
         var world = new GameObject("World");
         var city = CityBuilder.Build(world.Transform);
+        LoadTimings.Mark(nameof(CityBuilder));
         CityHouses.AddTo(city);
+        LoadTimings.Mark(nameof(CityHouses));
         var bikes = PlayerBikes.AddTo(world, TouchControls);
+        LoadTimings.Mark(nameof(PlayerBikes));
         if (description.Plan.Water.Count > 0) Water(world, description.Plan, bikes);
         CityTraffic.AddTo(world);
+        LoadTimings.Mark(nameof(CityTraffic));
         var game = GameProgress.AddTo(world, city, bikes);
         var missionContent = MissionContentFile.Load();
         var missions = CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
         CityCareer.AddTo(world, missions, description);
         CityFuel.AddTo(world, missionContent.FuelStations);
         AdServices.AddTo();
+        LoadTimings.Mark("progress, missions, career, fuel, ads");
         CrossPromotion.AddTo(world);
+        LoadTimings.Mark(nameof(CrossPromotion));
         CityMap.AddTo(world, missionContent);
+        LoadTimings.Mark(nameof(CityMap));
         FrameRateOverlay.AddTo();
     }
 
