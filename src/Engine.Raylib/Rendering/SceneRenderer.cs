@@ -13,7 +13,7 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     // by fog mode, then point lights per pixel or per vertex, untextured or textured, without or with point lights;
-    // each is compiled when a draw first needs it, and given the view's settings when first used in a view
+    // a fog mode's are all compiled in the first view that has it, and each given the view's settings when first used in a view
     private readonly LitShader?[] _variants = new LitShader?[32];
     private readonly int[] _variantViews = new int[32];
     private int _view, _fogMode;
@@ -190,6 +190,7 @@ public sealed class SceneRenderer : IDisposable
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
         _view++;
         _fogMode = LitShader.FogModeNow();
+        WarmVariants();
         _viewEye = t.Position;
         var volume = new ViewVolume(camera);
         _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, viewport);
@@ -244,12 +245,36 @@ public sealed class SceneRenderer : IDisposable
     {
         // without point lights every variant is lit per vertex already
         int index = _fogMode * 8 + (perVertex && pointLights ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
-        var shader = _variants[index] ??= new LitShader(textured, pointLights, _fogMode, perVertex && pointLights);
+        var shader = _variants[index] ??= Compile(index, textured, pointLights, perVertex && pointLights);
         if (_variantViews[index] != _view)
         {
             _variantViews[index] = _view;
             shader.SetFrame(_viewEye, _lights!);
         }
+        return shader;
+    }
+
+    /// <summary>
+    /// Compiles every variant of the view's fog mode the first time a view has it: a scene's first frame is still
+    /// under the loading cover, while a variant first needed in the ride (a lamp coming into range) would stall it.
+    /// </summary>
+    private void WarmVariants()
+    {
+        for (int variant = 0; variant < 8; variant++)
+        {
+            bool pointLights = (variant & 1) != 0, textured = (variant & 2) != 0, perVertex = (variant & 4) != 0;
+            if (perVertex && !pointLights) continue;
+            int index = _fogMode * 8 + variant;
+            _variants[index] ??= Compile(index, textured, pointLights, perVertex);
+        }
+    }
+
+    private LitShader Compile(int index, bool textured, bool pointLights, bool perVertex)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var shader = new LitShader(textured, pointLights, _fogMode, perVertex);
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Lit shader variant {index} compiled in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms at frame {Time.FrameCount}"));
         return shader;
     }
 
