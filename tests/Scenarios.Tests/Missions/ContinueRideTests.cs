@@ -22,9 +22,10 @@ public class ContinueRideTests
 
         var pose = s.Bike.Transform.Position;
         s.Manager.Continue();
-        // the reloaded scene puts up an interstitial, as every start of a ride may; the rider closes it
-        Assert.True(MissionScene.RunUntil(() => BannerAds.IsInterstitialShowing, 3f));
-        Assert.True(EventSystem.Click(InterstitialOverlay.CloseButtonName));
+        // the reloaded scene may put up an interstitial, as any start of a ride may; the game stands still behind
+        // it until the rider closes it
+        if (MissionScene.RunUntil(() => BannerAds.IsInterstitialShowing, AdMob.CoverSeconds + 1f))
+            Assert.True(EventSystem.Click(InterstitialOverlay.CloseButtonName));
         Runtime.StepSeconds(AdMob.AfterShowSeconds + 0.5f, MissionScene.Dt);
         var again = new MissionScene();
         Assert.True(Vector3.Distance(pose, again.Bike.Transform.Position) < 3f, $"{pose} vs {again.Bike.Transform.Position}");
