@@ -177,6 +177,34 @@ public class MissionScenarioTests
         }
     }
 
+    /// <summary>
+    /// A new player rides, throttle held, into a mission point while the first ride's controls help is still up: the
+    /// help gives way to the offer, stays away when F1 asks for it then, and START takes a click as a pointer's.
+    /// </summary>
+    [Fact]
+    public void On_a_first_ride_the_controls_help_gives_way_to_the_offer_and_START_takes_a_click()
+    {
+        var s = MissionScene.Load();
+        var help = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.RideHelp>()!;
+        bool HelpUp() => GameObject.Find("RideHelp") is { ActiveInHierarchy: true };
+        int index = s.Index(MissionKind.checkpoint);
+        var point = s.Entry(index).Point;
+        var way = MissionScene.Approach(point);
+        s.Place(point - way * 15f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI));
+        Assert.True(help.Showing);
+        Assert.True(s.RideUntil(() => s.Manager.IsOffered, 6f), $"no offer at {point}, bike at {s.Bike.Transform.Position}");
+        Runtime.Frame(MissionScene.Dt);
+        Assert.False(HelpUp());
+
+        Input.SetKey(Key.F1, true);
+        Runtime.Frame(MissionScene.Dt);
+        Input.SetKey(Key.F1, false);
+        Runtime.StepSeconds(0.5f, MissionScene.Dt);
+        Assert.False(HelpUp());
+        Assert.True(EventSystem.ClickOnTop("StartMissionButton", out var cover), $"START covered by {cover}");
+        Assert.True(s.Manager.IsInMission);
+    }
+
     [Fact]
     public void A_crash_fails_a_pursuit_but_a_route_rides_on_with_its_clock_running()
     {
