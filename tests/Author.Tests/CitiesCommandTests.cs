@@ -101,6 +101,8 @@ public class CitiesCommandTests
         var (code, _, error) = RunOn("harbour", d =>
         {
             var missions = d["missions"]!.AsArray();
+            // the first missions hold every kind; the rest would not fit into one quarter 60 m apart
+            while (missions.Count > west.Length) missions.RemoveAt(missions.Count - 1);
             for (int i = 0; i < missions.Count; i++) missions[i]!["point"] = new JsonArray(west[i].X, west[i].Z);
         });
         Assert.Equal(1, code);
