@@ -28,7 +28,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
             ShowTimmer = m.Time > 0,
             ShowDirection = true,
             IsCheckPointMission = m.Kind is MissionKind.checkpoint or MissionKind.destination,
-            IsChaseMission = m.Kind is MissionKind.escort or MissionKind.pursuit or MissionKind.wreck,
+            IsChaseMission = m.Kind is MissionKind.escort or MissionKind.pursuit or MissionKind.wreck or MissionKind.chase,
             ShowSafeAreaDistance = m.Kind == MissionKind.pursuit,
             IsTargetHasHealth = m.Kind == MissionKind.wreck,
         };
@@ -37,6 +37,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
             MissionKind.checkpoint => Route(root.Transform, m),
             MissionKind.destination => Destination(root.Transform, m),
             MissionKind.demolition => Demolition(root.Transform, m),
+            MissionKind.chase => SuspectChase.Build(root.Transform, m, bars),
             _ => Chase(root.Transform, m),
         };
         return info;

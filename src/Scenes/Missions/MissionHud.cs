@@ -17,7 +17,13 @@ public static class MissionHud
     static readonly Color Gold = new(0.98f, 0.8f, 0.2f, 1f);
 
     /// <summary>The bars the objectives fill, handed to the objectives as the scene builds them.</summary>
-    public sealed record Bars(Image Distance, Image Health, Text HealthText);
+    public sealed record Bars(Image Distance, Image Health, Text HealthText)
+    {
+        /// <summary>The chase's panel: how near the suspect is to being stopped, and how far it is.</summary>
+        public GameObject? ChasePanel { get; init; }
+        public Image? Stopping { get; init; }
+        public Text? SuspectDistance { get; init; }
+    }
 
     public static Bars Build(Transform canvas, MissionManager manager)
     {
@@ -27,7 +33,8 @@ public static class MissionHud
         manager.MissionInfoPanel = FullScreenPanels.Mark(OfferPanel(canvas, manager));
         manager.MissionCompletePanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE", $"+{MissionManager.Reward} cash", Gold, manager));
         manager.MissionFailedPanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", "Better luck next time", new Color(1f, 0.35f, 0.3f, 1f), manager));
-        return new Bars(distance, health, healthText);
+        var chase = ChasePanel(canvas, out var stopping, out var suspect);
+        return new Bars(distance, health, healthText) { ChasePanel = chase, Stopping = stopping, SuspectDistance = suspect };
     }
 
     static GameObject TimerPanel(Transform canvas, MissionManager manager)
@@ -59,6 +66,21 @@ public static class MissionHud
         text = UiBuild.Label("Healthtext", panel.Transform, "100", UiBuild.TopCentre, new Vector2(120, -154), new Vector2(100, 22), 18,
             TextAnchor.MiddleRight);
         bar = Bar(panel.Transform, "HealthBar", new Vector2(0, -180), new Color(0.95f, 0.25f, 0.2f, 1f));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The chase's panel where the distance bar would be; the objective shows and hides it.</summary>
+    static GameObject ChasePanel(Transform canvas, out Image bar, out Text distance)
+    {
+        var panel = Group("ChasePanel", canvas);
+        UiBuild.Box("ChaseBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, -94), new Vector2(360, 52), Backing);
+        UiBuild.Label("ChaseCaption", panel.Transform, "STOP THE SUSPECT", UiBuild.TopCentre, new Vector2(-40, -96), new Vector2(240, 22), 18,
+            TextAnchor.MiddleLeft);
+        distance = UiBuild.Label("SuspectDistance", panel.Transform, "0 m", UiBuild.TopCentre, new Vector2(120, -96), new Vector2(100, 22), 18,
+            TextAnchor.MiddleRight);
+        bar = Bar(panel.Transform, "StoppingBar", new Vector2(0, -122), StayWithInRangeHandler.Middle);
+        bar.FillAmount = 0f;
         panel.SetActive(false);
         return panel;
     }
