@@ -23,7 +23,7 @@ public class MissionsCommandTests
         var (code, output, error) = RunOn(_ => { });
         Assert.Equal(0, code);
         Assert.Empty(error);
-        foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck" }) Assert.Contains(kind, output);
+        foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck", "2 chase" }) Assert.Contains(kind, output);
     }
 
     [Theory]
@@ -34,6 +34,8 @@ public class MissionsCommandTests
     [InlineData("pursuit", "safeDistance", "0", "\"pursuit\": safeDistance: must be a whole number")]
     [InlineData("route-east", "gates", "[]", "\"route-east\": gates: needs at least one place")]
     [InlineData("wreck", "health", "\"lots\"", "\"wreck\": health: must be a number")]
+    [InlineData("chase-north", "car", null, "\"chase-north\": car: missing")]
+    [InlineData("chase-east", "car", "{\"start\": [-120, -40], \"heading\": 90}", "\"chase-east\": car.start: (-120, -40) is off the roads")]
     public void A_bad_entry_names_the_mission_and_the_field_and_exits_1(string mission, string field, string? value, string message)
     {
         var (code, _, error) = RunOn(doc =>
@@ -58,5 +60,17 @@ public class MissionsCommandTests
         (code, _, error) = RunOn(doc => Mission(doc, "delivery")["name"] = "escort");
         Assert.Equal(1, code);
         Assert.Contains("\"escort\": name: used by an earlier mission", error);
+    }
+
+    [Fact]
+    public void A_city_with_fewer_than_two_chases_is_refused()
+    {
+        var (code, _, error) = RunOn(doc =>
+        {
+            var list = doc["missions"]!.AsArray();
+            list.Remove(Mission(doc, "chase-east"));
+        });
+        Assert.Equal(1, code);
+        Assert.Contains("missions: 1 chase; a city needs at least 2", error);
     }
 }

@@ -7,11 +7,14 @@ namespace Tarnwick.Author;
 
 /// <summary>
 /// Keeps mission content where the bike can reach it: every point, gate, zone, car place and cash pickup on a
-/// carriageway (boxes may also stand on the pavement), inside the barrier, and none inside a house.
+/// carriageway (boxes may also stand on the pavement), inside the barrier, and none inside a house; and at least
+/// two chases in the city.
 /// </summary>
 public static class MissionChecks
 {
     public const string Cash = "cash";
+    /// <summary>Every city offers at least this many chases.</summary>
+    public const int MinChases = 2;
 
     public static void Check(MissionContent content, IReadOnlyList<SavedHouse> houses)
     {
@@ -20,6 +23,9 @@ public static class MissionChecks
             foreach (var (field, at) in m.Places())
                 Place(m.Name, field, at, areas, pavementAllowed: field.StartsWith("boxes", StringComparison.Ordinal));
         for (int i = 0; i < content.Cash.Count; i++) Place(Cash, $"cash[{i}]", content.Cash[i], areas, false);
+        int chases = content.Missions.Count(m => m.Kind == MissionKind.chase);
+        if (chases < MinChases)
+            throw new MissionContentException("file", "missions", $"{chases} chase{(chases == 1 ? "" : "s")}; a city needs at least {MinChases}");
         Inside("file", "fuelStation", content.FuelStation);
         OutOfHouses("file", "fuelStation", content.FuelStation, areas);
     }
