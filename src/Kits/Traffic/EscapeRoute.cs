@@ -17,12 +17,16 @@ internal static class EscapeRoute
         into.Clear();
         var lane = network.NearestLane(from, heading, out float s);
         float left = metres;
-        while (lane != null && left > 0f)
+        while (lane != null)
         {
-            for (s += spacing; s < lane.Length && left > 0f; s += spacing, left -= spacing) into.Add(lane.PointAt(s));
+            for (s += spacing; s < lane.Length; s += spacing, left -= spacing)
+            {
+                if (left <= 0f) return;
+                into.Add(lane.PointAt(s));
+            }
             into.Add(lane.End);
-            left -= spacing;
-            s = 0f;
+            // on from the lane's end by what was left of the last step
+            s -= lane.Length + spacing;
             lane = WayOn(lane, away);
         }
     }
