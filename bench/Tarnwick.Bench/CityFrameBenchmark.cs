@@ -42,6 +42,7 @@ public sealed class CityFrameBenchmark : IBenchmark
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, SceneIndex.Gameplay, ride: true);
         var bare = Measure(window, SceneIndex.Gameplay, ride: true, cityShown: false);
+        var chased = Measure(window, SceneIndex.Gameplay, ride: true, chase: true);
         Input.ReleaseAll();
         double RatioToEmpty(FrameSamples ride) => ride.Median / Math.Max(empty.Median, 1e-6);
         double ratio = RatioToEmpty(city);
@@ -51,6 +52,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         // what the bike, the traffic and the frame's own work cost before any of the city is drawn
         output.WriteLine(Describe("ride, no city ", bare));
         output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
+        // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
+        output.WriteLine(Describe("ride, chasing ", chased));
         bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms && ratio <= TargetRatio;
         output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms, <= {TargetRatio}x empty: {(met ? "met" : "MISSED")}"));
         return met;
@@ -66,7 +69,7 @@ public sealed class CityFrameBenchmark : IBenchmark
             Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
     }
 
-    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true)
+    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, bool chase = false)
     {
         // both rides meet the same traffic
         Rand.Seed(1);
@@ -76,8 +79,10 @@ public sealed class CityFrameBenchmark : IBenchmark
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
-            if (ride && cityShown)
+            if (ride && cityShown && !chase)
                 RequestShot(window, i);
+            if (chase && i == 0)
+                ChaseRide.Start();
             watch.Restart();
             window.PollDevices();
             // the window's own key polling would release the keys, so they are set after it

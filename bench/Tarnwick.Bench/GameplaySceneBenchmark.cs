@@ -28,8 +28,10 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         var cold = Measure(withTraffic: true);
         var full = Measure(withTraffic: true);
         var empty = Measure(withTraffic: false);
+        var chase = Measure(withTraffic: true, chase: true);
         output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
         output.WriteLine(full.Describe("with traffic"));
+        output.WriteLine(chase.Describe("with traffic, a chase and the siren (for comparison)"));
         output.WriteLine(empty.Describe("empty roads (for comparison)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target {Target}x, goal {Goal}x (with traffic)"));
         return full.Factor >= Target;
@@ -44,7 +46,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
-    static Result Measure(bool withTraffic)
+    static Result Measure(bool withTraffic, bool chase = false)
     {
         Runtime.Reset();
         Rand.Seed(1);
@@ -55,6 +57,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
         for (int i = 0; i < Warmup; i++) Runtime.Frame(Dt);
+        if (chase) ChaseRide.Start();
         Vector3 start = BikeControl.Instance!.Transform.Position;
 
         var sw = Stopwatch.StartNew();
