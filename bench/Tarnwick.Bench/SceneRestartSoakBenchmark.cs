@@ -8,7 +8,8 @@ namespace Tarnwick.Bench;
 
 /// <summary>
 /// The gameplay scene restarted from the pause menu 100 times in one process, with a second of riding time
-/// between restarts: the resident set after the last restart against the one after the first.
+/// between restarts, and nothing collected by hand: the peak resident set over the restarts against the peak
+/// of the first load. (bench/restart-soak.sh measures the same with the game's executable, headless and windowed.)
 /// </summary>
 public sealed class SceneRestartSoakBenchmark : IBenchmark
 {
@@ -31,27 +32,22 @@ public sealed class SceneRestartSoakBenchmark : IBenchmark
 
         var first = Sample.Take();
         int firstObjects = Runtime.ObjectCount;
-        var peak = first;
         var sw = Stopwatch.StartNew();
         for (int i = 1; i <= Restarts; i++)
         {
             Restart();
-            var now = Sample.Take();
-            if (now.Rss > peak.Rss) peak = now;
-            if (i % 20 == 0) output.WriteLine(now.Describe($"after restart {i}"));
+            if (i % 20 == 0) output.WriteLine(Sample.Take().Describe($"after restart {i}"));
         }
         sw.Stop();
         var last = Sample.Take();
-        // counted only now: asking for all objects must not be what lets go of the dead ones
         int lastObjects = Runtime.ObjectCount;
         Runtime.Reset();
 
-        double grown = (last.Rss - first.Rss) / 1e6;
+        double grown = (last.Peak - first.Peak) / 1e6;
         output.WriteLine(first.Describe("after the first load") + $", {firstObjects} live objects");
         output.WriteLine(last.Describe("after the last restart") + $", {lastObjects} live objects");
-        output.WriteLine(peak.Describe("peak"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Restarts} restarts ({loads} loads) in {sw.Elapsed.TotalSeconds:0.0} s: RSS grew {grown:0.0} MB (target at most {TargetMegabytes} MB)"));
+            $"{Restarts} restarts ({loads} loads) in {sw.Elapsed.TotalSeconds:0.0} s: the peak grew {grown:0.0} MB (target at most {TargetMegabytes} MB)"));
         return loads == Restarts + 1 && grown <= TargetMegabytes;
     }
 
@@ -66,22 +62,27 @@ public sealed class SceneRestartSoakBenchmark : IBenchmark
         Input.SetKey(Key.Up, false);
     }
 
-    readonly record struct Sample(long Rss, long Heap, long Committed)
+    readonly record struct Sample(long Peak, long Rss, long Heap, long Committed)
     {
-        /// <summary>
-        /// After a full compacting collection that hands free memory back to the system, so neither garbage
-        /// nor pages the collector merely keeps for later count as kept.
-        /// </summary>
+        /// <summary>As the process stands: nothing is collected first, so garbage counts as a player's machine would see it.</summary>
         public static Sample Take()
         {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             using var self = Process.GetCurrentProcess();
-            return new Sample(self.WorkingSet64, GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes);
+            var gc = GC.GetGCMemoryInfo();
+            return new Sample(PeakResident(self), self.WorkingSet64, gc.HeapSizeBytes, gc.TotalCommittedBytes);
+        }
+
+        /// <summary>The most the process has held in memory so far (VmHWM on Linux).</summary>
+        static long PeakResident(Process self)
+        {
+            if (File.Exists("/proc/self/status"))
+                foreach (string line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+            return self.PeakWorkingSet64;
         }
 
         public string Describe(string when) => string.Create(CultureInfo.InvariantCulture,
-            $"{when}: RSS {Rss / 1e6:0.0} MB, managed heap {Heap / 1e6:0.0} MB ({Committed / 1e6:0.0} MB committed)");
+            $"{when}: peak {Peak / 1e6:0.0} MB, RSS {Rss / 1e6:0.0} MB, managed heap {Heap / 1e6:0.0} MB ({Committed / 1e6:0.0} MB committed)");
     }
 }

@@ -27,7 +27,7 @@ public static class CommandLine
           --log FILE         the log file (default: tarnwick.log, below)
           --log-level LEVEL  least level shown on the console: debug, info (default), warning
                              or error; the log file always holds every level
-          --ads MODE         simulated ad networks: fill (default), fail or slow
+          --ads MODE         simulated ad networks: fill (default), fail, slow or off
           --promo-endpoint URL  cross-promotion catalogue server (default: the embedded one)
           --version          the version and the commit it was built from
           --help             this text
@@ -37,7 +37,7 @@ public static class CommandLine
         Environment:
           TARNWICK_DATA_DIR        the data directory when --data-dir is not given
           TARNWICK_LOG             the console's log level when --log-level is not given
-          TARNWICK_ADS             fill, fail or slow, when --ads is not given
+          TARNWICK_ADS             fill, fail, slow or off, when --ads is not given
           TARNWICK_PROMO_ENDPOINT  the catalogue server when --promo-endpoint is not given
           TARNWICK_TOUCH           1: on-screen touch controls in the ride
           TARNWICK_INSTALLED_PACKAGES  the maker's apps the game treats as installed
@@ -178,7 +178,7 @@ public static class CommandLine
     }
 
     private static AdFill AdMode(string flag, string text) =>
-        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail or slow, not {Quoted.Of(text)}");
+        AdNetworks.TryParse(text, out AdFill mode) ? mode : throw new UsageException($"{flag} wants fill, fail, slow or off, not {Quoted.Of(text)}");
 
     private static float PositiveFloat(string flag, string text)
     {

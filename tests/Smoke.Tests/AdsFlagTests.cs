@@ -8,6 +8,7 @@ public sealed class AdsFlagTests
     [Theory]
     [InlineData(new[] { "--ads", "fail" }, AdFill.Fail)]
     [InlineData(new[] { "--ads=slow" }, AdFill.Slow)]
+    [InlineData(new[] { "--ads", "OFF" }, AdFill.Off)]
     [InlineData(new string[0], null)]
     public void The_ads_flag_picks_how_the_networks_answer(string[] args, AdFill? mode) =>
         Assert.Equal(mode, CommandLine.Parse(args).Ads);
@@ -16,7 +17,7 @@ public sealed class AdsFlagTests
     public void An_unknown_ads_mode_is_one_clear_line()
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(["--ads", "loud"]));
-        Assert.Equal("--ads wants fill, fail or slow, not 'loud'", e.Message);
+        Assert.Equal("--ads wants fill, fail, slow or off, not 'loud'", e.Message);
     }
 
     [Fact]
@@ -32,7 +33,8 @@ public sealed class AdsFlagTests
         Assert.NotEqual(0, ads.GetProperty("interstitialTier").GetInt32());
         Assert.Equal(1, ads.GetProperty("bannerTier").GetInt32());
         Assert.False(ads.GetProperty("rewardLoaded").GetBoolean());
-        Assert.Equal("0", ads.GetProperty("lastRequestExtras").GetProperty("npa").GetString());
+        // nobody answered the consent prompt: the network is told to show non-personalised ads only
+        Assert.Equal("1", ads.GetProperty("lastRequestExtras").GetProperty("npa").GetString());
         Assert.Contains("Error loading Ad Unit rewardedVideo: NoFill", run.Output + run.Errors);
     }
 }

@@ -4,9 +4,10 @@ using Tarnwick.Engine.Raylib.Rendering.Batching;
 namespace Tarnwick.Smoke.Tests;
 
 /// <summary>
-/// Sorting renderers into static batches runs on a worker while the last frame is shown, so it must make no GL call:
-/// this test has no GL context, and any upload or free would fail. Joining, cutting a batch into cells and emptying
-/// it all happen here; what they free waits for the upload.
+/// Sorting renderers into static batches runs on a worker while the last frame is shown, so it must make no GL call
+/// and fill no scene cache: this test has no GL context, so any upload or free would fail, and it sorts on a marked
+/// worker, so (in debug builds) a transform's pose or a renderer's box computed there fails. Joining, cutting a batch into cells and
+/// emptying it all happen here; what they free waits for the upload.
 /// </summary>
 public sealed class BatchSortTests
 {
@@ -28,7 +29,7 @@ public sealed class BatchSortTests
         var moving = new List<Renderer>();
 
         for (int i = 0; i <= StaticBatcher.StableFrames; i++)
-            batcher.Sort(moving);
+            SortOnWorker(batcher, moving);
 
         Assert.Empty(moving);
         Assert.Equal(12, batcher.BatchedRenderers);
@@ -37,7 +38,7 @@ public sealed class BatchSortTests
 
         foreach (var go in spheres)
             EngineObject.DestroyImmediate(go);
-        batcher.Sort(moving);
+        SortOnWorker(batcher, moving);
 
         Assert.Empty(batcher.Batches);
         Assert.Equal(0, batcher.BatchedRenderers);
@@ -105,5 +106,23 @@ public sealed class BatchSortTests
         lamp.SharedMaterial = green;
         Assert.Equal(0, SortFor(StaticBatcher.StableFrames * 16 - 1));
         Assert.Equal(1, SortFor(2));
+    }
+
+    /// <summary>The snapshot on this thread, the sort on a worker marked as the renderer's, as the window runs them.</summary>
+    private static void SortOnWorker(StaticBatcher batcher, List<Renderer> moving)
+    {
+        batcher.TakeSnapshot();
+        Task.Run(() =>
+        {
+            RenderThreads.EnterWorker();
+            try
+            {
+                batcher.SortSnapshot(moving);
+            }
+            finally
+            {
+                RenderThreads.LeaveWorker();
+            }
+        }).GetAwaiter().GetResult();
     }
 }

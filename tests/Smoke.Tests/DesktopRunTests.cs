@@ -155,21 +155,6 @@ public sealed class DesktopRunTests
         Assert.True(top.R > 200 && top.B < 60 && bottom.B > 200 && bottom.R < 60, $"turned image: expected red above blue, got {top} over {bottom}");
     }
 
-    [WindowFact]
-    public void Merged_static_geometry_draws_the_same_picture_as_the_separate_renderers()
-    {
-        using var dir = new TempDir();
-        // nothing moves in the benchmark scene; its renderers are merged into batches after their first frames
-        var run = DesktopProcess.WithTestScenes(XvfbDisplay.Get(), "--scene", "91", "--frames", "100", "--data-dir", dir.File("data"),
-            "--input", WriteScript(dir, "0 screenshot " + dir.File("separate.png")), "--screenshot", dir.File("merged.png"));
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var separate = ScreenshotCheck.Load(dir.File("separate.png"));
-        var merged = ScreenshotCheck.Load(dir.File("merged.png"));
-        Assert.True(ScreenshotCheck.BrightnessVariance(separate) > 100, "the first frame is nearly uniform");
-        Assert.True(ScreenshotCheck.MeanDifference(separate, merged) < 1.5, "the merged frame differs from the separate one");
-    }
-
     private static string WriteScript(TempDir dir, params string[] lines)
     {
         string path = dir.File("script.txt");

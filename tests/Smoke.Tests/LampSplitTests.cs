@@ -14,6 +14,14 @@ public sealed class LampSplitTests
 {
     public LampSplitTests() => Runtime.Reset();
 
+    /// <summary>One frame of following the lights, from a snapshot of them as the renderer takes it.</summary>
+    private static IReadOnlyList<(Vector3 Centre, float Range)> Follow(StillLights still)
+    {
+        var scene = new SceneSnapshot();
+        scene.Take();
+        return still.Update(scene.Lights, scene.JustLoaded);
+    }
+
     [Fact]
     public void A_lamp_counts_as_still_after_keeping_its_place_and_leaves_when_moved_faded_or_switched_off()
     {
@@ -24,30 +32,30 @@ public sealed class LampSplitTests
 
         // seen once, then unchanged for the frames a renderer needs before it is merged
         for (int i = 0; i < StaticBatcher.StableFrames; i++)
-            Assert.Empty(still.Update());
-        var joined = Assert.Single(still.Update());
+            Assert.Empty(Follow(still));
+        var joined = Assert.Single(Follow(still));
         Assert.Equal((new Vector3(10, 5, 0), 14f), joined);
         Assert.True(still.Contains(lamp));
-        Assert.Empty(still.Update());
+        Assert.Empty(Follow(still));
 
         lamp.Transform.Position = new Vector3(11, 5, 0);
-        Assert.Equal((new Vector3(10, 5, 0), 14f), Assert.Single(still.Update()));
+        Assert.Equal((new Vector3(10, 5, 0), 14f), Assert.Single(Follow(still)));
         Assert.False(still.Contains(lamp));
         Assert.Empty(still.Spheres);
 
         for (int i = 0; i <= StaticBatcher.StableFrames; i++)
-            still.Update();
+            Follow(still);
         Assert.True(still.Contains(lamp));
         lamp.Intensity = LitShader.FaintestIntensity / 2f;
-        Assert.Single(still.Update());
+        Assert.Single(Follow(still));
         Assert.False(still.Contains(lamp));
 
         lamp.Intensity = 1f;
         for (int i = 0; i <= StaticBatcher.StableFrames; i++)
-            still.Update();
+            Follow(still);
         Assert.True(still.Contains(lamp));
         lamp.Enabled = false;
-        Assert.Single(still.Update());
+        Assert.Single(Follow(still));
         Assert.Empty(still.Spheres);
     }
 
@@ -57,7 +65,7 @@ public sealed class LampSplitTests
         var lamp = NewLight("Lamp", new Vector3(10, 5, 0), range: 14f, intensity: 1.2f);
         var still = new StillLights();
 
-        Assert.Equal((new Vector3(10, 5, 0), 14f), Assert.Single(still.Update()));
+        Assert.Equal((new Vector3(10, 5, 0), 14f), Assert.Single(Follow(still)));
         Assert.True(still.Contains(lamp));
     }
 
@@ -70,7 +78,7 @@ public sealed class LampSplitTests
         var still = new StillLights();
 
         for (int i = 0; i < StaticBatcher.StableFrames * 2; i++)
-            Assert.Empty(still.Update());
+            Assert.Empty(Follow(still));
     }
 
     [Fact]

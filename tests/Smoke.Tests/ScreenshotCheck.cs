@@ -34,6 +34,23 @@ public static class ScreenshotCheck
         return sum / (a.Width * a.Height * 3.0);
     }
 
+    /// <summary>
+    /// Share (0..1) of the pixels of two images of one size where a colour channel differs by more than
+    /// <paramref name="fuzz"/>: a software rasteriser may round the same surface a step or two apart.
+    /// </summary>
+    public static double DifferingShare(ImageResult a, ImageResult b, int fuzz)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+            return 1.0;
+        int differing = 0;
+        for (int i = 0; i < a.Data.Length; i += 4)
+        {
+            if (Math.Abs(a.Data[i] - b.Data[i]) > fuzz || Math.Abs(a.Data[i + 1] - b.Data[i + 1]) > fuzz || Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > fuzz)
+                differing++;
+        }
+        return differing / (double)(a.Width * a.Height);
+    }
+
     /// <summary>The colour at a pixel, rows from the top.</summary>
     public static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
     {

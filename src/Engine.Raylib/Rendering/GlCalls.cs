@@ -19,12 +19,14 @@ internal static unsafe class GlCalls
 
     public static void Flush()
     {
+        GlThread.Assert();
         if (FlushEntry != null)
             FlushEntry();
     }
 
     public static void DepthFunc(int function)
     {
+        GlThread.Assert();
         if (DepthFuncEntry != null)
             DepthFuncEntry(function);
     }
@@ -32,6 +34,7 @@ internal static unsafe class GlCalls
     /// <summary>The viewport in pixels, origin at the bottom left; empty when it cannot be read.</summary>
     public static (int X, int Y, int Width, int Height) Viewport()
     {
+        GlThread.Assert();
         if (GetIntegerEntry == null)
             return default;
         int* box = stackalloc int[4];

@@ -15,6 +15,7 @@ internal sealed class GlFlush
     /// <summary>Counts triangles just sent and flushes once enough have gathered.</summary>
     public void Sent(int triangles)
     {
+        GlThread.Assert();
         _since += triangles;
         if (_since < TrianglesPerFlush)
             return;

@@ -12,6 +12,7 @@ internal sealed class ParticleDrawer : IDisposable
 
     public void Draw(Camera camera, RL.Camera3D view)
     {
+        GlThread.Assert();
         if (RenderWorld.ParticleSystems.Count == 0)
             return;
         RL.Rlgl.DrawRenderBatchActive();
@@ -37,6 +38,7 @@ internal sealed class ParticleDrawer : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         if (_softDot.Id != 0)
             RL.Raylib.UnloadTexture(_softDot);
         _softDot = default;

@@ -22,12 +22,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
     private readonly List<Renderer> _dynamic = new();
-    private readonly List<MeshRenderer> _single = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _single = new();
+    private readonly List<MovingState> _movingSeen = new();
+    private readonly List<(Light Light, float Score)> _lightScratch = new();
+    private LightChoice? _lights;
+    private readonly bool _merge = MergeEnabled();
     private bool _prepared;
     private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> _transparent = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private RL.Material _material;
     private ScreenProjection _projection;
+
+    /// <summary>Set to 0, every renderer is drawn on its own, for comparing pictures with the merged ones.</summary>
+    public const string MergeVariable = "TARNWICK_RENDER_MERGE";
 
     /// <summary>Moving renderers from which their merge goes to a worker.</summary>
     private const int WorkerFrom = 64;
@@ -62,21 +69,64 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
-    /// <summary>
-    /// Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>. Makes no GL
-    /// call: the window runs it on a worker while the last frame is shown, when nothing touches the scene.
-    /// </summary>
+    /// <summary>Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>, here.</summary>
     public void Prepare()
     {
+        _batcher.TakeSnapshot();
+        OnWorker(SortSnapshot);
+    }
+
+    /// <summary>
+    /// Reads what the sort needs of the scene here (the GL thread), then sorts on a worker, which makes no GL call
+    /// and reads only that snapshot: the window runs it while the last frame is shown. Join it before <see cref="Draw"/>.
+    /// </summary>
+    public Task PrepareOnWorker()
+    {
+        _batcher.TakeSnapshot();
+        return Task.Run(() => OnWorker(SortSnapshot));
+    }
+
+    private void SortSnapshot()
+    {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        _batcher.Sort(_dynamic);
+        if (_merge)
+        {
+            _batcher.SortSnapshot(_dynamic);
+        }
+        else
+        {
+            _dynamic.Clear();
+            foreach (var state in _batcher.Snapshot.Renderers)
+                _dynamic.Add(state.Renderer);
+        }
         LastSortMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _prepared = true;
+    }
+
+    private static void OnWorker(Action work) => OnWorker(() =>
+    {
+        work();
+        return 0;
+    });
+
+    /// <summary>Runs worker code marked as such, so debug builds fail it on a GL call or a scene cache it fills.</summary>
+    private static T OnWorker<T>(Func<T> work)
+    {
+        RenderThreads.EnterWorker();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            RenderThreads.LeaveWorker();
+        }
     }
 
     /// <summary>Draws the 3D view of this frame into the current render target.</summary>
     public void Draw()
     {
+        GlThread.Assert();
         DrawCalls = Triangles = BatchesDrawn = Culled = 0;
         if (!_prepared)
             Prepare();
@@ -116,18 +166,23 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
+        // the lights are chosen once for the view; every variant and the workers share the choice
+        var lights = _lights = new LightChoice(t.Position, _lightScratch);
         foreach (var shader in UseVariants(LitShader.FogModeNow()))
-            shader.SetFrame(t.Position);
+            shader.SetFrame(t.Position, lights);
         var volume = new ViewVolume(camera);
         _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        // the moving meshes are merged on a worker while the driver takes the static draws here: nothing
-        // below touches the scene's objects until the merge is joined
+        // the moving meshes are merged on a worker while the driver takes the static draws here; the worker reads
+        // what is read of them here, and nothing below touches the scene's objects until the merge is joined
         var eyeAt = t.Position;
+        SeeMoving();
         // a handful is merged faster than a worker wakes up
-        var gather = _dynamic.Count < WorkerFrom ? Task.FromResult(GatherMoving(camera, volume, eyeAt)) : Task.Run(() => GatherMoving(camera, volume, eyeAt));
+        var gather = _movingSeen.Count < WorkerFrom
+            ? Task.FromResult(OnWorker(() => GatherMoving(camera, volume, lights, eyeAt)))
+            : Task.Run(() => OnWorker(() => GatherMoving(camera, volume, lights, eyeAt)));
         try
         {
             DrawBatches(camera, volume, eyeAt);
@@ -137,8 +192,8 @@ public sealed class SceneRenderer : IDisposable
             Culled += gather.GetAwaiter().GetResult();
         }
         _transparent.Clear();
-        foreach (var mr in _single)
-            DrawRenderer(mr, eyeAt);
+        foreach (var (mr, mesh) in _single)
+            DrawRenderer(mr, mesh, eyeAt);
         _moving.Flush((gpu, texture, bounds, lit) =>
         {
             BatchesDrawn++;
@@ -149,6 +204,14 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(camera, view);
         DrawTransparent();
         RL.Raylib.EndMode3D();
+    }
+
+    private static bool MergeEnabled()
+    {
+        bool merge = Environment.GetEnvironmentVariable(MergeVariable) != "0";
+        if (!merge)
+            Log.Info(MergeVariable + "=0: every renderer is drawn on its own");
+        return merge;
     }
 
     private LitShader[] UseVariants(int fogMode)
@@ -178,34 +241,47 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Reads what the gathering worker needs of the moving renderers into <see cref="_movingSeen"/>: GL thread.</summary>
+    private void SeeMoving()
+    {
+        _movingSeen.Clear();
+        foreach (var renderer in _dynamic)
+        {
+            if (renderer is MeshRenderer mr)
+                _movingSeen.Add(MovingState.Of(mr));
+        }
+    }
+
     /// <summary>
-    /// Sorts the moving renderers the camera sees into this frame's merge, and those it cannot take into
-    /// <see cref="_single"/>; returns how many were culled. Runs on a worker, so it leaves the GL alone.
+    /// Sorts the moving renderers read by <see cref="SeeMoving"/> that the camera draws into this frame's merge, and
+    /// those it cannot take into <see cref="_single"/>; returns how many were culled. Runs on a worker: it reads only
+    /// those states, the frame's light choice, the camera's settings, the meshes and materials, and makes no GL call.
     /// </summary>
-    private int GatherMoving(Camera camera, ViewVolume volume, Vector3 eye)
+    private int GatherMoving(Camera camera, ViewVolume volume, LightChoice lights, Vector3 eye)
     {
         int culled = 0;
         _single.Clear();
-        foreach (var renderer in _dynamic)
+        foreach (var moving in _movingSeen)
         {
-            if (renderer is not MeshRenderer mr)
-                continue;
-            if (!camera.Draws(mr) || !volume.MaySee(mr.Bounds))
+            var box = moving.Box;
+            if (!camera.Draws(moving.Layer, box) || !volume.MaySee(box))
             {
                 culled++;
                 continue;
             }
+            if (MeshRenderer.SeenFrom(moving.Mesh, moving.Far, moving.FarDistance, box, eye) is not { } mesh)
+                continue;
             // the merged box spans the whole traffic: what no light reaches on its own is kept out of the loop
-            bool lit = _shaders[0].LightsReaching(mr.Bounds) != 0;
-            if (mr.MeshSeenFrom(eye) is not { } mesh || !_moving.TryAdd(mr, mesh, lit))
-                _single.Add(mr);
+            bool lit = _merge && lights.Reaching(box) != 0;
+            if (!_merge || !_moving.TryAdd(moving.Renderer, mesh, box, moving.Model, lit))
+                _single.Add((moving.Renderer, mesh));
         }
         return culled;
     }
 
     private void DrawBatches(Camera camera, ViewVolume volume, Vector3 eye)
     {
-        int stillLamps = _shaders[0].MaskOf(_batcher.Lamps);
+        int stillLamps = _lights!.MaskOf(_batcher.Lamps);
         _visible.Clear();
         foreach (var batch in _batcher.Batches)
         {
@@ -236,10 +312,9 @@ public sealed class SceneRenderer : IDisposable
             Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Vector3 eye)
+    private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
     {
-        var mesh = renderer.Mesh;
-        if (mesh == null || renderer.MaterialCount == 0)
+        if (renderer.MaterialCount == 0)
             return;
         var t = renderer.Transform;
         var pose = GlFrame.Pose(t.Position, t.Rotation, t.LossyScale);
@@ -250,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             if (material.Transparent)
             {
-                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, s));
+                _transparent.Add((Vector3.Distance(renderer.Bounds.Center, eye), renderer, mesh, s));
                 continue;
             }
             var gpu = _meshes.Get(mesh, s);
@@ -266,11 +341,10 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
-        foreach (var (_, renderer, slot) in _transparent)
+        foreach (var (_, renderer, mesh, slot) in _transparent)
         {
-            var mesh = renderer.Mesh;
             var material = renderer.GetSharedMaterial(Math.Min(slot, renderer.MaterialCount - 1));
-            var gpu = mesh == null ? null : _meshes.Get(mesh, slot);
+            var gpu = _meshes.Get(mesh, slot);
             if (gpu == null || material == null)
                 continue;
             var t = renderer.Transform;
@@ -292,7 +366,7 @@ public sealed class SceneRenderer : IDisposable
     // triangles are not sent twice
     private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
     {
-        int lights = _shaders[0].LightsReaching(bounds) & ~unlit;
+        int lights = _lights!.Reaching(bounds) & ~unlit;
         if (lights == 0 || !still || !_projection.Valid)
         {
             DrawWith(gpu, texture, surface, model, lights);
@@ -331,9 +405,9 @@ public sealed class SceneRenderer : IDisposable
             if ((lights & (1 << i)) == 0)
                 continue;
             if (any)
-                reach.Encapsulate(_shaders[0].ReachOf(i));
+                reach.Encapsulate(_lights!.ReachOf(i));
             else
-                reach = _shaders[0].ReachOf(i);
+                reach = _lights!.ReachOf(i);
             any = true;
         }
         if (!bounds.Intersects(reach) || !_projection.TryRect(Overlap(bounds, reach), out rect))

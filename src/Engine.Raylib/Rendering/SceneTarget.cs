@@ -14,6 +14,7 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>Draws <paramref name="draw"/> at <paramref name="scale"/> of a <paramref name="width"/> by <paramref name="height"/> picture.</summary>
     public void Draw(float scale, int width, int height, Action draw)
     {
+        GlThread.Assert();
         int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
         if (scale >= 1f || width <= 0 || height <= 0)
         {
@@ -33,6 +34,7 @@ internal sealed class SceneTarget : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         if (_target.Id != 0)
             RL.Raylib.UnloadRenderTexture(_target);
         _target = default;

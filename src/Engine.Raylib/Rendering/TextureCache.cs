@@ -14,6 +14,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Texture2D> _stale = new();
     private RL.Texture2D _white;
     private int _frame;
+    private int _loads;
 
     /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
     public RL.Texture2D White
@@ -32,6 +33,7 @@ internal sealed class TextureCache : IDisposable
 
     public RL.Texture2D Get(Texture2D? texture)
     {
+        GlThread.Assert();
         if (texture == null || texture.Width == 0 || texture.Height == 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
             return White;
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
@@ -50,13 +52,16 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Ends a frame: frees textures that nothing drew lately.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 != 0)
+        // in the first frame of a new scene, what it did not draw belongs to the scene before
+        bool loaded = _loads != SceneManager.LoadCount;
+        _loads = SceneManager.LoadCount;
+        int drawn = _frame++;
+        if (_frame % 60 != 0 && !loaded)
             return;
         _stale.Clear();
         foreach (var (texture, entry) in _textures)
         {
-            if (_frame - entry.LastUsed > FramesKept)
+            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
                 _stale.Add(texture);
         }
         foreach (var texture in _stale)
@@ -68,6 +73,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var (gpu, _, _) in _textures.Values)
             RL.Raylib.UnloadTexture(gpu);
         _textures.Clear();

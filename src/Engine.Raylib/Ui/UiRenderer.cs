@@ -17,6 +17,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw()
     {
+        GlThread.Assert();
         var items = UiDrawList.Build();
         if (items.Count == 0)
             return;

@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly SceneTarget _sceneTarget = new();
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
+    private readonly ScreenSaverInhibit _screenSaver = new();
     private readonly List<string> _screenshots = new();
     // F12's screenshots: the player is told where each went; scripted ones are not drawn over later frames
     private readonly HashSet<string> _noted = new();
@@ -57,6 +58,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         // Escape is the game's back key, not a quit key
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        GlThread.Bind();
         RL.Raylib.SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
         // raylib's desktop build has no rumble; the game hides its vibration setting
         Gamepads.CanRumble = false;
@@ -118,6 +120,7 @@ public sealed class RaylibWindow : IDisposable
         }
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _input.Feed();
+        _screenSaver.Follow(Screen.SleepTimeout == Screen.NeverSleep);
     }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one drawn).</summary>
@@ -131,8 +134,9 @@ public sealed class RaylibWindow : IDisposable
     public void Draw()
     {
         long start = Stopwatch.GetTimestamp();
-        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object
-        var sorting = _shownPending ? Task.Run(_scene.Prepare) : null;
+        // the scene is sorted on a worker while the last frame is shown: the swap touches no scene object, and the
+        // worker reads a snapshot of the renderers taken here
+        var sorting = _shownPending ? _scene.PrepareOnWorker() : null;
         try
         {
             ShowPending();
@@ -211,11 +215,13 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         if (Runtime.OnDraw == Draw)
             Runtime.OnDraw = null;
+        _screenSaver.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _sceneTarget.Dispose();
         _scene.Dispose();
         RL.Raylib.CloseWindow();
+        GlThread.Release();
     }
 
     private static void ToggleFullscreen()

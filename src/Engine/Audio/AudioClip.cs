@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnwick.Engine;
 
 /// <summary>
@@ -40,7 +42,7 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>A looping engine layer: harmonics of <paramref name="baseHz"/> pulsed by the firing of the cylinders.</summary>
     public static AudioClip EngineTone(string name, float baseHz, float seconds = 1f, float roughness = 0.35f) =>
-        new(name, Synth.Engine(baseHz, seconds, roughness));
+        new(name, Made($"Engine {baseHz:R} {seconds:R} {roughness:R}", () => Synth.Engine(baseHz, seconds, roughness)));
 
     public static AudioClip EngineIdle() => EngineTone("EngineIdle", 38f, 1f, 0.25f);
 
@@ -49,22 +51,22 @@ public sealed class AudioClip : EngineObject
     public static AudioClip EngineHigh() => EngineTone("EngineHigh", 82f, 1f, 0.45f);
 
     /// <summary>A hard hit: a noise burst with a low thud, fading over 0.8 s.</summary>
-    public static AudioClip Crash() => new("Crash", Synth.Crash(0.8f));
+    public static AudioClip Crash() => new("Crash", Made("Crash", () => Synth.Crash(0.8f)));
 
     /// <summary>A short mechanical click.</summary>
-    public static AudioClip GearClick() => new("GearClick", Synth.Click(0.06f, 1800f, 0.6f));
+    public static AudioClip GearClick() => new("GearClick", Made("GearClick", () => Synth.Click(0.06f, 1800f, 0.6f)));
 
     /// <summary>A looping hiss of rushing gas.</summary>
-    public static AudioClip BoostHiss() => new("BoostHiss", Synth.LoopNoise(1f, 0.55f, 0.6f, 11));
+    public static AudioClip BoostHiss() => new("BoostHiss", Made("BoostHiss", () => Synth.LoopNoise(1f, 0.55f, 0.6f, 11)));
 
     /// <summary>A looping tyre screech for braking and sliding.</summary>
-    public static AudioClip TyreScreech() => new("TyreScreech", Synth.Screech(1f));
+    public static AudioClip TyreScreech() => new("TyreScreech", Made("TyreScreech", () => Synth.Screech(1f)));
 
     /// <summary>A looping low rumble of tyres rolling on a rough surface.</summary>
-    public static AudioClip Rolling() => new("Rolling", Synth.LoopNoise(1f, 0.08f, 0.35f, 23));
+    public static AudioClip Rolling() => new("Rolling", Made("Rolling", () => Synth.LoopNoise(1f, 0.08f, 0.35f, 23)));
 
     /// <summary>A bell-like chime of the given notes played one after another.</summary>
-    public static AudioClip Chime(string name, params float[] notesHz) => new(name, Synth.Chime(notesHz));
+    public static AudioClip Chime(string name, params float[] notesHz) => new(name, Made("Chime " + string.Join(" ", notesHz.Select(n => n.ToString("R", CultureInfo.InvariantCulture))), () => Synth.Chime(notesHz)));
 
     /// <summary>The rising two-note chime of a checkpoint.</summary>
     public static AudioClip CheckpointChime() => Chime("CheckpointChime", 880f, 1318.5f);
@@ -73,10 +75,25 @@ public sealed class AudioClip : EngineObject
     public static AudioClip PickupChime() => Chime("PickupChime", 1318.5f, 1760f);
 
     /// <summary>A short soft click for UI buttons.</summary>
-    public static AudioClip ButtonClick() => new("ButtonClick", Synth.Click(0.05f, 1100f, 0.5f));
+    public static AudioClip ButtonClick() => new("ButtonClick", Made("ButtonClick", () => Synth.Click(0.05f, 1100f, 0.5f)));
 
     /// <summary>An 8-bar loop (16 s at 120 beats per minute) of bass and arpeggio, for menus.</summary>
-    public static AudioClip MusicLoop() => new("MusicLoop", Synth.Music());
+    public static AudioClip MusicLoop() => new("MusicLoop", Made("MusicLoop", Synth.Music));
+
+    /// <summary>
+    /// The samples a factory makes, made once per process: they are the same every time and no clip writes
+    /// into its samples, so the clips of every scene load share them.
+    /// </summary>
+    private static float[] Made(string key, Func<float[]> make)
+    {
+        lock (MadeSamples)
+        {
+            if (!MadeSamples.TryGetValue(key, out float[]? samples)) MadeSamples[key] = samples = make();
+            return samples;
+        }
+    }
+
+    private static readonly Dictionary<string, float[]> MadeSamples = new(StringComparer.Ordinal);
 
     public static AudioClip Silence(float seconds) => new("Silence", new float[Math.Max(0, (int)(seconds * DefaultRate))]);
 }

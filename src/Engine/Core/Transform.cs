@@ -95,6 +95,7 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
+        RenderThreads.AssertNotOnWorker("a transform's world pose");
         if (_parent is null)
         {
             _position = _localPosition;

@@ -274,8 +274,11 @@ internal sealed class BodyBinding
     {
         rotation = rotation.Normalized;
         if (owner.IsKinematic && body is not null) moveRotation = rotation;
-        else if (rotation != Rotation) Teleport(Position, rotation);
+        else if (rotation != Rotation) Teleport(PendingPosition, rotation);
     }
+
+    /// <summary>Where the body is to be: the transform's place when code moved it since the last step, else the body's.</summary>
+    private Vector3 PendingPosition => body is not null && owner.Transform.Changed != seenVersion ? owner.Transform.Position : Position;
 
     public void Sleep()
     {

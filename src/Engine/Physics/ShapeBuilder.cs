@@ -60,7 +60,7 @@ internal sealed class ShapeBuilder
         TriangleMesh mesh;
         try
         {
-            mesh = new TriangleMesh(points, triangles, true);
+            mesh = TriangleMeshCache.Get(points, triangles);
         }
         catch (ArgumentException e)
         {

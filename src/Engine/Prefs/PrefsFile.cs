@@ -20,6 +20,9 @@ public static class PrefsFile
     /// <summary>Test seam: runs after the temporary file is complete and before the rename.</summary>
     internal static Action? BeforeRename { get; set; }
 
+    /// <summary>Test seam: the disk steps of a save.</summary>
+    internal static PrefsDisk Disk { get; set; } = new();
+
     public static string TempPathOf(string path) => path + ".tmp";
 
     public static byte[] Encode(IReadOnlyDictionary<string, PrefsValue> entries)
@@ -119,13 +122,13 @@ public static class PrefsFile
         byte[] bytes = Encode(entries);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            Disk.Write(fs, bytes);
+            Disk.FlushToDisk(fs);
         }
         BeforeRename?.Invoke();
-        File.Move(tmp, path, overwrite: true);
+        Disk.Rename(tmp, path);
         // the rename itself lives in the directory; without this a power cut can bring back the older file
-        if (!string.IsNullOrEmpty(dir)) DirectorySync.Flush(dir);
+        if (!string.IsNullOrEmpty(dir)) Disk.SyncFolder(dir);
     }
 
     private static char KindTag(PrefsKind k) => k switch { PrefsKind.Int => 'i', PrefsKind.Float => 'f', _ => 's' };

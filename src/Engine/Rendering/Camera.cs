@@ -52,12 +52,14 @@ public sealed class Camera : Behaviour, IRegistered
     }
 
     /// <summary>Whether a renderer is drawn by this camera: its layer is in the mask and it lies within the layer's distance.</summary>
-    public bool Draws(Renderer renderer)
+    public bool Draws(Renderer renderer) => Draws(renderer.GameObject.Layer, renderer.Bounds);
+
+    /// <summary>Whether something on <paramref name="layer"/> in the world box <paramref name="bounds"/> is drawn by this camera.</summary>
+    public bool Draws(int layer, in Bounds bounds)
     {
-        int layer = renderer.GameObject.Layer;
         if ((CullingMask & (1 << layer)) == 0) return false;
         float limit = CullDistanceFor(layer);
-        return renderer.Bounds.SqrDistance(Transform.Position) <= limit * limit;
+        return bounds.SqrDistance(Transform.Position) <= limit * limit;
     }
 
     /// <summary>

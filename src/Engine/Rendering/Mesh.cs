@@ -186,6 +186,32 @@ public sealed class Mesh : EngineObject
     /// <summary>Marks the mesh changed so a backend uploads it again.</summary>
     public void MarkChanged() => Touch();
 
+    /// <summary>
+    /// A mesh over arrays it does not copy, for builders that hand the same finished arrays to several meshes:
+    /// no mesh ever writes into its arrays, every change replaces them. The triangles must lie inside the vertices.
+    /// </summary>
+    internal static Mesh Sharing(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, object content)
+    {
+        var m = new Mesh(name) { _vertices = vertices, _normals = normals, _uv = uv, _colors = colors };
+        m._subMeshes[0] = triangles;
+        m.RecalculateBounds();
+        m._sharedContent = content;
+        m._sharedVersion = m.Version;
+        return m;
+    }
+
+    private object? _sharedContent;
+    private int _sharedVersion;
+
+    /// <summary>
+    /// What a backend keys what it makes of the mesh's data by: the content it shares with other meshes while it
+    /// has not changed since, so they share one GPU copy; otherwise the mesh itself.
+    /// </summary>
+    internal object ContentKey => _sharedContent is not null && Version == _sharedVersion ? _sharedContent : this;
+
+    /// <summary>The version that goes with <see cref="ContentKey"/>: shared content never changes.</summary>
+    internal int ContentVersion => ReferenceEquals(ContentKey, this) ? Version : 0;
+
     /// <summary>A deep copy under the given name.</summary>
     public Mesh Copy(string name)
     {

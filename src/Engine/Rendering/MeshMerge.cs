@@ -1,29 +1,29 @@
-using System.Runtime.InteropServices;
-
 namespace Tarnwick.Engine;
 
 /// <summary>
 /// Gathers placed copies of meshes into one mesh in the frame they are placed in: a scene merges its repeated
-/// street furniture into one object, a backend merges still renderers into world-space batches.
+/// street furniture into one object, a backend merges still renderers into world-space batches. The work
+/// space is pooled and a mesh built with the same content as one built lately shares its arrays
+/// (<see cref="MergedMeshCache"/>), so a scene built again and again costs its merged geometry once.
 /// </summary>
 public sealed class MeshMerge
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<int> _triangles = new();
+    private readonly PooledList<Vector3> _vertices = new();
+    private readonly PooledList<Vector3> _normals = new();
+    private readonly PooledList<Vector2> _uv = new();
+    private readonly PooledList<int> _triangles = new();
     // only once a mesh with vertex colours comes in; the vertices before it are white
-    private List<Color>? _colors;
+    private PooledList<Color>? _colors;
     private readonly IndexRemap _remap = new();
 
     public int VertexCount => _vertices.Count;
 
-    public ReadOnlySpan<Vector3> Vertices => CollectionsMarshal.AsSpan(_vertices);
-    public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
-    public ReadOnlySpan<Vector2> Uv => CollectionsMarshal.AsSpan(_uv);
+    public ReadOnlySpan<Vector3> Vertices => _vertices.Span;
+    public ReadOnlySpan<Vector3> Normals => _normals.Span;
+    public ReadOnlySpan<Vector2> Uv => _uv.Span;
     /// <summary>Empty when no merged mesh had vertex colours.</summary>
-    public ReadOnlySpan<Color> Colors => _colors is null ? [] : CollectionsMarshal.AsSpan(_colors);
-    public ReadOnlySpan<int> Triangles => CollectionsMarshal.AsSpan(_triangles);
+    public ReadOnlySpan<Color> Colors => _colors is null ? [] : _colors.Span;
+    public ReadOnlySpan<int> Triangles => _triangles.Span;
 
     /// <summary>Adds every vertex of <paramref name="mesh"/>, in order, and every sub-mesh, posed as a child with that local pose would be.</summary>
     public void Add(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale)
@@ -91,18 +91,17 @@ public sealed class MeshMerge
         _colors = null;
     }
 
+    /// <summary>A new mesh of everything merged so far; the merge goes on holding it and can take more.</summary>
     public Mesh Build(string name)
     {
-        var mesh = new Mesh(name)
-        {
-            Vertices = _vertices.ToArray(),
-            Normals = _normals.ToArray(),
-            Uv = _uv.ToArray(),
-            Triangles = _triangles.ToArray(),
-        };
-        if (_colors is not null) mesh.Colors = _colors.ToArray();
-        mesh.RecalculateBounds();
-        return mesh;
+        var built = MergedMeshCache.Get(Vertices, Normals, Uv, Colors, _colors is not null, Triangles);
+        // the work space goes back to the pool; until more comes in, the merge shows the built arrays
+        _vertices.Release(built.Vertices);
+        _normals.Release(built.Normals);
+        _uv.Release(built.Uv);
+        _triangles.Release(built.Triangles);
+        if (built.Colors is not null) _colors!.Release(built.Colors);
+        return Mesh.Sharing(name, built.Vertices, built.Normals, built.Uv, built.Colors ?? [], built.Triangles, built);
     }
 
     /// <summary>An object under <paramref name="parent"/> showing the merged mesh.</summary>
@@ -134,7 +133,7 @@ public sealed class MeshMerge
         if (colors.Length == 0 && _colors is null) return;
         if (_colors is null)
         {
-            _colors = new List<Color>(_vertices.Capacity);
+            _colors = new PooledList<Color>();
             for (int k = 0; k < _vertices.Count - 1; k++) _colors.Add(Color.White);
         }
         _colors.Add(i < colors.Length ? colors[i] : Color.White);

@@ -14,7 +14,11 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (!IsAlive(_filter)) _filter = GetComponent<MeshFilter>();
+            if (!IsAlive(_filter))
+            {
+                RenderThreads.AssertNotOnWorker("a mesh renderer's filter");
+                _filter = GetComponent<MeshFilter>();
+            }
             return IsAlive(_filter) ? _filter!.SharedMesh : null;
         }
     }
@@ -29,12 +33,18 @@ public sealed class MeshRenderer : Renderer
     public float FarDistance { get; set; }
 
     /// <summary>The mesh to draw for a camera at <paramref name="eye"/>.</summary>
-    public Mesh? MeshSeenFrom(Vector3 eye)
+    public Mesh? MeshSeenFrom(Vector3 eye) => FarMesh == null ? Mesh : SeenFrom(Mesh, FarMesh, FarDistance, Bounds, eye);
+
+    /// <summary>
+    /// Which of <paramref name="mesh"/> and its stand-in <paramref name="far"/> a camera at <paramref name="eye"/>
+    /// draws, for a renderer whose world box is <paramref name="bounds"/>: <see cref="MeshSeenFrom"/> from values
+    /// read earlier.
+    /// </summary>
+    public static Mesh? SeenFrom(Mesh? mesh, Mesh? far, float farDistance, in Bounds bounds, Vector3 eye)
     {
-        var mesh = Mesh;
-        if (FarMesh == null || mesh == null || FarMesh.SubMeshCount != mesh.SubMeshCount)
+        if (far == null || mesh == null || far.SubMeshCount != mesh.SubMeshCount)
             return mesh;
-        return (Bounds.Center - eye).SqrMagnitude > FarDistance * FarDistance ? FarMesh : mesh;
+        return (bounds.Center - eye).SqrMagnitude > farDistance * farDistance ? far : mesh;
     }
 
     /// <summary>World box of the mesh; kept until the pose or the mesh changes, as culling reads it every frame.</summary>
@@ -47,6 +57,7 @@ public sealed class MeshRenderer : Renderer
             int pose = Transform.Changed;
             if (!ReferenceEquals(mesh, _boundsMesh) || pose != _boundsPose || mesh.Version != _boundsVersion)
             {
+                RenderThreads.AssertNotOnWorker("a mesh renderer's world box");
                 _worldBounds = ToWorld(mesh.Bounds);
                 _boundsMesh = mesh;
                 _boundsPose = pose;

@@ -89,14 +89,20 @@ public abstract class Renderer : Behaviour, IRegistered
     }
 
     /// <summary>Box of local bounds carried into world space by the object's transform.</summary>
-    protected Bounds ToWorld(Bounds local)
+    protected Bounds ToWorld(Bounds local) => WorldBox(local, Transform.Position, Transform.Rotation, Transform.LossyScale);
+
+    /// <summary>
+    /// Box of local bounds carried into world space by a pose (as a transform's <c>TransformPoint</c> does): what
+    /// <see cref="Bounds"/> caches, worked out from a pose read earlier, so a renderer worker needs no cache of its own.
+    /// </summary>
+    public static Bounds WorldBox(in Bounds local, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Vector3 e = local.Extents;
-        var result = new Bounds(Transform.TransformPoint(local.Center), Vector3.Zero);
+        var result = new Bounds(position + rotation * Vector3.Scale(scale, local.Center), Vector3.Zero);
         for (int i = 0; i < 8; i++)
         {
             var corner = local.Center + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-            result.Encapsulate(Transform.TransformPoint(corner));
+            result.Encapsulate(position + rotation * Vector3.Scale(scale, corner));
         }
         return result;
     }

@@ -26,19 +26,27 @@ public class Texture2D : EngineObject
     /// <summary>Largest image file <see cref="LoadImageFile"/> reads.</summary>
     public const long MaxImageFileBytes = 64L * 1024 * 1024;
 
-    /// <summary>Replaces the image with a decoded PNG/JPEG/BMP/TGA; false (image unchanged) when it cannot be read.</summary>
-    public bool LoadImage(byte[] data) => TryLoadImage(data, out _);
+    /// <summary>
+    /// Replaces the image with a decoded PNG/JPEG/BMP/TGA; false (image unchanged) when it cannot be read. A
+    /// picture refused for its size (<see cref="MaxImagePixels"/>, or PNG data that inflates past what its size
+    /// needs) gets a log line.
+    /// </summary>
+    public bool LoadImage(byte[] data)
+    {
+        if (TryLoadImage(data, out string problem, out bool refused)) return true;
+        if (refused) Log.Warning($"Image '{Name}' refused: {problem}");
+        return false;
+    }
 
     /// <summary>
-    /// As <see cref="LoadImage"/>, with the reason when it fails. The size in the header is checked before
-    /// anything is decoded; an image over <see cref="MaxImagePixels"/> is refused with a log line (the only
-    /// failure logged here).
+    /// As <see cref="LoadImage"/>, with the reason when it fails and no log line: the caller reports it. The
+    /// size in the header and, for a PNG, the amount its data inflates to are checked before anything is decoded.
     /// </summary>
     public bool TryLoadImage(byte[] data, out string problem) => TryLoadImage(data, out problem, out _);
 
-    private bool TryLoadImage(byte[] data, out string problem, out bool logged)
+    private bool TryLoadImage(byte[] data, out string problem, out bool refused)
     {
-        logged = false;
+        refused = false;
         if (!TryReadHeader(data, out int width, out int height))
         {
             problem = "not an image this engine can decode";
@@ -47,8 +55,13 @@ public class Texture2D : EngineObject
         if ((long)width * height > MaxImagePixels)
         {
             problem = $"image of {width}x{height} pixels is over the limit of {MaxImagePixels} pixels";
-            Log.Warning($"Image '{Name}' refused: {problem}");
-            logged = true;
+            refused = true;
+            return false;
+        }
+        problem = PngInflationCheck.Problem(data);
+        if (problem.Length > 0)
+        {
+            refused = true;
             return false;
         }
         try
@@ -69,7 +82,7 @@ public class Texture2D : EngineObject
         }
     }
 
-    /// <summary>Loads an image file through <see cref="GuardedFile"/>; false with a log line when it cannot be read or decoded.</summary>
+    /// <summary>Loads an image file through <see cref="GuardedFile"/>; false with one log line when it cannot be read or decoded.</summary>
     public bool LoadImageFile(string path)
     {
         FileReadResult read = GuardedFile.Read(path, MaxImageFileBytes);
@@ -78,8 +91,8 @@ public class Texture2D : EngineObject
             Log.Warning("Image file " + read.Message);
             return false;
         }
-        if (TryLoadImage(read.Bytes, out string problem, out bool logged)) return true;
-        if (!logged) Log.Warning($"Image file {read.Path} not loaded: {problem}");
+        if (TryLoadImage(read.Bytes, out string problem)) return true;
+        Log.Warning($"Image file {read.Path} not loaded: {problem}");
         return false;
     }
 

@@ -24,6 +24,9 @@ public static class SceneManager
 
     public static int SceneCount => Registry.Count;
 
+    /// <summary>Scenes loaded so far; a backend frees what the scene before left behind when it changes.</summary>
+    public static int LoadCount { get; private set; }
+
     /// <summary>Loads the scene after the current frame.</summary>
     public static void LoadScene(int buildIndex)
     {
@@ -73,12 +76,27 @@ public static class SceneManager
 
     private static void Apply(int buildIndex)
     {
+        bool replacing = ActiveSceneIndex >= 0;
         Runtime.UnloadSceneObjects();
+        if (replacing) ReleaseUnloaded();
+        LoadCount++;
         ActiveSceneIndex = buildIndex;
         ActiveSceneName = Registry[buildIndex].Name;
         Time.MarkLevelLoaded();
         using (Runtime.Batch()) Registry[buildIndex].Build();
         SceneLoaded?.Invoke(buildIndex);
+    }
+
+    /// <summary>
+    /// Collects the scene just unloaded before the next is built, large arrays included. Left to itself the
+    /// collector lets the big arrays of unloaded scenes pile up between its rare full passes, so each restart of a
+    /// scene raised the peak; behind the loading cover the pass costs a few milliseconds and the peak stays that
+    /// of one scene.
+    /// </summary>
+    private static void ReleaseUnloaded()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     internal static void Reset()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Tarnwick.Engine;
@@ -15,6 +17,8 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     {
         CancelAll();
         Lockstep = false;
+        LockstepWaitSeconds = DefaultLockstepWaitSeconds;
+        SilentHosts.Clear();
     }
 
     public const double DefaultTimeoutSeconds = 30;
@@ -92,13 +96,6 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         return this;
     }
 
-    private void AwaitFetch()
-    {
-        // the fetch ends itself at the time-out; the margin only guards against a fetch that never returns
-        try { _task?.Wait(TimeSpan.FromSeconds(Math.Min(TimeoutSeconds + 1, WebTimeout.MaxSeconds))); }
-        catch (AggregateException) { }
-    }
-
     /// <summary>Completes once the background work is over (the result is taken over by the next frame); for tests.</summary>
     internal bool WaitFetched(TimeSpan limit) => _task is null || _task.Wait(limit);
 
@@ -133,25 +130,82 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     }
 
     /// <summary>
-    /// When set, every running request finishes at the next poll, the frame waiting for its answer (up to its
-    /// time-out): the answers then reach the game on the same frame whatever the network's speed, so a fixed-step
-    /// run repeats. Set by runs on a fixed frame step.
+    /// When set, every running request finishes at the next poll: the frame waits for the answers, all together
+    /// and for at most <see cref="LockstepWaitSeconds"/> of real time, and a request still without one is given up
+    /// there with "Request timeout". The answers then reach the game on the same frame whatever the network's
+    /// speed, so a fixed-step run repeats, and a server that never answers costs one short wait instead of
+    /// stalling the run: its host is not waited for again, later requests to it are given up at their first poll.
+    /// A file:/// read, bounded and local, is waited for to its end. Set by runs on a fixed frame step.
     /// </summary>
     public static bool Lockstep { get; set; }
+
+    public const double DefaultLockstepWaitSeconds = 2;
+
+    /// <summary>The longest a lockstep frame waits for answers; loopback servers answer in milliseconds.</summary>
+    public static double LockstepWaitSeconds
+    {
+        get => _lockstepWaitSeconds;
+        set => _lockstepWaitSeconds = WebTimeout.Checked(value, nameof(LockstepWaitSeconds));
+    }
+
+    private static double _lockstepWaitSeconds = DefaultLockstepWaitSeconds;
+
+    /// <summary>Hosts that left a lockstep frame without an answer; for the rest of the run they are not waited for.</summary>
+    private static readonly HashSet<string> SilentHosts = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Called once per frame: finished requests complete here, on the main thread.</summary>
     internal static void PollAll()
     {
+        if (Lockstep) AwaitAnswers();
         for (int i = Active.Count - 1; i >= 0; i--)
         {
             WebRequest w = Active[i];
             if (w.IsDone) { Active.RemoveAt(i); continue; }
-            if (Lockstep) w.AwaitFetch();
             if (w._task is not { IsCompleted: true } t) continue;
             Active.RemoveAt(i);
             if (t.IsCompletedSuccessfully) w.Finish(t.Result.Response, t.Result.Texture);
             else w.Finish(WebResponse.Fail("Request failed: " + (t.Exception?.GetBaseException().Message ?? "cancelled")), null);
         }
+    }
+
+    /// <summary>Waits for the running requests until one shared deadline and gives up on those still running.</summary>
+    private static void AwaitAnswers()
+    {
+        if (Active.Count == 0) return;
+        long deadline = Stopwatch.GetTimestamp() + (long)(LockstepWaitSeconds * Stopwatch.Frequency);
+        foreach (WebRequest w in Active.ToArray())
+        {
+            if (w.IsDone || w._task is not { } task || task.IsCompleted) continue;
+            string host = w.Host;
+            if (host.Length == 0)
+            {
+                // a file read is bounded and never waits on a peer: it is waited for, as giving it up would
+                // make a slow disk look like a damaged file
+                try { task.Wait(TimeSpan.FromSeconds(Math.Min(w.TimeoutSeconds + 1, WebTimeout.MaxSeconds))); }
+                catch (AggregateException) { }
+                continue;
+            }
+            long left = deadline - Stopwatch.GetTimestamp();
+            if (!SilentHosts.Contains(host) && left > 0)
+            {
+                try { task.Wait(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)); }
+                catch (AggregateException) { }
+            }
+            if (task.IsCompleted) continue;
+            if (SilentHosts.Add(host))
+                Log.Info($"No answer from {host} within {LockstepWaitSeconds.ToString(CultureInfo.InvariantCulture)} s on a fixed-step run: " +
+                         "its requests are given up as timed out from now on");
+            w.GiveUp();
+        }
+    }
+
+    /// <summary>The server's host and port; empty for a file:/// address.</summary>
+    private string Host => Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) && !uri.IsFile ? uri.Authority : "";
+
+    private void GiveUp()
+    {
+        _cancel?.Cancel();
+        Finish(WebResponse.Fail("Request timeout"), null);
     }
 
     /// <summary>Drops every running request (engine reset).</summary>

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
 
 namespace Tarnwick.Game.Ads;
@@ -32,6 +33,7 @@ public partial class AdMob
     /// <summary>Creates, loads and hides a view for the tier <see cref="bannerNo"/>; false when the tier has no view.</summary>
     public bool RequestBanner()
     {
+        if (AdNetworks.Off) return false;
         int tier = bannerNo;
         if (!ValidTier(tier)) return false;
         BannerView? view = BannerOf(tier);

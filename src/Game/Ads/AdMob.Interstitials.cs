@@ -1,26 +1,39 @@
 using System.Collections;
+using System.Globalization;
 using Tarnwick.Engine;
+using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
 
 namespace Tarnwick.Game.Ads;
 
 public partial class AdMob
 {
-    /// <summary>Shows the loaded interstitial behind the loading cover; nothing without a network.</summary>
+    /// <summary>Shows the loaded interstitial behind the loading cover; nothing without a network or with the ads off.</summary>
     public virtual void ShowInterstitialAd()
     {
-        if (Application.InternetReachability == NetworkReachability.NotReachable) return;
+        if (AdNetworks.Off || Application.InternetReachability == NetworkReachability.NotReachable) return;
         StartCoroutine(ShowAdNow());
     }
+
+    /// <summary>True while an interstitial shown less than <see cref="interstitialCapSeconds"/> ago holds further ones back.</summary>
+    public bool InterstitialCapped =>
+        interstitialCapSeconds > 0f && _lastShownAt is float shown && Time.RealElapsed - shown < interstitialCapSeconds;
 
     IEnumerator ShowAdNow()
     {
         Interstitial? ad = InterstitialOf(intersNo);
         if (ad is null || !ad.IsLoaded || ReferenceEquals(ad, _taken)) yield break;
+        if (InterstitialCapped)
+        {
+            Log.Debug("Interstitial held back: one was shown less than " +
+                interstitialCapSeconds.ToString(CultureInfo.InvariantCulture) + " s ago");
+            yield break;
+        }
         _taken = ad;
         SetLoadingPanel(true);
         // real time: a paused game still gets its ad
         yield return new WaitForSecondsRealtime(CoverSeconds);
+        _lastShownAt = Time.RealElapsed;
         ad.Show();
         yield return new WaitForSecondsRealtime(AfterShowSeconds);
         if (ReferenceEquals(_taken, ad)) _taken = null;
@@ -28,11 +41,15 @@ public partial class AdMob
         RequestInterstitial();
     }
 
-    /// <summary>Creates and loads a new interstitial for the tier <see cref="intersNo"/>.</summary>
+    /// <summary>Creates and loads a new interstitial for the tier <see cref="intersNo"/>; a retry still waiting is dropped.</summary>
     public void RequestInterstitial()
     {
+        if (AdNetworks.Off) return;
         int tier = intersNo;
         if (!ValidTier(tier)) return;
+        _retryGeneration++;
+        // an answer still due for the ad replaced here would move the tier a second time
+        if (InterstitialOf(tier) is { IsLoading: true } superseded) superseded.Destroy();
         var ad = new Interstitial(testMode ? BannerAds.TestInterstitialUnit : InterstitialUnit(tier));
         SetInterstitial(tier, ad);
         ad.Loaded += HandleOnAdLoaded;
@@ -42,13 +59,32 @@ public partial class AdMob
         ad.Load(adRequestBuild());
     }
 
-    public void HandleOnAdLoaded() => Log.Debug(LoadedLog);
+    public void HandleOnAdLoaded()
+    {
+        _retrySeconds = FirstRetrySeconds;
+        Log.Debug(LoadedLog);
+    }
 
+    /// <summary>
+    /// Moves to the next tier and asks it after a pause: at once round the tiers for as long as loads fail would be
+    /// throttled by a real network. The pause doubles with each failure up to <see cref="MaxRetrySeconds"/>.
+    /// </summary>
     public void HandleOnAdFailedToLoad(string message)
     {
         intersNo = NextTier(intersNo);
-        RequestInterstitial();
+        float wait = _retrySeconds;
+        _retrySeconds = Math.Min(MaxRetrySeconds, _retrySeconds * 2f);
+        StartCoroutine(RetryInterstitial(wait, ++_retryGeneration));
         SetLoadingPanel(false);
+    }
+
+    /// <summary>Real seconds the next failed interstitial load waits before its retry.</summary>
+    public float NextRetrySeconds => _retrySeconds;
+
+    IEnumerator RetryInterstitial(float wait, int generation)
+    {
+        yield return new WaitForSecondsRealtime(wait);
+        if (generation == _retryGeneration) RequestInterstitial();
     }
 
     public void HandleOnAdOpened() => Log.Debug(OpenedLog);

@@ -1,15 +1,20 @@
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Save;
+using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
 
 namespace Tarnwick.Game.Ads;
 
 /// <summary>
 /// The banner and interstitial service. Each ad kind has three units, tried from the high floor down and
-/// back round on every failed load; every request carries the consent answer as "npa". One interstitial is
-/// kept loaded and shown behind a short loading cover. The first service lives across scene loads; later
-/// copies remove themselves. The gameplay, menu and fuel controllers call it through <see cref="Instance"/>.
+/// back round on every failed load; every request carries the consent answer as the network reads "npa" (1: only
+/// non-personalised ads), taken from the store at each request so a changed answer goes with the very next one.
+/// One interstitial is kept loaded and shown behind a short loading cover; failed interstitial loads are retried
+/// after a pause that doubles up to a minute, and after one has been shown the requests of the next
+/// <see cref="interstitialCapSeconds"/> show none. With the ads off it asks the network for nothing. The first
+/// service lives across scene loads; later copies remove themselves. The gameplay, menu and fuel controllers call
+/// it through <see cref="Instance"/>.
 /// </summary>
 public partial class AdMob : Behaviour
 {
@@ -18,6 +23,11 @@ public partial class AdMob : Behaviour
     public const string ClosedLog = "HandleAdClosed event received";
     public const float CoverSeconds = 2f;
     public const float AfterShowSeconds = 1f;
+    /// <summary>Real seconds before the first retry of a failed interstitial load; each further failure doubles it.</summary>
+    public const float FirstRetrySeconds = 1f;
+    public const float MaxRetrySeconds = 60f;
+    /// <summary>The stored answer of a player who accepted personalised ads.</summary>
+    public const int Accepted = 1;
 
     public BannerAdSizes bannerAdsize;
     public BannerPosition bannerAdPosition;
@@ -32,13 +42,18 @@ public partial class AdMob : Behaviour
     public static AdMob? Instance;
     public string hfBannerId = "", mfBannerId = "", bannerId = "";
     public string hfInterstitialId = "", mfInterstitialId = "", interstitialId = "";
-    /// <summary>Consent value sent with every request; read from the store when the service starts.</summary>
+    /// <summary>The "npa" value sent with the latest request: 0 after an accept, else 1.</summary>
     public int npaValue = -1;
     public GameObject? AdLoadingPanel;
+    /// <summary>Real seconds after an interstitial was shown in which further requests show none; 0 shows every one.</summary>
+    public float interstitialCapSeconds = 180f;
 
     bool _duplicate;
     // the interstitial a running show has taken, so a second request in the meantime does not show it again
     Interstitial? _taken;
+    float? _lastShownAt;
+    float _retrySeconds = FirstRetrySeconds;
+    int _retryGeneration;
 
     static AdMob() => ClassState.Register(nameof(AdMob), ResetStatics);
 
@@ -74,14 +89,23 @@ public partial class AdMob : Behaviour
 
     public override void Start()
     {
-        if (_duplicate) return;
-        npaValue = PlayerPrefs.GetInt(StoredKeys.Npa, 0);
+        if (_duplicate || AdNetworks.Off) return;
+        npaValue = NpaExtra();
         BannerAds.Initialize(null);
         RequestInterstitial();
     }
 
-    AdRequest adRequestBuild() =>
-        new AdRequestBuilder().AddExtra(StoredKeys.Npa, npaValue.ToString(CultureInfo.InvariantCulture)).Build();
+    /// <summary>
+    /// The "npa" extra as the network reads it: 1 asks for non-personalised ads only, which is what a player who
+    /// declined or never answered gets; 0 only after an accept (stored as 1).
+    /// </summary>
+    public static int NpaExtra() => PlayerPrefs.GetInt(StoredKeys.Npa, -1) == Accepted ? 0 : 1;
+
+    AdRequest adRequestBuild()
+    {
+        npaValue = NpaExtra();
+        return new AdRequestBuilder().AddExtra(StoredKeys.Npa, npaValue.ToString(CultureInfo.InvariantCulture)).Build();
+    }
 
     void SetLoadingPanel(bool active)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Engine;
+using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.VireoAds;
 
 namespace Tarnwick.Game.Ads;
@@ -7,14 +8,16 @@ namespace Tarnwick.Game.Ads;
 /// <summary>
 /// The rewarded-video service. It keeps one video of <see cref="mySurfacingID"/> loaded; a caller sets
 /// <see cref="rewardIndex"/> and calls <see cref="ShowRewardedVideo2"/>, and a video watched to the end grants
-/// that reward. Game sound stops while a video plays and comes back as it was however the video ends; a
-/// failed load is tried again after <see cref="loadRetrySeconds"/>, less often while loads keep failing.
-/// The first service lives across scene loads; later copies remove themselves.
+/// that reward; one skipped, closed early or failing to show tells the reward's payer instead. Game sound is held
+/// while a video plays and the hold is let go however the video ends; a failed load is tried again after
+/// <see cref="loadRetrySeconds"/>, less often while loads keep failing. With the ads off nothing is loaded and a
+/// request says that no video is available. The first service lives across scene loads; later copies remove themselves.
 /// </summary>
 public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLoadListener, IVireoShowListener
 {
     public const string DefaultGameId = "5207314";
     public const string NotReadyMessage = "AD NOT READY!";
+    public const string NoVideoMessage = "NO VIDEO AVAILABLE";
     public const float NotReadySeconds = 2f;
 
     public static VireoAdsManager? Instance;
@@ -33,7 +36,6 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
 
     bool _duplicate;
     bool _playing;
-    bool _audioPausedBefore;
     bool _retryPending;
     int _failuresInRow;
 
@@ -48,6 +50,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     public override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        AudioListener.Release(this);
     }
 
     public override void Awake()
@@ -65,11 +68,15 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
         InitializeAds();
     }
 
-    public void InitializeAds() => VireoAds.Initialize(GameID, TestMode, this);
+    public void InitializeAds()
+    {
+        if (AdNetworks.Off) return;
+        VireoAds.Initialize(GameID, TestMode, this);
+    }
 
     public void LoadAd()
     {
-        if (_duplicate) return;
+        if (_duplicate || AdNetworks.Off) return;
         VireoAds.Load(mySurfacingID, this);
     }
 
@@ -78,12 +85,11 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         if (!_loaded)
         {
-            StartCoroutine(NotReady());
+            StartCoroutine(NotReady(AdNetworks.Off ? NoVideoMessage : NotReadyMessage));
             return;
         }
-        _audioPausedBefore = AudioListener.Pause;
         _playing = true;
-        AudioListener.Pause = true;
+        AudioListener.Hold(this);
         VireoAds.Show(mySurfacingID, this);
         _loaded = false;
     }
@@ -95,9 +101,9 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
         ShowRewardedVideo2();
     }
 
-    IEnumerator NotReady()
+    IEnumerator NotReady(string message)
     {
-        SetNotReadyText(NotReadyMessage);
+        SetNotReadyText(message);
         yield return new WaitForSeconds(NotReadySeconds);
         SetNotReadyText("");
     }
@@ -135,7 +141,12 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     public void OnShowCompleted(string placementId, VireoCompletion completion)
     {
         RestoreSound();
-        if (placementId != mySurfacingID || completion != VireoCompletion.Completed) return;
+        if (placementId != mySurfacingID) return;
+        if (completion != VireoCompletion.Completed)
+        {
+            FailReward();
+            return;
+        }
         Log.Debug("Vireo Ads Rewarded Ad Completed");
         GiveReward();
         LoadAd();
@@ -145,6 +156,7 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
     {
         Log.Warning("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
         RestoreSound();
+        FailReward();
         RetryLoadLater();
     }
 
@@ -156,11 +168,18 @@ public class VireoAdsManager : Behaviour, IVireoInitializationListener, IVireoLo
         rewardIndex = 0;
     }
 
+    /// <summary>Tells the payer of <see cref="rewardIndex"/> that its video did not complete, then clears the index.</summary>
+    void FailReward()
+    {
+        RewardGrants.Fail((RewardKind)rewardIndex);
+        rewardIndex = 0;
+    }
+
     void RestoreSound()
     {
         if (!_playing) return;
         _playing = false;
-        AudioListener.Pause = _audioPausedBefore;
+        AudioListener.Release(this);
     }
 
     void RetryLoadLater()

@@ -21,15 +21,20 @@ public sealed partial class BikeControl
             if (ControlBindings.Pressed(RideAction.GearDown))
                 ShiftDown();
         }
-        MotorRotation = Mathf.LerpAngle(MotorRotation, TurnLean(), dt * 5f);
+        MotorRotation = EaseLean(MotorRotation, TurnLean(), dt);
         TurnHandlebar();
         if (crash)
         {
             if (EngineObject.IsAlive(bikeSetting.MainBody))
-                bikeSetting.MainBody!.LocalRotation = Quaternion.Identity;
+            {
+                bikeSetting.MainBody!.LocalPosition = _mainBodyRest;
+                bikeSetting.MainBody.LocalRotation = Quaternion.Identity;
+            }
             Wheelie = 0f;
+            Dive = 0f;
             return;
         }
+        Dive = Mathf.MoveTowards(Dive, DiveTarget(), DiveRate * dt);
         flipRotate = FlipFor(Transform.EulerAngles.Z);
         LiftFront(dt);
         HoldUpright();
@@ -50,6 +55,25 @@ public sealed partial class BikeControl
     }
 
     private const float MaxLean = 60f;
+
+    /// <summary>Fastest the drawn lean rolls, degrees per second: a short tap of the bar rocks the body, it does not flick it over.</summary>
+    public const float LeanRate = 100f;
+
+    /// <summary>The drawn lean one frame on: eased towards the turn's lean, never faster than <see cref="LeanRate"/>.</summary>
+    public static float EaseLean(float lean, float target, float dt) =>
+        Mathf.MoveTowards(lean, Mathf.LerpAngle(lean, target, dt * 5f), LeanRate * dt);
+
+    /// <summary>How fast the visual body pitches into and out of a dive, degrees per second.</summary>
+    public const float DiveRate = 20f;
+
+    /// <summary>The dive that the slowing asks for while a brake is held, up to that of 1.5 g; none rolling backwards.</summary>
+    public float DiveTarget()
+    {
+        bool braking = accel < 0f || brake;
+        if (!braking || speed < 1f || Vector3.Dot(myRigidbody!.Velocity, Transform.Forward) <= 0f)
+            return 0f;
+        return Mathf.Clamp(BrakingG, 0f, 1.5f) * diveDegreesPerG;
+    }
 
     /// <summary>180 when the bike lies rolled past its side (strictly between 90 and 270 degrees), else 0.</summary>
     public static float FlipFor(float roll) => roll > 90f && roll < 270f ? 180f : 0f;
@@ -76,11 +100,17 @@ public sealed partial class BikeControl
     private void HoldUpright()
     {
         float localRoll = Transform.LocalEulerAngles.Z;
-        deltaRotation1 = Quaternion.Euler(-Wheelie, 0f, MotorRotation + (flipRotate - localRoll));
+        deltaRotation1 = Quaternion.Euler(-Wheelie + Dive, 0f, MotorRotation + (flipRotate - localRoll));
         deltaRotation2 = Quaternion.Euler(0f, 0f, flipRotate - localRoll);
         myRigidbody!.MoveRotation(Transform.Rotation * deltaRotation2);
         if (EngineObject.IsAlive(bikeSetting.MainBody))
-            bikeSetting.MainBody!.LocalRotation = deltaRotation1;
+        {
+            // The body pivots under the rear wheel; lifting it by half the front's drop turns the dive about the
+            // middle of the bike: the fork compresses and the rear rises, each by half.
+            float rise = 0.5f * _wheelbase * MathF.Sin(Dive * Mathf.Deg2Rad);
+            bikeSetting.MainBody!.LocalPosition = _mainBodyRest + Vector3.Up * rise;
+            bikeSetting.MainBody.LocalRotation = deltaRotation1;
+        }
     }
 
     /// <summary>Brings the bike to rest: the body's drag climbs to 10 step by step, then returns to 0.</summary>

@@ -13,6 +13,8 @@ public sealed partial class BikeControl
         float dt = Time.FixedDeltaTime;
         var body = myRigidbody!;
         speed = body.Velocity.Magnitude * 2.7f;
+        MeasureBraking(body, dt);
+        CountCrash();
         SetUpBody(body);
         ReadInput();
         UpdateBrakeLights();
@@ -29,6 +31,23 @@ public sealed partial class BikeControl
         UpdateEngineSpeed(sum, count);
         DriveAndSteer();
         UpdateEngineSound();
+    }
+
+    /// <summary>How hard the bike is slowing along its heading, in g, smoothed over a few steps; 0 when not slowing.</summary>
+    public float BrakingG => _braking;
+
+    private void MeasureBraking(Rigidbody body, float dt)
+    {
+        float forward = Vector3.Dot(body.Velocity, Transform.Forward);
+        float slowing = dt > 0f ? (_lastForward - forward) / dt / -Physics.Gravity.Y : 0f;
+        _lastForward = forward;
+        _braking = Mathf.Lerp(_braking, MathF.Max(0f, slowing), 0.25f);
+    }
+
+    private void CountCrash()
+    {
+        if (crash && !_crashCounted) crashes++;
+        _crashCounted = crash;
     }
 
     private void SetUpBody(Rigidbody body)
@@ -57,11 +76,16 @@ public sealed partial class BikeControl
         else if (controlMode == ControlMode.touch)
         {
             accel = accelFwd != 0f ? accelFwd : accelBack;
-            steer = Mathf.MoveTowards(steer, steerAmount, SteerStep(0.07f));
+            steer = SmoothSteer(0.07f, steerAmount);
         }
         else
         {
             ReadKeyboard();
+        }
+        if (engineOff)
+        {
+            accel = MathF.Min(accel, 0f);
+            shift = false;
         }
     }
 
@@ -75,13 +99,39 @@ public sealed partial class BikeControl
             steer = 0f;
             return;
         }
-        steer = Mathf.MoveTowards(steer, Input.GetAxis("Horizontal"), SteerStep(0.1f));
+        steer = SmoothSteer(0.1f, Input.GetAxis("Horizontal"));
         accel = Input.GetAxis("Vertical");
         brake = Input.GetButton("Jump");
         shift = ControlBindings.Held(RideAction.Boost);
     }
 
-    private float SteerStep(float usual) => usual * SteerScale(steerSensitivity);
+    /// <summary>
+    /// The smoothed steering one step on towards the bar's <paramref name="bar"/>. Above
+    /// <see cref="SteerEaseSpeed"/> a full bar asks for less lock, so that it asks for about the same turn at any
+    /// speed rather than far more than the tyres hold, and the steering gets there more slowly, so that a fast bike
+    /// rolls into a turn instead of snapping into it. A bar let go comes back twice as fast, as a bike stands itself up.
+    /// </summary>
+    private float SmoothSteer(float usual, float bar)
+    {
+        float reach = SteerReach(speed);
+        float target = bar * reach;
+        bool centring = MathF.Abs(target) < MathF.Abs(steer) && target * steer >= 0f;
+        float ease = SteerEase(speed);
+        float step = usual * SteerScale(steerSensitivity) * reach * (centring ? MathF.Min(1f, 2f * ease) : ease);
+        return Mathf.MoveTowards(steer, target, step);
+    }
+
+    /// <summary>The share of the full lock a full bar asks for at a speed: all of it up to <see cref="SteerEaseSpeed"/>, then falling with the square of speed.</summary>
+    public static float SteerReach(float speed)
+    {
+        if (speed <= SteerEaseSpeed) return 1f;
+        float r = SteerEaseSpeed / speed;
+        return r * MathF.Sqrt(r);
+    }
+
+    /// <summary>The share of the usual steering rate at a speed: all of it up to <see cref="SteerEaseSpeed"/>, then falling with speed.</summary>
+    public static float SteerEase(float speed) =>
+        speed <= SteerEaseSpeed ? 1f : MathF.Max(MinSteerEase, SteerEaseSpeed / speed);
 
     /// <summary>A sensitivity as a steering-rate factor, held to a range that always steers; an unreadable one counts as 1.</summary>
     public static float SteerScale(float sensitivity) =>
@@ -156,7 +206,7 @@ public sealed partial class BikeControl
 
     private void Drive(WheelCollider collider, float torque)
     {
-        if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear)
+        if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear || engineOff)
         {
             collider.MotorTorque = 0f;
         }

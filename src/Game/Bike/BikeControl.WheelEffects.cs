@@ -14,7 +14,8 @@ public sealed partial class BikeControl
         var audio = clone.GetComponent<AudioSource>()!;
 
         bool rolling = MatchGround(hit, particles, audio);
-        float sideSlip = MathF.Abs(hit.SidewaysSlip);
+        bool sliding = Skids(hit);
+        if (rear) MarkSkid(hit, sliding);
         if (rolling && speed > 5f && !brake)
         {
             SetEmission(clone, true);
@@ -23,7 +24,6 @@ public sealed partial class BikeControl
                 audio.Play();
             return;
         }
-        bool sliding = brake || sideSlip > 0.6f;
         if (!sliding || speed <= 1f)
         {
             SetEmission(clone, false);
@@ -36,6 +36,23 @@ public sealed partial class BikeControl
             SetEmission(clone, true);
             audio.Volume = Mathf.Clamp(speed / 60f, 0f, 1f);
         }
+    }
+
+    /// <summary>
+    /// Forward slip past which a braked tyre counts as sliding rather than biting: just beyond the slip of its
+    /// best grip. Below it a held brake makes neither smoke nor screech.
+    /// </summary>
+    public const float SkidSlip = 0.5f;
+
+    /// <summary>A tyre slides when it runs sideways past its grip, or a brake holds it well past its best grip.</summary>
+    private bool Skids(WheelHit hit) =>
+        MathF.Abs(hit.SidewaysSlip) > 0.6f || ((brake || accel < 0f) && MathF.Abs(hit.ForwardSlip) > SkidSlip);
+
+    private void MarkSkid(WheelHit hit, bool sliding)
+    {
+        if (!EngineObject.IsAlive(skidMarks)) return;
+        if (sliding && speed > 1f) skidMarks!.Mark(hit.Point, hit.ForwardDir);
+        else skidMarks!.Lift();
     }
 
     private GameObject CreateWheelParticle(WheelComponent w)

@@ -19,6 +19,11 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     public const float MinSteerScale = 0.25f;
     public const float MaxSteerScale = 2f;
 
+    /// <summary>Speed up to which the steering follows the input at its full rate (about 64 km/h).</summary>
+    public const float SteerEaseSpeed = 48f;
+    /// <summary>The least share of the full steering rate, however fast the bike.</summary>
+    public const float MinSteerEase = 0.2f;
+
     static BikeControl() => ClassState.Register(nameof(BikeControl), ResetStatics);
 
     static void ResetStatics() => Instance = null;
@@ -77,6 +82,21 @@ public sealed partial class BikeControl : Behaviour, IRigBike
     /// <summary>The player's steering sensitivity: how fast the steering follows the input, as a factor of the usual rate.</summary>
     public float steerSensitivity = 1f;
     public WheelComponent[] wheels = [];
+    /// <summary>Nose-down pitch of the visual body per g of braking, degrees: the fork dives and the rear lifts.</summary>
+    public float diveDegreesPerG = 3f;
+    /// <summary>Current nose-down pitch of the visual body under braking, degrees.</summary>
+    public float Dive;
+    private Vector3 _mainBodyRest;
+    private float _wheelbase;
+    private float _lastForward;
+    private float _braking;
+    /// <summary>Where the rear tyre leaves its streaks when it slides; none when empty.</summary>
+    public SkidMarks? skidMarks;
+    /// <summary>Crashes since the bike was created with its scene: each time the rider was thrown off, however soon he was back.</summary>
+    public int crashes;
+    private bool _crashCounted;
+    /// <summary>The engine is off (the tank ran dry): no throttle and no boost; the bike coasts and still steers.</summary>
+    public bool engineOff;
     public WaitForSeconds dragewaittime = new(0.01f);
 
     public override void Awake()
@@ -100,6 +120,8 @@ public sealed partial class BikeControl : Behaviour, IRigBike
         }
         foreach (var w in wheels)
             ConfigureCollider(w.collider!);
+        _mainBodyRest = EngineObject.IsAlive(bikeSetting.MainBody) ? bikeSetting.MainBody!.LocalPosition : Vector3.Zero;
+        _wheelbase = MathF.Abs(wheels[0].collider!.Transform.LocalPosition.Z - wheels[1].collider!.Transform.LocalPosition.Z);
     }
 
     public override void OnDestroy()

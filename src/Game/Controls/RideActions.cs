@@ -8,7 +8,7 @@ public static class RideActions
     public static string Label(RideAction action) => action switch
     {
         RideAction.Throttle => "Throttle",
-        RideAction.Brake => "Brake / reverse",
+        RideAction.Brake => "Main brake / reverse",
         RideAction.SteerLeft => "Steer left",
         RideAction.SteerRight => "Steer right",
         RideAction.Handbrake => "Rear brake",

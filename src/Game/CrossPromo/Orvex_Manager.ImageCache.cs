@@ -18,6 +18,14 @@ public partial class Orvex_Manager
 
     private static readonly TimeSpan CacheLifetime = TimeSpan.FromDays(30);
 
+    /// <summary>
+    /// Image addresses and time stamps whose server answered with something that is not a usable banner: they
+    /// are not fetched or decoded again for the rest of the run, whichever manager asks.
+    /// </summary>
+    private static readonly HashSet<string> RefusedImages = new(StringComparer.Ordinal);
+
+    private static string ImageKey(string address, int stamp) => address + "?" + stamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private bool NeedToDownload(string URL, int TimeStamp)
     {
         if (!CachedURLs.TryGetValue(URL, out int cached))
@@ -80,6 +88,11 @@ public partial class Orvex_Manager
             result.Texture = CachedTextures[address];
             yield break;
         }
+        if (RefusedImages.Contains(ImageKey(address, OrvexTimeStamp)))
+        {
+            SetCachedTexture(address, OrvexTimeStamp, result.Texture);
+            yield break;
+        }
         string kind = backscreen ? "Backscreen" : "Main";
         DebugLog((backscreen ? "Re-downloading (backscreen) " : "Re-downloading (main) ") + address);
         string fileName = OrvexNames.FileName(address, OrvexTimeStamp);
@@ -110,8 +123,14 @@ public partial class Orvex_Manager
                 DebugLog("Orvex Image (" + kind + ") Error: " + error);
                 if (NeedToRewrite)
                 {
-                    // nothing usable came: no file and no cache entry, so a later pass asks again
-                    Log.Warning($"Orvex banner image '{imgUrl}' not loaded: {error}");
+                    // no retry: the placeholder stands for this image for the manager's life, and for the
+                    // run when the server's answer itself was the fault; no file is written
+                    // the other routine may have asked for the same image at the same time
+                    bool known = RefusedImages.Contains(ImageKey(address, OrvexTimeStamp)) ||
+                                 (CachedURLs.TryGetValue(address, out int stamp) && stamp == OrvexTimeStamp);
+                    if (!known) Log.Warning($"Orvex banner image '{imgUrl}' not loaded: {error}");
+                    if (request.StatusCode is >= 200 and < 300) RefusedImages.Add(ImageKey(address, OrvexTimeStamp));
+                    SetCachedTexture(address, OrvexTimeStamp, result.Texture);
                     yield break;
                 }
                 if (!TryDelete(LocalName)) { result.Failed = true; yield break; }

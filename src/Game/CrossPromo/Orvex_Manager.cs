@@ -73,7 +73,11 @@ public partial class Orvex_Manager : Behaviour
 
     static Orvex_Manager() => ClassState.Register(nameof(Orvex_Manager), ResetStatics);
 
-    private static void ResetStatics() => Instance = null;
+    private static void ResetStatics()
+    {
+        Instance = null;
+        RefusedImages.Clear();
+    }
 
     public override void Awake() => Instance = this;
 

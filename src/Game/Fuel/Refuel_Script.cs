@@ -1,5 +1,7 @@
+using System.Collections;
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Missions;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
@@ -20,6 +22,9 @@ public class Refuel_Script : Behaviour
     /// <summary>Drag that holds the bike still while the tank is empty.</summary>
     public const float HoldDrag = 200f;
     public const int DoubleFuelReward = (int)RewardKind.DoubleTank;
+    public const string Fuel2xFailMessage = "Video not finished: no 2x fuel";
+    /// <summary>Real seconds the doubled-tank failure message stays up.</summary>
+    public const float FailMessageSeconds = 3f;
 
     public Image? Fuelimg;
     public Image? Fuelimg2x;
@@ -33,6 +38,8 @@ public class Refuel_Script : Behaviour
     public GameObject? Refuel_GO_BUTTON;
     public GameObject? Fuel2xButton;
     public GameObject? Fuel2xBar;
+    /// <summary>Where the doubled-tank offer says that its video did not finish.</summary>
+    public Text? Fuel2xFailText;
     /// <summary>Normal tank level, 0..120.</summary>
     public static float thisAngleFUel
     {
@@ -54,6 +61,8 @@ public class Refuel_Script : Behaviour
     }
 
     bool _missingBodyLogged;
+    Coroutine? _failMessage;
+    readonly FuelCoast _coast = new();
 
     static Refuel_Script() => ClassState.Register(nameof(Refuel_Script), ResetStatics);
 
@@ -70,7 +79,7 @@ public class Refuel_Script : Behaviour
     {
         if (IsAlive(instance)) return;
         instance = this;
-        RewardGrants.Register(RewardKind.DoubleTank, this, Fuel2xSuccessful);
+        RewardGrants.Register(RewardKind.DoubleTank, this, Fuel2xSuccessful, Fuel2xFailed);
     }
 
     // a slot left pointing at a destroyed controller would keep its whole scene reachable
@@ -88,6 +97,7 @@ public class Refuel_Script : Behaviour
         float dt = Time.DeltaTime;
         if (!refuelBool) Drain(dt);
         if (thisAngleFUel < 1f) BeginRefuel();
+        else if (_coast.Running) Coast(dt);
         if (refuelBool && !refuelBool2) Refill(dt);
     }
 
@@ -131,6 +141,23 @@ public class Refuel_Script : Behaviour
         ShowLevel(Fuelimg, thisAngleFUel, color);
     }
 
+    /// <summary>The doubled tank's video was skipped, closed early or failed to show: say so beside the offer.</summary>
+    public void Fuel2xFailed()
+    {
+        if (!IsAlive(Fuel2xFailText)) return;
+        StopCoroutine(_failMessage);
+        _failMessage = StartCoroutine(ShowFailMessage());
+    }
+
+    IEnumerator ShowFailMessage()
+    {
+        Fuel2xFailText!.Value = Fuel2xFailMessage;
+        Fuel2xFailText.GameObject.SetActive(true);
+        // real time: the message is read while the game may still be paused
+        yield return new WaitForSecondsRealtime(FailMessageSeconds);
+        if (IsAlive(Fuel2xFailText)) Fuel2xFailText.GameObject.SetActive(false);
+    }
+
     public void Enable2xFuelBar()
     {
         Fuel2xBar?.SetActive(IsDoubleFuel);
@@ -168,11 +195,31 @@ public class Refuel_Script : Behaviour
         Fuel2xBar?.SetActive(false);
     }
 
+    /// <summary>
+    /// The tank ran dry: the engine goes off. A bike at rest is held at once; a moving one first coasts to rest,
+    /// since the hold's drag alone would stop it from full speed within a few frames, which throws the rider off.
+    /// </summary>
     void BeginRefuel()
     {
+        bool starting = !refuelBool;
         refuelBool = true;
         RefuelPanel?.SetActive(true);
-        SetBikeDrag(HoldDrag);
+        if (starting)
+        {
+            SetEngineOff(true);
+            var body = BikeBody();
+            _coast.Start(body is null ? 0f : body.Velocity.Magnitude);
+        }
+        if (_coast.Running) Coast(Time.DeltaTime);
+        else SetBikeDrag(HoldDrag);
+    }
+
+    void Coast(float dt)
+    {
+        var body = BikeBody();
+        float? drag = body is null ? null : _coast.Step(body.Velocity.Magnitude, dt);
+        if (drag is null) _coast.Stop();
+        SetBikeDrag(drag ?? HoldDrag);
     }
 
     void Refill(float dt)
@@ -186,6 +233,8 @@ public class Refuel_Script : Behaviour
 
     void EndRefuel()
     {
+        _coast.Stop();
+        SetEngineOff(false);
         refuelBool = false;
         refuelBool2 = false;
         RefuelPanel?.SetActive(false);
@@ -201,11 +250,24 @@ public class Refuel_Script : Behaviour
 
     static bool MissionRunning() => IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission;
 
+    static GameObject? Player() => IsAlive(GameManager.Instance) && IsAlive(GameManager.Instance.C_Player) ? GameManager.Instance.C_Player : null;
+
+    static Rigidbody? BikeBody()
+    {
+        var body = Player()?.GetComponent<Rigidbody>();
+        return IsAlive(body) ? body : null;
+    }
+
+    /// <summary>An empty tank stops the engine: no throttle or boost until the stop is closed.</summary>
+    static void SetEngineOff(bool off)
+    {
+        if (Player()?.GetComponent<BikeControl>() is { } bike) bike.engineOff = off;
+    }
+
     void SetBikeDrag(float drag)
     {
-        var player = IsAlive(GameManager.Instance) ? GameManager.Instance.C_Player : null;
-        var body = IsAlive(player) ? player.GetComponent<Rigidbody>() : null;
-        if (IsAlive(body))
+        var body = BikeBody();
+        if (body is not null)
         {
             body.Drag = drag;
             return;

@@ -83,6 +83,7 @@ public partial class MainMenu
     public void RewardNow()
     {
         SetActive(RewardedVideo_Panel, true);
+        SetActive(FailRewardedVideo, false);
         SetActive(SuccessFullRewardedVideo, true);
         gameScore = Cash.Add(gameScore, RewardCash);
     }

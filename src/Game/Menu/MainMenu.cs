@@ -67,7 +67,8 @@ public partial class MainMenu : Behaviour
     public override void Awake()
     {
         if (!IsAlive(mainMenuInstance)) TakeSlot();
-        Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        // only a ride keeps the screen awake: the garage may let it sleep
+        Screen.SleepTimeout = SleepTimeout.SystemSetting;
         AudioListener.Pause = false;
         Time.TimeScale = 1f;
         SetToggle(menuGUI.vibrateToggle, PlayerPrefs.GetInt(StoredKeys.VibrationActive) == 0);
@@ -154,6 +155,8 @@ public partial class MainMenu : Behaviour
     public void Fail_Rewared()
     {
         SetActive(RewardedVideo_Panel, true);
+        // the two answers share the panel's place
+        SetActive(SuccessFullRewardedVideo, false);
         SetActive(FailRewardedVideo, true);
     }
 

@@ -50,6 +50,7 @@ public class GameManager : Behaviour
     public override void Start()
     {
         C_Player = vehicleManager?.CurrentPlayer;
+        KeepScreenAwake(true);
         RefreshCounter();
         Invoke(nameof(DisableLoadingScreen), 1f);
         AskInterstitial();
@@ -79,6 +80,7 @@ public class GameManager : Behaviour
     {
         Pause_panel?.SetActive(true);
         Time.TimeScale = 0f;
+        KeepScreenAwake(false);
     }
 
     public void Resume_Mehtod()
@@ -86,6 +88,7 @@ public class GameManager : Behaviour
         Pause_panel?.SetActive(false);
         Quite_panel?.SetActive(false);
         Time.TimeScale = 1f;
+        KeepScreenAwake(true);
         AskInterstitial();
     }
 
@@ -93,6 +96,7 @@ public class GameManager : Behaviour
     {
         if (IsAlive(AdMob.Instance)) AdMob.Instance!.Hidebanner();
         Time.TimeScale = 1f;
+        KeepScreenAwake(false);
         FadeNow = true;
         Fade_Panel?.SetActive(true);
     }
@@ -155,6 +159,10 @@ public class GameManager : Behaviour
         var group = Fade_Panel?.GetComponent<CanvasGroup>();
         return IsAlive(group) ? group!.Alpha : 0f;
     }
+
+    /// <summary>The screen stays on while a ride runs and may sleep in the pause panel and the menu.</summary>
+    public static void KeepScreenAwake(bool awake) =>
+        Screen.SleepTimeout = awake ? Screen.NeverSleep : SleepTimeout.SystemSetting;
 
     static void AskInterstitial()
     {

@@ -9,4 +9,6 @@ public enum AdFill
     Fail,
     /// <summary>Every request fills, but only after a long wait.</summary>
     Slow,
+    /// <summary>No ads at all: the game requests and shows none.</summary>
+    Off,
 }

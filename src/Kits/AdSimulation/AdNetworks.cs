@@ -19,7 +19,10 @@ public static class AdNetworks
     /// <summary>Real seconds until a load request is answered in the current mode.</summary>
     public static float AnswerSeconds => Mode == AdFill.Slow ? SlowSeconds : FillSeconds;
 
-    /// <summary>Reads "fill", "fail" or "slow" (any case).</summary>
+    /// <summary>True when the run has no ads: the game asks the networks for nothing.</summary>
+    public static bool Off => Mode == AdFill.Off;
+
+    /// <summary>Reads "fill", "fail", "slow" or "off" (any case).</summary>
     public static bool TryParse(string? text, out AdFill mode)
     {
         switch (text?.Trim().ToLowerInvariant())
@@ -27,6 +30,7 @@ public static class AdNetworks
             case "fill": mode = AdFill.Fill; return true;
             case "fail": mode = AdFill.Fail; return true;
             case "slow": mode = AdFill.Slow; return true;
+            case "off": mode = AdFill.Off; return true;
             default: mode = AdFill.Fill; return false;
         }
     }
@@ -37,7 +41,7 @@ public static class AdNetworks
         string? text = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (string.IsNullOrEmpty(text)) return AdFill.Fill;
         if (TryParse(text, out AdFill mode)) return mode;
-        Log.Warning($"{EnvironmentVariable}='{text}' is not fill, fail or slow; ads fill");
+        Log.Warning($"{EnvironmentVariable}='{text}' is not fill, fail, slow or off; ads fill");
         return AdFill.Fill;
     }
 

@@ -4,13 +4,13 @@ namespace Tarnwick.Kits.AdSimulation;
 
 /// <summary>
 /// A full-window ad takes the app's place as a phone's ad activity does: game time and sound stop while any
-/// is up and come back as they were when the last one closes.
+/// is up and come back when the last one closes (time as it was, the sound unless someone else holds it).
 /// </summary>
 internal static class AppCover
 {
+    static readonly object SoundHolder = new();
     static int _holds;
     static float _timeScale = 1f;
-    static bool _audioPaused;
 
     static AppCover() => ClassState.Register(nameof(AppCover), ResetStatics);
 
@@ -20,9 +20,8 @@ internal static class AppCover
     {
         if (_holds++ > 0) return;
         _timeScale = Time.TimeScale;
-        _audioPaused = AudioListener.Pause;
         Time.TimeScale = 0f;
-        AudioListener.Pause = true;
+        AudioListener.Hold(SoundHolder);
     }
 
     /// <summary>Stops time and sound again should the game have started them under the ad; called late in each frame.</summary>
@@ -30,20 +29,20 @@ internal static class AppCover
     {
         if (_holds == 0) return;
         Time.TimeScale = 0f;
-        AudioListener.Pause = true;
+        AudioListener.Hold(SoundHolder);
     }
 
     public static void Release()
     {
         if (_holds == 0 || --_holds > 0) return;
         Time.TimeScale = _timeScale;
-        AudioListener.Pause = _audioPaused;
+        AudioListener.Release(SoundHolder);
     }
 
     static void ResetStatics()
     {
         _holds = 0;
         _timeScale = 1f;
-        _audioPaused = false;
+        AudioListener.Release(SoundHolder);
     }
 }

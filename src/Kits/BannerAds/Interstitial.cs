@@ -19,6 +19,8 @@ public sealed class Interstitial
 
     public string AdUnitId => _load.AdUnitId;
     public bool IsLoaded => _load.Loaded;
+    /// <summary>A load has been asked for and not yet answered.</summary>
+    public bool IsLoading => _load.Loading;
     public bool IsDestroyed => _load.Destroyed;
     /// <summary>How often this ad went on screen.</summary>
     public int TimesShown { get; private set; }

@@ -125,6 +125,7 @@ public static class BikeBuilder
         bike.bikeWheels.setting.BrakeScale = d.BrakeScale;
         bike.bikeSetting = d.Setting;
         bike.bikeSetting.brakePower = d.BrakePower;
+        bike.diveDegreesPerG = d.DivePerG;
         // The rear tyre starts at its normal grip rather than the controller's zero slip.
         bike.slip = 1f;
     }

@@ -34,6 +34,8 @@ public sealed class BikeDesign
     public float BrakeGrip = 0.72f;
     /// <summary>How hard the engine holds the bike back with the throttle released, in g, both wheels rolling.</summary>
     public float EngineBraking = 0.13f;
+    /// <summary>How far the visual body pitches nose-down per g of braking, degrees: soft forks dive more.</summary>
+    public float DivePerG = 3f;
     public WheelSetting Wheel = new() { Radius = 0.31f, Weight = 30f };
     public BikeSetting Setting = new() { bikePower = 20f, shiftPower = 25f, shiftCentre = new(0f, -0.45f, 0f) };
 

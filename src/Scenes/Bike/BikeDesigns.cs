@@ -20,16 +20,18 @@ public static class BikeDesigns
     private static BikeDesign Patrol() => new()
     {
         Name = "Patrol",
-        BrakeGrip = 0.62f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Patrol,
         Setting =
         {
-            bikePower = 18f,
-            shiftPower = 22.5f,
-            maxSteerAngle = 20f,
+            bikePower = 19f,
+            shiftPower = 24.1f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2900f,
-            stiffness = 1.9f,
-            LimitForwardSpeed = 200f,
+            stiffness = 1.8f,
+            LimitForwardSpeed = 124f,
+            LimitBackwardSpeed = 6f,
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
         },
     };
 
@@ -37,7 +39,8 @@ public static class BikeDesigns
     private static BikeDesign Scout() => new()
     {
         Name = "Scout",
-        BrakeGrip = 0.62f,
+        DivePerG = 4.5f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Scrambler,
         TyreWidth = 0.12f,
         Wheelbase = 1.42f,
@@ -50,18 +53,19 @@ public static class BikeDesigns
         Wheel = { Radius = 0.34f, Distance = 0.26f, Weight = 24f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.42f, 0f),
+            shiftCentre = new Vector3(0f, -0.25f, -0.08f),
             springs = 27000f,
             dampers = 3200f,
-            bikePower = 16f,
-            shiftPower = 21f,
-            maxSteerAngle = 21f,
+            bikePower = 17f,
+            shiftPower = 21.6f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 3000f,
             maxWheelie = 50f,
             speedWheelie = 40f,
-            gears = [-10f, 10.5f, 7f, 5.2f, 3.8f, 3.1f],
-            stiffness = 1.85f,
-            LimitForwardSpeed = 165f,
+            gears = [-10f, 12f, 7.5f, 5.4f, 3.9f, 3.1f],
+            stiffness = 1.8f,
+            LimitForwardSpeed = 112f,
+            LimitBackwardSpeed = 6f,
         },
     };
 
@@ -69,7 +73,8 @@ public static class BikeDesigns
     private static BikeDesign Cruiser() => new()
     {
         Name = "Cruiser",
-        BrakeGrip = 0.58f,
+        DivePerG = 2.5f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Cruiser,
         TyreWidth = 0.18f,
         Wheelbase = 1.65f,
@@ -82,20 +87,21 @@ public static class BikeDesigns
         Wheel = { Radius = 0.33f, Weight = 40f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.5f, 0f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
             springs = 38000f,
             dampers = 4600f,
-            bikePower = 22f,
-            shiftPower = 27f,
-            maxSteerAngle = 22f,
+            bikePower = 19.5f,
+            shiftPower = 24.8f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2500f,
             shiftDownRPM = 1300f,
             idleRPM = 600f,
             maxWheelie = 25f,
             speedWheelie = 20f,
             gears = [-10f, 8f, 5.5f, 4.2f, 3.2f, 2.6f],
-            stiffness = 1.95f,
-            LimitForwardSpeed = 185f,
+            stiffness = 1.8f,
+            LimitForwardSpeed = 120f,
+            LimitBackwardSpeed = 6f,
         },
     };
 
@@ -103,7 +109,7 @@ public static class BikeDesigns
     private static BikeDesign Interceptor() => new()
     {
         Name = "Interceptor",
-        BrakeGrip = 0.68f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Sport,
         TyreWidth = 0.16f,
         Wheelbase = 1.40f,
@@ -116,17 +122,18 @@ public static class BikeDesigns
         Wheel = { Radius = 0.30f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.45f, 0f),
+            shiftCentre = new Vector3(0f, -0.2f, -0.08f),
             springs = 40000f,
             dampers = 4400f,
             bikePower = 23f,
-            shiftPower = 30f,
-            maxSteerAngle = 20f,
+            shiftPower = 29.2f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 3000f,
             shiftDownRPM = 1700f,
             gears = [-10f, 9f, 6.2f, 4.4f, 3.1f, 2.3f],
-            stiffness = 1.75f,
-            LimitForwardSpeed = 230f,
+            stiffness = 1.8f,
+            LimitForwardSpeed = 146f,
+            LimitBackwardSpeed = 6f,
         },
     };
 
@@ -134,7 +141,7 @@ public static class BikeDesigns
     private static BikeDesign Tourer() => new()
     {
         Name = "Tourer",
-        BrakeGrip = 0.62f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Tourer,
         TyreWidth = 0.17f,
         Wheelbase = 1.58f,
@@ -147,18 +154,19 @@ public static class BikeDesigns
         Wheel = { Radius = 0.32f, Weight = 36f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.48f, 0f),
+            shiftCentre = new Vector3(0f, -0.3f, -0.08f),
             springs = 36000f,
             dampers = 4800f,
-            bikePower = 21f,
-            shiftPower = 26.5f,
-            maxSteerAngle = 20f,
+            bikePower = 22f,
+            shiftPower = 27.9f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2700f,
             maxWheelie = 30f,
             speedWheelie = 22f,
-            gears = [-10f, 8.6f, 5.8f, 4.4f, 3.1f, 2.5f],
-            stiffness = 1.9f,
-            LimitForwardSpeed = 205f,
+            gears = [-10f, 6.8f, 5.6f, 4.4f, 3.1f, 2.5f],
+            stiffness = 1.8f,
+            LimitForwardSpeed = 131f,
+            LimitBackwardSpeed = 6f,
         },
     };
 
@@ -166,7 +174,7 @@ public static class BikeDesigns
     private static BikeDesign Hyper() => new()
     {
         Name = "Hyper",
-        BrakeGrip = 0.7f,
+        BrakeGrip = 1.0f,
         Style = BodyStyle.Hyper,
         TyreWidth = 0.19f,
         Wheelbase = 1.5f,
@@ -179,19 +187,20 @@ public static class BikeDesigns
         Wheel = { Radius = 0.31f, Weight = 26f },
         Setting =
         {
-            shiftCentre = new Vector3(0f, -0.47f, 0f),
+            shiftCentre = new Vector3(0f, -0.1f, -0.04f),
             springs = 42000f,
             dampers = 4600f,
-            bikePower = 24f,
-            shiftPower = 32f,
-            maxSteerAngle = 20f,
+            bikePower = 29f,
+            shiftPower = 36.8f,
+            maxSteerAngle = 23f,
             shiftUpRPM = 2900f,
             shiftDownRPM = 1600f,
             maxWheelie = 30f,
             speedWheelie = 24f,
             gears = [-10f, 9.2f, 6.1f, 4.2f, 2.9f, 2.0f],
-            stiffness = 1.75f,
-            LimitForwardSpeed = 250f,
+            stiffness = 1.8f,
+            LimitForwardSpeed = 161f,
+            LimitBackwardSpeed = 6f,
         },
     };
 }

@@ -18,6 +18,7 @@ public static class BikeEffects
     public static void Build(BikeDesign d, Transform root, Transform bodywork, BikePalette p, BikeControl bike)
     {
         bike.bikeParticles.brakeParticlePrefab = BuildTyreSmoke(root, p);
+        bike.skidMarks = BuildSkidMarks(root, p);
         bike.bikeParticles.shiftParticle1 = BuildFlame("BoostFlameRight", bodywork, ExhaustTip(d, 1f), d, p);
         bike.bikeParticles.shiftParticle2 = BuildFlame("BoostFlameLeft", bodywork, ExhaustTip(d, -1f), d, p);
         bike.bikeSetting.hitGround =
@@ -25,6 +26,15 @@ public static class BikeEffects
             new HitGround { tag = StreetTag, grounded = false, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.7f) },
             new HitGround { tag = GrassTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
         ];
+    }
+
+    /// <summary>The rear tyre's streaks: rubber darkening the road, drawn over it.</summary>
+    private static SkidMarks BuildSkidMarks(Transform root, BikePalette p)
+    {
+        var holder = new GameObject("SkidMarks", root);
+        holder.AddComponent<MeshFilter>();
+        holder.AddComponent<MeshRenderer>().SharedMaterial = p.Skid;
+        return holder.AddComponent<SkidMarks>();
     }
 
     /// <summary>The template cloned per wheel on its first ground contact; it emits nothing itself.</summary>

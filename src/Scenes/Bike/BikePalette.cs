@@ -21,6 +21,7 @@ public sealed class BikePalette
     public readonly Material HeadLamp = Glow("BikeHeadLamp", new Color(1f, 0.97f, 0.85f, 1f));
     public readonly Material PoliceBlue = Glow("PoliceBlue", new Color(0.1f, 0.3f, 1f, 1f));
     public readonly Material PoliceRed = Glow("PoliceRed", new Color(1f, 0.1f, 0.1f, 1f));
+    public readonly Material Skid = new("SkidMark", new Color(0.04f, 0.04f, 0.04f, 0.55f)) { Transparent = true };
     public readonly Material Smoke = new("TyreSmoke", new Color(1f, 1f, 1f, 0.6f)) { Transparent = true, Unlit = true };
     public readonly Material Flame = new("BoostFlame", new Color(1f, 1f, 1f, 0.8f)) { Transparent = true, Unlit = true };
 

@@ -134,6 +134,7 @@ public static class PlayerBikes
             ["kmh"] = MathF.Round(body?.Velocity.Magnitude * 3.6f ?? 0f, 1),
             ["rpm"] = control is null ? null : EngineRpm(control),
             ["crash"] = control?.crash,
+            ["crashes"] = control?.crashes,
             ["siren"] = bike.GetComponent<Siren>()?.On ?? false,
         };
     }

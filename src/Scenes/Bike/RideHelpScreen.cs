@@ -24,7 +24,7 @@ public static class RideHelpScreen
             : $"{Board(RideAction.SteerLeft)}, {Board(RideAction.SteerRight)}";
         return string.Join('\n',
             $"{Board(RideAction.Throttle)}:  throttle",
-            $"{Board(RideAction.Brake)}:  brake, then reverse",
+            $"{Board(RideAction.Brake)}:  main brake, then reverse",
             $"{steer}:  steer",
             $"{Board(RideAction.Handbrake)}:  rear brake",
             $"{Board(RideAction.Boost)}:  boost",
@@ -38,7 +38,7 @@ public static class RideHelpScreen
     /// <summary>The gamepad's riding buttons: the stick, then each action that has a button; the camera on its keyboard key when it has none.</summary>
     public static string GamepadText(BindingSet keys)
     {
-        var lines = new List<string> { "Left stick:  steer", "Stick up / down:  throttle, brake" };
+        var lines = new List<string> { "Left stick:  steer", "Stick up / down:  throttle, main brake" };
         void Line(RideAction a, string what)
         {
             if (keys[a].Pad != Key.None) lines.Add($"{KeyNames.Display(keys[a].Pad)}:  {what}");
@@ -52,7 +52,7 @@ public static class RideHelpScreen
             Line(RideAction.SteerLeft, "steer left");
             Line(RideAction.SteerRight, "steer right");
             Line(RideAction.Throttle, "throttle");
-            Line(RideAction.Brake, "brake, then reverse");
+            Line(RideAction.Brake, "main brake, then reverse");
         }
         Line(RideAction.GearUp, "gear up");
         Line(RideAction.GearDown, "gear down");
@@ -70,7 +70,7 @@ public static class RideHelpScreen
 
     public const string TouchText =
         "^:  throttle\n" +
-        "v:  brake, then reverse\n" +
+        "v:  main brake, then reverse\n" +
         "<  >:  steer\n" +
         "BRAKE:  rear brake\n" +
         "BOOST:  boost\n" +

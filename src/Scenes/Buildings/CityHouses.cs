@@ -22,12 +22,28 @@ public static class CityHouses
         return buildings;
     }
 
+    // The game's own content is the same on every load of the city: its houses' meshes and the atlas are made
+    // once and shared by every load, and nothing changes them.
+    private static List<BakedHouse>? _baked;
+    private static Texture2D? _atlas;
+
+    static CityHouses() => ClassState.Register(nameof(CityHouses), ResetStatics);
+
+    private static void ResetStatics()
+    {
+        _baked = null;
+        _atlas = null;
+    }
+
     /// <summary>Adds a "Houses" and a "Props" group under <paramref name="parent"/> and fills them.</summary>
     public static void Spawn(Transform parent)
     {
         var houses = new GameObject("Houses", parent).Transform;
         var props = new GameObject("Props", parent).Transform;
-        using (var data = Open(HousesResource)) SpawnHouses(data, HouseMaterial(), houses);
+        if (_baked is null)
+            using (var data = Open(HousesResource)) _baked = Bake(data);
+        var material = HouseMaterial();
+        foreach (var h in _baked) SpawnHouse(h, material, houses);
         using (var data = Open(PropsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
     }
 
@@ -35,12 +51,17 @@ public static class CityHouses
     public static Material HouseMaterial()
     {
         var material = new Material("Houses", Color.White);
+        if (EngineObject.IsAlive(_atlas))
+        {
+            material.MainTexture = _atlas;
+            return material;
+        }
         using var data = Open(AtlasResource);
         if (data is null) return material;
         using var bytes = new MemoryStream();
         data.CopyTo(bytes);
         var atlas = new Texture2D(0, 0) { Name = "HouseAtlas" };
-        if (atlas.LoadImage(bytes.ToArray())) material.MainTexture = atlas;
+        if (atlas.LoadImage(bytes.ToArray())) material.MainTexture = _atlas = atlas;
         else Log.Error("City houses: the skin atlas cannot be decoded; houses are drawn untextured");
         return material;
     }
@@ -48,20 +69,34 @@ public static class CityHouses
     /// <summary>Spawns every house of a baked mesh file; returns how many. A damaged file spawns none.</summary>
     public static int SpawnHouses(Stream? data, Material material, Transform parent)
     {
-        if (data is null) return 0;
-        List<SavedHouse> houses;
+        var houses = Bake(data);
+        foreach (var h in houses) SpawnHouse(h, material, parent);
+        return houses.Count;
+    }
+
+    /// <summary>The houses of a baked mesh file with their meshes made; none when the file is missing or damaged.</summary>
+    private static List<BakedHouse> Bake(Stream? data)
+    {
+        if (data is null) return [];
         try
         {
-            houses = HouseMeshFile.Read(data);
+            return HouseMeshFile.Read(data).Select(Bake).ToList();
         }
         catch (InvalidDataException e)
         {
             Log.Error("City houses: the house meshes cannot be read (" + e.Message + "); the city has no houses");
-            return 0;
+            return [];
         }
-        foreach (var h in houses) SpawnHouse(h, material, parent);
-        return houses.Count;
     }
+
+    private static BakedHouse Bake(SavedHouse h)
+    {
+        var mesh = new Mesh(h.Name) { Vertices = h.Vertices, Triangles = HouseFloor.Without(h.Vertices, h.Normals, h.Triangles), Uv = h.Uv, Normals = h.Normals };
+        mesh.RecalculateBounds();
+        return new BakedHouse(h, mesh, SolidTriangles.Of(h.Vertices, h.Triangles));
+    }
+
+    private sealed record BakedHouse(SavedHouse House, Mesh Mesh, int[] Solid);
 
     /// <summary>Spawns every prop of a prop file; returns how many. A damaged file spawns none.</summary>
     public static int SpawnProps(TextReader? data, Transform parent)
@@ -82,16 +117,15 @@ public static class CityHouses
         return props.Count;
     }
 
-    private static GameObject SpawnHouse(SavedHouse h, Material material, Transform parent)
+    private static GameObject SpawnHouse(BakedHouse baked, Material material, Transform parent)
     {
+        var h = baked.House;
         var go = new GameObject(h.Name, parent);
         go.Transform.Position = h.Position;
         go.Transform.Rotation = Quaternion.Euler(0f, h.RotationY, 0f);
-        var mesh = new Mesh(h.Name) { Vertices = h.Vertices, Triangles = HouseFloor.Without(h.Vertices, h.Normals, h.Triangles), Uv = h.Uv, Normals = h.Normals };
-        mesh.RecalculateBounds();
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshFilter>().SharedMesh = baked.Mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
-        go.AddComponent<MeshCollider>().SetTriangles(h.Vertices, SolidTriangles.Of(h.Vertices, h.Triangles));
+        go.AddComponent<MeshCollider>().SetTriangles(h.Vertices, baked.Solid);
         return go;
     }
 

@@ -14,8 +14,8 @@ public static class PromoBillboards
     /// <summary>
     /// Distances north of the start point, in metres, and the banner each billboard shows. The main one comes
     /// first: every billboard's first load restarts the main selection, so a second main billboard loading in
-    /// the same frame could find that selection half-made; backscreen banners are not touched by it. The last
-    /// billboard is the one the pass-through triggers swap between its banners 1 and 2.
+    /// the same frame could find that selection half-made; backscreen banners are not touched by it. Each gantry's
+    /// pass-through trigger swaps its own billboard between banners 1 and 2.
     /// </summary>
     public static readonly IReadOnlyList<(float Ahead, int BannerId, bool Backscreen)> Placements = [(40f, 1, false), (100f, 1, true), (160f, 2, true)];
 

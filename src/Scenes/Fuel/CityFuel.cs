@@ -44,6 +44,10 @@ public static class CityFuel
         fuel.Fuel2xBar = bar;
         fuel.Fuel2xButton = UiBuild.Button("Fuel2xButton", canvas, "2x FUEL (VIDEO)", UiBuild.TopLeft, new Vector2(95, -128), new Vector2(215, 30),
             fuel.ShowRewardedAdFor2xFuel, new Color(0.15f, 0.35f, 0.7f, 0.95f), 18).GameObject;
+        // under the gauges and no wider than them: the first ride's help panel stands to their right
+        fuel.Fuel2xFailText = UiBuild.Label("Fuel2xFailText", canvas, "", UiBuild.TopLeft, new Vector2(24, -165), new Vector2(292, 30), 19,
+            TextAnchor.MiddleLeft, new Color(1f, 0.75f, 0.3f, 1f));
+        fuel.Fuel2xFailText.GameObject.SetActive(false);
     }
 
     static void RefuelPanel(Transform canvas, Refuel_Script fuel)

@@ -21,7 +21,14 @@ public static class CityMapTexture
     static readonly Color Pavement = new(0.42f, 0.43f, 0.44f, 1f);
     static readonly Color Road = new(0.7f, 0.71f, 0.74f, 1f);
 
-    public static Texture2D Build()
+    private static Texture2D? _built;
+
+    static CityMapTexture() => ClassState.Register(nameof(CityMapTexture), () => _built = null);
+
+    /// <summary>The picture, drawn once and shared by every load of the maps: it is the same each time and nothing draws on it.</summary>
+    public static Texture2D Build() => EngineObject.IsAlive(_built) ? _built : _built = Draw();
+
+    static Texture2D Draw()
     {
         var texture = new Texture2D(Pixels, Pixels) { Name = "CityMap" };
         var row = new Color[Pixels];
@@ -53,7 +60,9 @@ public static class CityMapTexture
     static float Distance(float across)
     {
         float nearest = float.MaxValue;
-        foreach (float line in CityLayout.RoadLines) nearest = MathF.Min(nearest, MathF.Abs(across - line));
+        // by index: a million pixels would each box an enumerator of the read-only list
+        var lines = CityLayout.RoadLines;
+        for (int i = 0; i < lines.Count; i++) nearest = MathF.Min(nearest, MathF.Abs(across - lines[i]));
         return nearest;
     }
 

@@ -47,12 +47,8 @@ public static class GarageBikes
         return setting;
     }
 
-    /// <summary>The bars show top speed, brake torque and boost push of the real bike.</summary>
-    static VehiclePower PowerOf(GameObject model)
-    {
-        var s = model.GetComponent<BikeControl>()!.bikeSetting;
-        return new VehiclePower { speed = s.LimitForwardSpeed, braking = s.brakePower, nitro = s.shiftPower };
-    }
+    /// <summary>The bars show acceleration, top speed and handling, worked out from the real bike's tuning.</summary>
+    static VehiclePower PowerOf(GameObject model) => BikeFigures.Of(model.GetComponent<BikeControl>()!);
 
     static void StripToDisplay(GameObject model)
     {

@@ -63,15 +63,18 @@ public static class GarageScreen
         paintView.SetActive(false);
     }
 
-    /// <summary>Three display-only bars, each spanning a little more than the strongest bike's figure.</summary>
+    /// <summary>
+    /// Three display-only bars, each spanning a little more than the strongest bike's figure: acceleration (the
+    /// figure record's braking slot), top speed (its speed slot) and handling (its nitro slot), see BikeFigures.
+    /// </summary>
     static void PowerBars(Transform t, MainMenu menu)
     {
         var box = UiBuild.Box("PowerBars", t, new Vector2(0f, 0.5f), new Vector2(24, 40), new Vector2(330, 200), MenuWidgets.Card).Transform;
         var bikes = menu.vehicleSetting;
         float Top(Func<VehiclePower, float> figure) => bikes.Count == 0 ? 1f : bikes.Max(b => figure(b.vehiclePower)) / 100f * 1.15f;
-        menu.menuGUI.VehicleSpeed = Bar(box, "Speed", "SPEED", 60, Top(p => p.speed));
-        menu.menuGUI.VehicleBraking = Bar(box, "Braking", "BRAKING", 0, Top(p => p.braking));
-        menu.menuGUI.VehicleNitro = Bar(box, "Nitro", "NITRO", -60, Top(p => p.nitro));
+        menu.menuGUI.VehicleBraking = Bar(box, "Acceleration", "ACCELERATION", 60, Top(p => p.braking));
+        menu.menuGUI.VehicleSpeed = Bar(box, "TopSpeed", "TOP SPEED", 0, Top(p => p.speed));
+        menu.menuGUI.VehicleNitro = Bar(box, "Handling", "HANDLING", -60, Top(p => p.nitro));
     }
 
     static Slider Bar(Transform box, string name, string caption, float y, float max)

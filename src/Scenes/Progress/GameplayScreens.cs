@@ -109,6 +109,7 @@ public static class GameplayScreens
         UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80), manager.Quit);
         UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Resume_Mehtod);
         UiBuild.Button("QuitHomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -130), new Vector2(320, 80), manager.Home);
+        UiBuild.Button("RateUsButton", panel.Transform, "Rate us", UiBuild.Centre, new Vector2(0, -240), new Vector2(320, 80), manager.Rate_us);
         panel.SetActive(false);
         return panel;
     }

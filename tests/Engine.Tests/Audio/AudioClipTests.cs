@@ -39,7 +39,9 @@ public class AudioClipTests
 
         Assert.True(clip.Length > 0.02f);
         Assert.InRange(peak, 0.05f, 1f);
-        Assert.Equal(clip.Samples.ToArray(), Make(name).Samples.ToArray());
+        // made once: every clip of the factory shares the samples
+        Assert.True(System.Runtime.CompilerServices.Unsafe.AreSame(ref System.Runtime.InteropServices.MemoryMarshal.GetReference(clip.Samples),
+            ref System.Runtime.InteropServices.MemoryMarshal.GetReference(Make(name).Samples)));
     }
 
     public static TheoryData<string> Loops => new()

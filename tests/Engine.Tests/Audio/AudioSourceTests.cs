@@ -48,6 +48,29 @@ public class AudioSourceTests
         Assert.Equal(0f, s.EffectiveVolume);
     }
 
+    [Fact]
+    public void The_pause_lasts_while_anyone_holds_it_whoever_lets_go_first()
+    {
+        object video = new(), cover = new();
+        AudioListener.Hold(video);
+        AudioListener.Hold(cover);
+        AudioListener.Hold(video);
+        AudioListener.Pause = false;
+        Assert.True(AudioListener.Pause);
+        AudioListener.Release(video);
+        Assert.True(AudioListener.Pause);
+        AudioListener.Release(cover);
+        AudioListener.Release(cover);
+        Assert.False(AudioListener.Pause);
+
+        AudioListener.Pause = true;
+        AudioListener.Hold(video);
+        AudioListener.Release(video);
+        Assert.True(AudioListener.Pause);
+        Runtime.Reset();
+        Assert.Equal((false, 0), (AudioListener.Pause, AudioListener.HoldCount));
+    }
+
     [Theory]
     [InlineData(0.6f, false, 1f, 0.6f)]
     [InlineData(0.6f, true, 1f, 0f)]

@@ -29,6 +29,25 @@ public class RigidbodyTests
         Assert.True(box.IsSleeping());
     }
 
+    [Fact]
+    public void Turning_a_body_just_moved_by_code_keeps_it_where_it_was_moved()
+    {
+        Rigidbody box;
+        using (Runtime.Batch())
+        {
+            Ground();
+            box = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        }
+        Steps(2);
+        // Moved through its transform, then turned before the next step has seen the move.
+        box.Transform.Position = new Vector3(80f, 0.5f, 3f);
+        box.MoveRotation(Quaternion.Euler(0f, 90f, 0f));
+        Assert.Equal(80f, box.Transform.Position.X, 3);
+        Steps(1);
+        Assert.Equal(80f, box.Transform.Position.X, 2);
+        Assert.Equal(3f, box.Transform.Position.Z, 2);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0.999f, 1.001f)]   // no drag keeps the speed
     [InlineData(1f, 1f, 0.3f, 0.45f)]      // a bike coasting with drag 1 loses most of its speed in about a second

@@ -12,6 +12,58 @@ public class MeshMergeTests
         Triangles = [0, 1, 2],
     };
 
+    private static bool SameMemory<T>(ReadOnlySpan<T> a, ReadOnlySpan<T> b) =>
+        a.Length == b.Length && System.Runtime.CompilerServices.Unsafe.AreSame(
+            ref System.Runtime.InteropServices.MemoryMarshal.GetReference(a), ref System.Runtime.InteropServices.MemoryMarshal.GetReference(b));
+
+    private static MeshMerge Street(float shift)
+    {
+        var merge = new MeshMerge();
+        for (int i = 0; i < 50; i++) merge.Add(Triangle(normals: true, colours: false), new Vector3(i * 2 + shift, 0, 0), Quaternion.Identity, Vector3.One);
+        merge.Flat(0, 0, 4, 4, 0.1f, Vector2.One);
+        return merge;
+    }
+
+    [Fact]
+    public void The_same_content_merged_again_shares_its_arrays_and_other_content_does_not()
+    {
+        Mesh first = Street(0).Build("a");
+        Mesh again = Street(0).Build("b");
+        Mesh moved = Street(0.001f).Build("c");
+
+        Assert.True(SameMemory(first.VertexSpan, again.VertexSpan));
+        Assert.True(SameMemory(first.GetTriangleSpan(0), again.GetTriangleSpan(0)));
+        Assert.False(SameMemory(first.VertexSpan, moved.VertexSpan));
+        Assert.Equal(first.Vertices.Length, moved.Vertices.Length);
+        // a backend keeps one copy for both, until one of them changes
+        Assert.Same(first.ContentKey, again.ContentKey);
+        Assert.NotSame(first.ContentKey, moved.ContentKey);
+        again.Uv = new Vector2[again.VertexCount];
+        Assert.Same(again, again.ContentKey);
+        Assert.NotSame(first.ContentKey, again.ContentKey);
+    }
+
+    [Fact]
+    public void A_merge_goes_on_after_a_build_without_touching_the_mesh_it_built()
+    {
+        var merge = Street(0);
+        Mesh built = merge.Build("street");
+        Vector3[] vertices = built.Vertices;
+        int[] triangles = built.Triangles;
+
+        merge.Flat(10, 10, 12, 12, 0.2f, Vector2.One);
+        Mesh longer = merge.Build("longer");
+        merge.Clear();
+        merge.Quad(Vector3.Zero, Vector3.Right, Vector3.One, Vector3.Up, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Back);
+        Mesh other = merge.Build("other");
+
+        Assert.Equal(vertices, built.Vertices);
+        Assert.Equal(triangles, built.Triangles);
+        Assert.Equal(vertices.Length + 4, longer.VertexCount);
+        Assert.Equal(vertices, longer.Vertices[..vertices.Length]);
+        Assert.Equal(4, other.VertexCount);
+    }
+
     [Fact]
     public void A_copy_is_scaled_turned_and_moved_with_normals_that_stay_square_to_its_faces()
     {

@@ -17,6 +17,29 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_load_collects_the_scene_it_replaces_before_the_next_is_built()
+    {
+        var held = new List<WeakReference>();
+        bool? aliveWhenBuilt = null;
+        SceneManager.Register(5, "big", () => held.Add(BigObject()));
+        SceneManager.Register(6, "next", () => aliveWhenBuilt = held[0].IsAlive);
+
+        SceneManager.LoadSceneImmediate(5);
+        Assert.True(held[0].IsAlive);
+        SceneManager.LoadSceneImmediate(6);
+
+        Assert.False(aliveWhenBuilt);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BigObject()
+    {
+        var mesh = new Mesh("big") { Vertices = new Vector3[100_000] };
+        new GameObject("holder").AddComponent<MeshFilter>().SharedMesh = mesh;
+        return new WeakReference(mesh);
+    }
+
+    [Fact]
     public void A_load_asked_for_during_a_frame_takes_effect_after_it()
     {
         SceneManager.LoadSceneImmediate(0);

@@ -47,7 +47,9 @@ public sealed class HostileRequestTests : IDisposable
         Assert.True(r.Error.Contains(problem, StringComparison.Ordinal), r.Error);
         Assert.Null(r.Texture);
         if (setup != "huge-png") Assert.Empty(r.Bytes);
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(problem, StringComparison.Ordinal));
+        // a picture refused is the caller's to report, with what it was for; a refused read is logged here
+        if (setup == "huge-png") Assert.Empty(log.Entries);
+        else Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(problem, StringComparison.Ordinal));
         Runtime.Step(2);
     }
 

@@ -61,7 +61,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task In_lockstep_a_request_completes_at_the_next_frame_however_slow_the_answer()
+    public async Task In_lockstep_a_request_completes_at_the_next_frame_when_its_answer_comes_within_the_wait()
     {
         _server.Route("/held", "late");
         WebRequest.Lockstep = true;
@@ -74,6 +74,28 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(r.IsDone);
         Assert.Equal("late", r.Text);
         await release;
+    }
+
+    [Fact]
+    public void In_lockstep_a_server_that_never_answers_is_given_up_at_the_next_frame_and_not_waited_for_again()
+    {
+        _server.Route("/held", "never");
+        WebRequest.Lockstep = true;
+        WebRequest.LockstepWaitSeconds = 0.2;
+        using LogCapture log = Log.Capture();
+        // a time-out far longer than any test: only the lockstep wait can end these requests
+        WebRequest first = WebRequest.Get(_server.Url("/held"));
+        first.TimeoutSeconds = 600;
+        first.Send();
+
+        Runtime.Frame(0.01f);
+        WebRequest second = WebRequest.Get(_server.Url("/held"));
+        second.TimeoutSeconds = 600;
+        second.Send();
+        Runtime.Frame(0.01f);
+
+        Assert.Equal(("Request timeout", "Request timeout"), (first.Error, second.Error));
+        Assert.Single(log.Entries, e => e.Message.StartsWith("No answer from 127.0.0.1:", StringComparison.Ordinal));
     }
 
     [Fact]

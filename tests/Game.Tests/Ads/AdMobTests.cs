@@ -2,6 +2,7 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
 using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
+using Tarnwick.Kits.VireoAds;
 
 namespace Tarnwick.Game.Tests.Ads;
 
@@ -47,19 +48,54 @@ public class AdMobTests
     }
 
     [Fact]
-    public void Interstitial_failures_ask_the_next_tier_at_once_and_wrap_to_the_high_floor()
+    public void Interstitial_failures_keep_the_tier_order_and_wait_longer_each_time_until_a_load()
     {
-        AdsFixture.Load(() => Failing(InterstitialUnits[0], InterstitialUnits[2]), a => Units(a, testMode: false), settle: false);
-        Assert.Equal([InterstitialUnits[0]], Asked());
+        AdsFixture.Load(() => Failing(InterstitialUnits), a => Units(a, testMode: false), settle: false);
+        // asked at 0, each answered 0.5 s later; the retries wait 1, 2 and 4 s after each failure: 1.5, 4 and 8.5 s
+        (float At, string[] Asked, int Tier)[] timeline =
+        [
+            (0.55f, [InterstitialUnits[0]], 1),
+            (1.45f, [InterstitialUnits[0]], 1),
+            (1.55f, InterstitialUnits[..2], 1),
+            (3.95f, InterstitialUnits[..2], 2),
+            (4.05f, InterstitialUnits, 2),
+            (8.45f, InterstitialUnits, 0),
+            (8.6f, [.. InterstitialUnits, InterstitialUnits[0]], 0),
+        ];
+        foreach (var (at, asked, tier) in timeline)
+        {
+            Runtime.StepSeconds(at - Time.RealElapsed, Dt);
+            Assert.Equal(asked, Asked());
+            Assert.Equal(tier, AdMob.intersNo);
+        }
+        Assert.Equal(8f, AdMob.Instance!.NextRetrySeconds);
+
+        // the high floor asked at 8.5 s still fails; the medium floor, asked 8 s later, loads and the pause is back to a second
+        foreach (string unit in InterstitialUnits) BannerAds.SetUnitFill(unit, true);
+        Runtime.StepSeconds(8f + AdsFixture.Settle + 0.5f, Dt);
+        Assert.Equal(1, AdMob.intersNo);
+        Assert.True(AdMob.Instance.mfInterstitial!.IsLoaded);
+        Assert.Equal(AdMob.FirstRetrySeconds, AdMob.Instance.NextRetrySeconds);
+    }
+
+    [Fact]
+    public void A_request_that_replaces_one_still_loading_moves_the_tier_once_when_both_fail()
+    {
+        AdsFixture.Load(() => Failing(InterstitialUnits), a => Units(a, testMode: false), settle: false);
+        AdMob.Instance!.RequestInterstitial();
         Runtime.StepSeconds(AdNetworks.FillSeconds + 0.05f, Dt);
         Assert.Equal(1, AdMob.intersNo);
-        Assert.Equal([InterstitialUnits[0], InterstitialUnits[1]], Asked());
+        Assert.Equal([InterstitialUnits[0], InterstitialUnits[0]], Asked());
+    }
 
-        Failing(InterstitialUnits[1]);
-        AdMob.Instance!.RequestInterstitial();
-        Runtime.StepSeconds(2 * AdNetworks.FillSeconds + 0.1f, Dt);
-        Assert.Equal(0, AdMob.intersNo);
-        Assert.Equal([InterstitialUnits[1], InterstitialUnits[2], InterstitialUnits[0]], Asked()[^3..]);
+    [Fact]
+    public void The_pause_between_failing_interstitials_stops_doubling_at_a_minute()
+    {
+        AdsFixture.Load(() => AdNetworks.Mode = AdFill.Fail, settle: false);
+        Runtime.StepSeconds(300f, 0.1f);
+        Assert.Equal(AdMob.MaxRetrySeconds, AdMob.Instance!.NextRetrySeconds);
+        // 0, 1.5, 4, 8.5, 17, 33.5, 66, 126.5, 187, 247.5 s
+        Assert.Equal(10, Asked().Length);
     }
 
     [Fact]
@@ -179,10 +215,10 @@ public class AdMobTests
     }
 
     [Theory]
-    [InlineData(null, "0")]
-    [InlineData(1, "1")]
-    [InlineData(0, "0")]
-    public void Every_request_carries_the_stored_consent_as_npa(int? stored, string npa)
+    [InlineData(null, "1")]
+    [InlineData(1, "0")]
+    [InlineData(0, "1")]
+    public void Requests_send_npa_as_the_network_reads_it_only_an_accept_allows_personalised_ads(int? stored, string npa)
     {
         var f = AdsFixture.Load(() =>
         {
@@ -192,6 +228,88 @@ public class AdMobTests
         Assert.Equal(2, BannerAds.Requests.Count);
         Assert.All(BannerAds.Requests, r => Assert.Equal(npa, r.Request.Extras["npa"]));
         Assert.Equal(npa, f.Ads.npaValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_changed_answer_goes_with_the_very_next_request()
+    {
+        var f = AdsFixture.Load(() => PlayerPrefs.SetInt("npa", 1));
+        PlayerPrefs.SetInt("npa", 0);
+        f.Ads.ShowBanner();
+        Assert.Equal("1", BannerAds.LastRequestExtras!["npa"]);
+        PlayerPrefs.DeleteAll();
+        f.Ads.RequestInterstitial();
+        Assert.Equal("1", BannerAds.LastRequestExtras!["npa"]);
+        PlayerPrefs.SetInt("npa", 1);
+        f.Ads.ShowBanner();
+        Assert.Equal("0", BannerAds.LastRequestExtras!["npa"]);
+    }
+
+    /// <summary>Shows the loaded interstitial and closes it; true when one came on screen.</summary>
+    static bool ShowAndClose(AdMob ads)
+    {
+        ads.ShowInterstitialAd();
+        Runtime.StepSeconds(AdMob.CoverSeconds + 0.1f, Dt);
+        bool shown = BannerAds.IsInterstitialShowing;
+        if (shown) AdsFixture.Press(AdsFixture.CloseButton);
+        Runtime.StepSeconds(AdMob.AfterShowSeconds + AdsFixture.Settle, Dt);
+        return shown;
+    }
+
+    [Theory]
+    [InlineData(180f, new[] { true, false, false, true })]
+    [InlineData(0f, new[] { true, true, true, true })]
+    public void After_an_interstitial_the_requests_of_the_cap_show_none(float cap, bool[] shown)
+    {
+        var f = AdsFixture.Load(author: a => a.interstitialCapSeconds = cap);
+        var result = new List<bool> { ShowAndClose(f.Ads) };
+        Runtime.StepSeconds(60f, 0.1f);
+        result.Add(ShowAndClose(f.Ads));
+        Assert.False(f.Cover.ActiveSelf);
+        Runtime.StepSeconds(100f, 0.1f);
+        result.Add(ShowAndClose(f.Ads));
+        Runtime.StepSeconds(20f, 0.1f);
+        result.Add(ShowAndClose(f.Ads));
+        Assert.Equal(shown, result);
+    }
+
+    [Fact]
+    public void The_cap_and_the_failure_pause_work_together()
+    {
+        var f = AdsFixture.Load();
+        Assert.True(ShowAndClose(f.Ads));
+        int asked = Asked().Length;
+        AdNetworks.Mode = AdFill.Fail;
+        f.Ads.RequestInterstitial();
+        Runtime.StepSeconds(60f, 0.1f);
+        Assert.InRange(Asked().Length - asked, 1, 8);
+        Assert.False(ShowAndClose(f.Ads));
+
+        // loads come back within the longest pause, and the next request after the cap shows
+        AdNetworks.Mode = AdFill.Fill;
+        Runtime.StepSeconds(AdMob.MaxRetrySeconds + AdsFixture.Settle, 0.1f);
+        Assert.True(AdMob.Instance!.hfInterstitial!.IsLoaded || AdMob.Instance.mfInterstitial?.IsLoaded == true || AdMob.Instance.interstitial?.IsLoaded == true);
+        Assert.True(f.Ads.InterstitialCapped);
+        Assert.False(ShowAndClose(f.Ads));
+        Runtime.StepSeconds(f.Ads.interstitialCapSeconds - Time.RealElapsed + 5f, 0.1f);
+        Assert.False(f.Ads.InterstitialCapped);
+        Assert.True(ShowAndClose(f.Ads));
+    }
+
+    [Fact]
+    public void With_the_ads_off_nothing_is_asked_for_or_shown_and_a_video_button_says_none_is_available()
+    {
+        var f = AdsFixture.Load(() => AdNetworks.Mode = AdFill.Off);
+        f.Ads.ShowBanner();
+        f.Ads.ShowInterstitialAd();
+        f.Videos.ShowRewardedVideo(RewardKind.Cash);
+        Assert.Equal(VireoAdsManager.NoVideoMessage, f.NotReady.Value);
+        Assert.False(f.Cover.ActiveSelf);
+        Runtime.StepSeconds(5f, Dt);
+        Assert.Empty(BannerAds.Requests);
+        Assert.False(VireoAds.IsInitialized);
+        Assert.False(BannerAds.IsInterstitialShowing || VireoAds.IsShowing);
+        Assert.Empty(BannerAds.ShowingBanners);
     }
 
     [Fact]

@@ -75,32 +75,11 @@ public class VireoAdsManagerTests
         Assert.Equal(0, f.Videos.rewardIndex);
     }
 
-    [Fact]
-    public void Skipped_or_other_placement_completions_grant_nothing()
-    {
-        var f = AdsFixture.Load();
-        var fuel = GrantProbe.For(RewardKind.DoubleTank);
-        f.Videos.rewardIndex = 3;
-        Watch(f, skip: true);
-        f.Videos.OnShowCompleted("video", VireoCompletion.Completed);
-        f.Videos.OnShowCompleted("rewardedVideo", VireoCompletion.Unknown);
-        Assert.Equal(0, fuel.Grants);
-        Assert.Equal(3, f.Videos.rewardIndex);
-    }
-
     public enum Outcome { Completed, Skipped, UnknownPlacement, TakenAway }
 
-    [Theory]
-    [InlineData(Outcome.Completed, false)]
-    [InlineData(Outcome.Skipped, false)]
-    [InlineData(Outcome.UnknownPlacement, false)]
-    [InlineData(Outcome.TakenAway, false)]
-    [InlineData(Outcome.Skipped, true)]
-    public void Sound_and_time_come_back_as_they_were_whatever_the_video_did(Outcome outcome, bool soundWasOff)
+    /// <summary>Plays a video to <paramref name="outcome"/>: to its end, skipped, refused by the network, or taken off the screen early.</summary>
+    static void Play(AdsFixture f, Outcome outcome)
     {
-        var f = AdsFixture.Load();
-        AudioListener.Pause = soundWasOff;
-        Time.TimeScale = 0.75f;
         switch (outcome)
         {
             case Outcome.Completed: Watch(f, skip: false); break;
@@ -116,9 +95,63 @@ public class VireoAdsManagerTests
                 Runtime.StepSeconds(0.1f, Dt);
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(Outcome.Skipped)]
+    [InlineData(Outcome.UnknownPlacement)]
+    [InlineData(Outcome.TakenAway)]
+    public void A_video_that_does_not_complete_tells_its_payer_once_and_grants_nothing(Outcome outcome)
+    {
+        var f = AdsFixture.Load();
+        var fuel = GrantProbe.For(RewardKind.DoubleTank, listensForFailure: true);
+        f.Videos.rewardIndex = 3;
+        Play(f, outcome);
+        Assert.Equal((0, 1), (fuel.Grants, fuel.Fails));
+        Assert.Equal(0, f.Videos.rewardIndex);
+    }
+
+    [Fact]
+    public void A_completion_for_another_placement_neither_grants_nor_fails()
+    {
+        var f = AdsFixture.Load();
+        var fuel = GrantProbe.For(RewardKind.DoubleTank, listensForFailure: true);
+        f.Videos.rewardIndex = 3;
+        f.Videos.OnShowCompleted("video", VireoCompletion.Completed);
+        f.Videos.OnShowCompleted("video", VireoCompletion.Skipped);
+        Assert.Equal((0, 0), (fuel.Grants, fuel.Fails));
+        Assert.Equal(3, f.Videos.rewardIndex);
+    }
+
+    [Theory]
+    [InlineData(Outcome.Completed, false)]
+    [InlineData(Outcome.Skipped, false)]
+    [InlineData(Outcome.UnknownPlacement, false)]
+    [InlineData(Outcome.TakenAway, false)]
+    [InlineData(Outcome.Skipped, true)]
+    public void Sound_and_time_come_back_as_they_were_whatever_the_video_did(Outcome outcome, bool soundWasOff)
+    {
+        var f = AdsFixture.Load();
+        AudioListener.Pause = soundWasOff;
+        Time.TimeScale = 0.75f;
+        Play(f, outcome);
         Assert.False(VireoAds.IsShowing);
         Assert.Equal(soundWasOff, AudioListener.Pause);
         Assert.Equal(0.75f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_scene_that_turns_the_sound_on_under_a_video_does_not_end_its_hold()
+    {
+        var f = AdsFixture.Load();
+        f.Videos.ShowRewardedVideo2();
+        Runtime.StepSeconds(0.5f, Dt);
+        // the menu's start does this; the video still holds the sound
+        AudioListener.Pause = false;
+        Assert.True(AudioListener.Pause);
+        Runtime.StepSeconds(VireoAds.VideoSeconds, Dt);
+        Assert.False(AudioListener.Pause);
+        Assert.Equal(0, AudioListener.HoldCount);
     }
 
     [Fact]

@@ -31,6 +31,38 @@ public sealed class BikeDriveTests : BikeTestBase
         }
     }
 
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(0, -1f)]
+    public void With_the_engine_off_neither_throttle_nor_reverse_drives_and_boost_is_dropped(int gear, float input)
+    {
+        var f = new BikeFixture(b => b.bikeSetting.automaticGear = false);
+        f.Touch(forward: input > 0f ? input : 0f, back: input < 0f ? input : 0f);
+        f.Bike.NeutralGear = false;
+        f.Bike.currentGear = gear;
+        f.Bike.Backward = true;
+        f.Bike.shift = true;
+        f.Bike.engineOff = true;
+        f.StepAt(gear > 0 ? 80f : 0.5f, 5);
+        Assert.Equal(0f, f.Rear.MotorTorque);
+        Assert.False(f.Bike.shifting);
+    }
+
+    [Fact]
+    public void Every_throw_off_counts_once_however_long_it_lasts_and_after_the_rider_is_back()
+    {
+        var f = new BikeFixture().Touch();
+        foreach (int steps in new[] { 1, 40, 3 })
+        {
+            f.Bike.crash = true;
+            f.StepAt(0f, steps);
+            f.Bike.crash = false;
+            f.StepAt(0f, 5);
+        }
+        Assert.Equal(3, f.Bike.crashes);
+        Assert.False(f.Bike.crash);
+    }
+
     [Fact]
     public void Without_control_the_bike_coasts_with_engine_braking_on_both_wheels()
     {
@@ -64,7 +96,8 @@ public sealed class BikeDriveTests : BikeTestBase
         f.Bike.steer = 1f;
         f.Bike.steerAmount = 1f;
         f.StepAt(speed);
-        Assert.Equal(lockAngle, f.Front.SteerAngle, 3);
+        // The lock per unit of the smoothed steering; a full bar asks for less of it at speed.
+        Assert.Equal(lockAngle * f.Bike.steer, f.Front.SteerAngle, 3);
         Assert.Equal(0f, f.Rear.SteerAngle);
     }
 

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Engine.Tests.Rendering;
 using Tarnwick.Game.CrossPromo;
 
 namespace Tarnwick.Game.Tests.CrossPromo;
@@ -103,12 +104,13 @@ public sealed class OrvexImageCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("text")]
-    [InlineData("missing")]
-    [InlineData("huge")]
-    [InlineData("giant-picture")]
-    [InlineData("over-banner-size")]
-    public void An_image_that_cannot_be_had_leaves_no_file_and_no_cache_entry_and_the_game_goes_on(string kind)
+    [InlineData("text", true)]
+    [InlineData("missing", false)]
+    [InlineData("huge", true)]
+    [InlineData("giant-picture", true)]
+    [InlineData("over-banner-size", true)]
+    [InlineData("inflates-to-400-MB", true)]
+    public void An_image_that_cannot_be_had_is_warned_about_once_and_not_asked_for_again(string kind, bool forTheRun)
     {
         ThreeGames();
         string a = Path.Combine(_f.Folder, "img", "a.png");
@@ -119,17 +121,30 @@ public sealed class OrvexImageCacheTests : IDisposable
             case "huge": File.WriteAllBytes(a, new byte[Orvex_Manager.MaxImageBytes + 10]); break;
             case "giant-picture": File.WriteAllBytes(a, GiantPngHeader()); break;
             case "over-banner-size": File.WriteAllBytes(a, Bmp(1100, 1000)); break;
+            // about 400 KB that says 1000 x 1000 pixels
+            case "inflates-to-400-MB": File.WriteAllBytes(a, TestPng.Inflating(1000, 1000, 400L << 20)); break;
         }
         using var log = Log.Capture();
+        string warning = "Orvex banner image '" + _f.Url("/img/a.png?11") + "' not loaded";
 
         var m = ReadyManager();
+        int requests = _f.Server.RequestCount;
+        PromoFixture.Reselect(m);
 
         Assert.DoesNotContain("a_11.png", PromoFixture.CacheFiles());
-        Assert.False(m.CachedStamps.ContainsKey(_f.Url("/img/a.png")));
+        Assert.Equal(11, m.CachedStamps[_f.Url("/img/a.png")]);
         Assert.Equal(0, m.GetAdTexture(2, false)!.Width);
-        Assert.Contains(log.Warnings(), w => w.StartsWith("Orvex banner image '" + _f.Url("/img/a.png?11") + "' not loaded", StringComparison.Ordinal));
-        if (kind == "over-banner-size") Assert.Contains(log.Warnings(), w => w.EndsWith("a banner of 1100x1000 pixels is over the limit of 1048576 pixels", StringComparison.Ordinal));
         Assert.Equal(512, m.GetAdTexture(1, false)!.Width);
+        Assert.Equal(requests, _f.Server.RequestCount);
+        Assert.Single(log.Warnings(), w => w.StartsWith(warning, StringComparison.Ordinal));
+        if (kind == "over-banner-size") Assert.Contains(log.Warnings(), w => w.EndsWith("a banner of 1100x1000 pixels is over the limit of 1048576 pixels", StringComparison.Ordinal));
+
+        // the next scene's manager: a bad answer is remembered for the run, a failed request only for the manager
+        var next = NextManager(m);
+        int asked = _f.Server.RequestCount - requests - 2;
+        Assert.Equal(0, next.GetAdTexture(2, false)!.Width);
+        Assert.Equal(forTheRun, asked == 0);
+        Assert.Equal(forTheRun ? 1 : 2, log.Warnings().Count(w => w.StartsWith(warning, StringComparison.Ordinal)));
     }
 
     [Fact]

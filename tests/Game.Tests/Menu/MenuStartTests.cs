@@ -38,7 +38,8 @@ public class MenuStartTests
         Assert.False(f.M.levelSetting[0].locked);
         Assert.True(f.M.levelSetting[1].locked);
         Assert.True(f.M.Garage_obj!.ActiveSelf);
-        Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
+        // only a ride holds the screen awake
+        Assert.Equal(SleepTimeout.SystemSetting, Screen.SleepTimeout);
         Assert.Same(f.Menu, MainMenu.mainMenuInstance);
     }
 

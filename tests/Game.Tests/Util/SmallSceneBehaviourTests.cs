@@ -118,6 +118,41 @@ public class SmallSceneBehaviourTests
         Assert.NotEqual(new Color(1f, 0f, 0f, 1f), paint.Color);
     }
 
+    public enum PaintSlot { TheMaterial, ACopyByName, NoneAgrees }
+
+    [Theory]
+    [InlineData(PaintSlot.TheMaterial, 1)]
+    [InlineData(PaintSlot.ACopyByName, 1)]
+    [InlineData(PaintSlot.NoneAgrees, 0)]
+    public void Car_color_finds_a_short_named_paint_slot_behind_a_glass_slot_0(PaintSlot holds, int tinted)
+    {
+        var paint = new Material("Paint");
+        var glass = new Material("Glass", new Color(0.6f, 0.8f, 1f, 0.3f));
+        Material inSlot = holds switch
+        {
+            PaintSlot.TheMaterial => paint,
+            PaintSlot.ACopyByName => new Material("Paint"),
+            _ => new Material("Paint2"),
+        };
+        MeshRenderer renderer;
+        CarColor tint;
+        using (Runtime.Batch())
+        {
+            var go = new GameObject("Bike body");
+            renderer = go.AddComponent<MeshRenderer>();
+            renderer.SharedMaterials = [glass, inSlot, new Material("Tyre")];
+            tint = go.AddComponent<CarColor>();
+            tint.car_main_color = paint;
+            tint.car_color = new Color(1f, 0f, 0f, 1f);
+        }
+
+        Runtime.Step(1);
+
+        Assert.Equal(tinted, tint.MaterialIndex);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), renderer.GetSharedMaterial(tinted)!.Color);
+        if (tinted != 0) Assert.Equal(new Color(0.6f, 0.8f, 1f, 0.3f), renderer.GetSharedMaterial(0)!.Color);
+    }
+
     [Fact]
     public void Look_at_turns_towards_its_target_and_the_last_one_is_kept()
     {

@@ -87,7 +87,8 @@ public class GameplayAdsTests
         Assert.Equal(0, report["bannerTier"]);
         Assert.Equal(true, report["rewardLoaded"]);
         Assert.Equal(0, report["rewardIndex"]);
-        Assert.Equal("0", ((Dictionary<string, string>)report["lastRequestExtras"]!)["npa"]);
+        // no consent given: non-personalised ads only
+        Assert.Equal("1", ((Dictionary<string, string>)report["lastRequestExtras"]!)["npa"]);
     }
 
     [Fact]

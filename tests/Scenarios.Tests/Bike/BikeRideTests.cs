@@ -20,16 +20,16 @@ public sealed class BikeRideTests
     {
         var ride = new RideGround(bike);
         ride.Hold(Key.Up);
-        ride.Ride(8f);
+        ride.Ride(5f);
 
         Assert.True(ride.Travelled >= 50f, $"travelled {ride.Travelled:F1} m");
         Assert.True(ride.Bike.speed > 40f, $"speed {ride.Bike.speed:F1}");
         Assert.True(ride.Transform.Up.Y > 0.95f, $"up {ride.Transform.Up}");
         Assert.InRange(ride.Transform.Position.Y, 0.3f, 0.8f);
 
-        // The brake key works the rear wheel only.
+        // The rear brake works the rear wheel only, and slides it: it takes a while.
         ride.Hold(Key.Space);
-        ride.Ride(10f);
+        ride.Ride(16f);
         Assert.True(ride.Bike.speed < 1f, $"still at {ride.Bike.speed:F2} after braking");
         Assert.True(ride.Transform.Up.Y > 0.95f);
     }
@@ -58,7 +58,7 @@ public sealed class BikeRideTests
     {
         var ride = new RideGround(bike);
         ride.Hold(Key.Up);
-        ride.Ride(3f);
+        ride.Ride(1f);
         ride.Hold(Key.Up, side);
         ride.Ride(2f);
 

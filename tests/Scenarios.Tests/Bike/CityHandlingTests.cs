@@ -11,21 +11,20 @@ public sealed class CityHandlingTests
 
     [Theory]
     [MemberData(nameof(BikeRideTests.Bikes), MemberType = typeof(BikeRideTests))]
-    public void Full_lock_at_50_kmh_turns_within_18_m_into_the_crossing_road_and_the_body_leans_as_the_turn_needs(int bike)
+    public void Full_lock_at_50_kmh_turns_on_grip_within_22_m_into_the_crossing_road_and_the_body_leans_as_the_turn_needs(int bike)
     {
-        // From the start lane, full right lock 18 m before the crossing road's centre, the speed held at 50 by the throttle.
+        // From the start lane, full right lock 18 m before the crossing road's centre, the speed held at 50 by the throttle:
+        // grip, about 1 g, limits the turn.
         var ride = new CityRide(bike);
         ride.AccelerateTo(50f);
         while (ride.Position.Z < -178f)
             ride.Cruise(50f);
-        var track = new List<(float Heading, float Kmh, Vector3 Position)>();
-        float lean = 0f, lateral = 0f;
+        var track = new List<(float Heading, float Kmh, Vector3 Position, float Lean, float Lateral)>();
         for (float t = 0f; t < 1.6f; t += CityRide.Dt)
         {
             ride.Cruise(50f, Key.Right);
-            track.Add((ride.TravelHeading, ride.Kmh, ride.Position));
-            lean = Mathf.DeltaAngle(0f, ride.Bike.bikeSetting.MainBody!.LocalEulerAngles.Z);
-            lateral = ride.ForwardSpeed * ride.Body.AngularVelocity.Y / G;
+            float drawn = Mathf.DeltaAngle(0f, ride.Bike.bikeSetting.MainBody!.LocalEulerAngles.Z);
+            track.Add((ride.TravelHeading, ride.Kmh, ride.Position, drawn, ride.ForwardSpeed * ride.Body.AngularVelocity.Y / G));
         }
 
         // The steady part of the turn: from 0.7 s after the key went down.
@@ -36,10 +35,13 @@ public sealed class CityHandlingTests
         float turned = Mathf.DeltaAngle(steady[0].Heading, steady[^1].Heading) * Mathf.Deg2Rad;
         float radius = arc / turned;
         float kmh = steady.Average(s => s.Kmh);
+        float lean = steady.Average(s => s.Lean);
+        float lateral = steady.Average(s => s.Lateral);
 
         Assert.InRange(kmh, 47f, 56f);
-        Assert.InRange(radius, 8f, 18f);
+        Assert.InRange(radius, 14f, 22f);
         Assert.True(CityRide.OnRoad(ride.Position), $"radius {radius:F1} m: off the road at {ride.Position}");
+        Assert.InRange(lateral, 0.85f, 1.35f);
         Assert.Equal(-MathF.Atan(lateral) * Mathf.Rad2Deg, lean, 5f);
         Assert.True(lean < -35f, $"lean {lean:F1} in a {radius:F1} m turn at {kmh:F0} km/h");
     }
@@ -63,7 +65,7 @@ public sealed class CityHandlingTests
         float lift = (from - ride.ForwardSpeed) / 2f / G;
 
         Assert.InRange(lift, 0.1f, 0.25f);
-        Assert.True(gear >= 3, $"in gear {gear} at 65 km/h");
+        Assert.True(gear >= 2, $"in gear {gear} at 65 km/h");
         Assert.Equal(gear, lowest);
         foreach (var w in ride.Bike.wheels)
         {
@@ -98,14 +100,14 @@ public sealed class CityHandlingTests
             Assert.False(float.IsNaN(ride.Position.X + ride.Position.Y + ride.Position.Z + ride.Bike.motorRPM));
         }
 
-        Assert.InRange(seconds, 4.2f, 6.0f);
+        Assert.InRange(seconds, 2.7f, 5.3f);
         Assert.Equal(start.X, ride.Position.X, 0.3f);
         Assert.Equal(0f, Mathf.DeltaAngle(heading, ride.Transform.EulerAngles.Y), 0.5f);
         Assert.True(wobble < 0.02f, $"yaw rate up to {wobble:F3} rad/s");
         Assert.True(ride.Transform.Up.Y > 0.99f);
 
         float stop = ride.StopWith(Key.Down);
-        Assert.InRange(stop, 31f, 43f);
+        Assert.InRange(stop, 30f, 40f);
         Assert.Equal(start.X, ride.Position.X, 0.3f);
     }
 

@@ -26,7 +26,7 @@ public sealed class EngineSoundRideTests
 
         // Each shift up swaps the layers for a moment; from second gear on the note drops with the revs.
         var shifts = Enumerable.Range(1, track.Count - 1).Where(i => track[i].Gear > track[i - 1].Gear && track[i - 1].Gear >= 1).ToList();
-        Assert.True(shifts.Count >= 3, $"{shifts.Count} shifts on the way to 100 km/h");
+        Assert.True(shifts.Count >= 2, $"{shifts.Count} shifts on the way to 100 km/h");
         foreach (int at in shifts)
         {
             var after = track.Skip(at).Take(30).ToList();

@@ -2,9 +2,11 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.CrossPromo;
 using Tarnwick.Game.Progress;
+using Tarnwick.Game.Save;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Kits.CatalogueServer;
 using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenarios.Tests.CrossPromo;
 
@@ -71,32 +73,44 @@ public sealed class CrossPromotionScenarioTests : IDisposable
     private static string CacheName(string imgUrl) => OrvexNames.FileName(OrvexNames.ImageAddress(imgUrl), OrvexNames.TimeStamp(imgUrl));
 
     [Fact]
-    public void Riding_under_a_billboard_hides_it_for_eight_seconds_and_the_last_billboard_swaps_its_banner()
+    public void Riding_under_the_second_gantry_hides_it_for_eight_seconds_and_swaps_that_gantrys_banner_only()
     {
-        var m = LoadScene();
+        // the ride starts between the first and the second gantry, heading north under the second
+        var m = LoadScene(() =>
+        {
+            var (x, y, z) = CityLayout.StartPoint;
+            RideCarryOver.BikePosition = new Vector3(x, y, z + 70f);
+            RideCarryOver.BikeRotation = Quaternion.Identity;
+            RideCarryOver.ContinueMission = true;
+        });
         AssertReady(m);
         var boards = EngineObject.FindObjectsOfType<BillBoard_Orvex>().OrderBy(b => b.Transform.Position.Z).ToList();
-        var first = boards[0].GetComponent<MeshRenderer>()!;
-        var last = BillBoard_Orvex.instance_BillBoard!;
-        Assert.Same(boards[^1], last);
-        int lastBanner = last.bannerID;
+        var second = boards[1];
+        var renderers = boards.Select(b => b.GetComponent<MeshRenderer>()!).ToList();
+        int[] before = [.. boards.Select(b => b.bannerID)];
         var bike = BikeControl.Instance!;
+        Assert.InRange(bike.Transform.Position.Z, boards[0].Transform.Position.Z + 10f, second.Transform.Position.Z - 10f);
 
         Input.SetKey(Key.Up, true);
-        for (int i = 0; i < 20 * 60 && bike.Transform.Position.Z < boards[0].Transform.Position.Z + 3f; i++) Runtime.Step(1);
+        for (int i = 0; i < 20 * 60 && bike.Transform.Position.Z < second.Transform.Position.Z + 3f; i++) Runtime.Step(1);
         Input.SetKey(Key.Up, false);
-        Assert.True(bike.Transform.Position.Z >= boards[0].Transform.Position.Z + 3f, "the bike did not reach the billboard");
-        Assert.False(first.Enabled);
+        Assert.True(bike.Transform.Position.Z >= second.Transform.Position.Z + 3f, "the bike did not reach the second gantry");
+        Assert.Equal([true, false, true], renderers.Select(r => r.Enabled));
 
-        Runtime.StepSeconds(8.5f);
+        // the main brake stops short of the third gantry while the second comes back
+        Input.SetKey(Key.Down, true);
+        Runtime.StepSeconds(3f);
+        Input.SetKey(Key.Down, false);
+        Runtime.StepSeconds(5.5f);
 
-        Assert.True(first.Enabled);
-        Assert.Equal(lastBanner == 1 ? 2 : 1, last.bannerID);
+        Assert.True(bike.Transform.Position.Z < boards[2].Transform.Position.Z, "the bike rolled on under the third gantry");
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+        Assert.Equal([before[0], before[1] == 1 ? 2 : 1, before[2]], boards.Select(b => b.bannerID));
     }
 
-    private static Orvex_Manager LoadScene()
+    private static Orvex_Manager LoadScene(Action? arrange = null)
     {
-        Scenario.Load(SceneIndex.Gameplay, settleSeconds: Scenario.Dt, seed: 8, traffic: false);
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: Scenario.Dt, seed: 8, traffic: false, arrange: arrange);
         return Orvex_Manager.Instance!;
     }
 

@@ -37,6 +37,40 @@ public class SceneReloadTests
         Assert.Empty(first.ReachableAssetsNotShared());
     }
 
+    [Fact]
+    public void A_restart_builds_the_city_on_the_geometry_of_the_load_before()
+    {
+        Scenario.Load(SceneIndex.Gameplay, settleSeconds: 0.3f, seed: 1);
+        var before = CityMeshes();
+
+        RestartFromPause();
+        var after = CityMeshes();
+
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        // merged street furniture: a new mesh over the same arrays; baked houses: the same mesh
+        Assert.True(SameVertices(before["TreeCrowns"], after["TreeCrowns"]));
+        Assert.True(SameVertices(before["JunctionSignals/SignalPoles"], after["JunctionSignals/SignalPoles"]));
+        string house = before.Keys.First(k => k.StartsWith("Houses/", StringComparison.Ordinal));
+        Assert.Same(before[house], after[house]);
+    }
+
+    /// <summary>The meshes of the city's objects by parent and name.</summary>
+    static Dictionary<string, Mesh> CityMeshes()
+    {
+        var meshes = new Dictionary<string, Mesh>();
+        foreach (MeshFilter f in EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true))
+        {
+            string parent = f.Transform.Parent?.GameObject.Name ?? "";
+            if (f.SharedMesh is { } mesh && parent is "City" or "Houses" or "JunctionSignals")
+                meshes.TryAdd(parent == "City" ? f.GameObject.Name : parent + "/" + f.GameObject.Name, mesh);
+        }
+        return meshes;
+    }
+
+    static bool SameVertices(Mesh a, Mesh b) => a.VertexCount > 0 &&
+        System.Runtime.CompilerServices.Unsafe.AreSame(ref System.Runtime.InteropServices.MemoryMarshal.GetReference(a.VertexSpan),
+            ref System.Runtime.InteropServices.MemoryMarshal.GetReference(b.VertexSpan));
+
     /// <summary>Pause, restart, and a little riding time with the traffic spawning and the delayed calls pending.</summary>
     static void RestartFromPause()
     {

@@ -40,7 +40,7 @@ public class ControlsPageTests
 
         Click("BrakeKey2Button");
         Tap(Key.W);
-        Assert.Equal("W moved from Throttle to Brake / reverse.", Status);
+        Assert.Equal("W moved from Throttle to Main brake / reverse.", Status);
         Assert.Equal("-", Caption("ThrottleKey2Button"));
         Assert.Equal("W", Caption("BrakeKey2Button"));
         Assert.Equal("Down,W,GamepadDpadDown", PlayerPrefs.GetString("Tarnwick.Bind.Brake"));

@@ -82,10 +82,10 @@ public class RideHelpTests
     public void The_help_lists_the_bound_keys_the_defaults_as_they_always_read()
     {
         Assert.Equal(
-            "Up / W:  throttle\nDown / S:  brake, then reverse\nLeft, Right / A, D:  steer\nSpace:  rear brake\nShift:  boost\n" +
+            "Up / W:  throttle\nDown / S:  main brake, then reverse\nLeft, Right / A, D:  steer\nSpace:  rear brake\nShift:  boost\n" +
             "C:  camera view\nP:  stop the bike\nEsc:  pause\nH:  siren and lights\nF1:  this help", RideHelpScreen.KeyboardText(ControlBindings.Defaults));
         Assert.Equal(
-            "Left stick:  steer\nStick up / down:  throttle, brake\nA:  rear brake\nRight shoulder:  boost\nB:  pause\n" +
+            "Left stick:  steer\nStick up / down:  throttle, main brake\nA:  rear brake\nRight shoulder:  boost\nB:  pause\n" +
             "D-pad:  steer, menus\nY:  siren and lights\nC (keyboard):  camera view\nF1 (keyboard):  this help", RideHelpScreen.GamepadText(ControlBindings.Defaults));
 
         var keys = ControlBindings.Defaults.Rebind(RideAction.SteerLeft, BindingSlot.Key2, Key.J).Bindings

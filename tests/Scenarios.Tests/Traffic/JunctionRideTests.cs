@@ -98,8 +98,8 @@ public class JunctionRideTests
 
         // long enough that the bike, held on the handbrake, comes to rest in the block beyond the second
         // junction rather than inside it, where no car may follow it
-        Watch(Key.Up, 5f);
-        Watch(Key.Space, 3f);
+        Watch(Key.Up, 4f);
+        Watch(Key.Space, 9f);
         PlaceBehind(system, bike.Transform.Position);
         Watch(Key.Space, 20f);
         Watch(Key.Up, 1f);

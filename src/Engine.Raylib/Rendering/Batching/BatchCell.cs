@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
@@ -11,9 +10,7 @@ namespace Tarnwick.Engine.Raylib.Rendering.Batching;
 /// </summary>
 internal sealed class BatchCell : IDisposable
 {
-    private static readonly List<int> LitScratch = new(), RestScratch = new();
-
-    public readonly List<(MeshRenderer Renderer, Material Material, int[] Triangles)> Members = new();
+    public readonly List<BatchMember> Members = new();
 
     /// <summary>The triangles no still lamp reaches.</summary>
     public GpuMesh? Mesh { get; private set; }
@@ -30,26 +27,28 @@ internal sealed class BatchCell : IDisposable
 
     public bool Dirty { get; set; }
 
-    /// <summary>Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame).</summary>
-    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps)
+    /// <summary>
+    /// Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame), the
+    /// triangles they reach and the rest are sorted into <paramref name="lit"/> and <paramref name="rest"/> (the
+    /// batch's scratch), and <paramref name="tint"/> stands for the materials' colour when given (a test's planted fault).
+    /// </summary>
+    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps, List<int> lit, List<int> rest, Color? tint = null)
     {
         Dirty = false;
         Dispose();
-        var rest = new MeshChunker();
-        var lit = new MeshChunker();
-        foreach (var (renderer, material, triangles) in Members)
+        var restChunks = new MeshChunker();
+        var litChunks = new MeshChunker();
+        foreach (var (_, mesh, model, material, triangles) in Members)
         {
-            if (renderer.Mesh is not { } mesh)
-                continue;
-            var t = renderer.Transform;
-            var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
-            LampSplit.Split(mesh.VertexSpan, triangles, model, lamps, LitScratch, RestScratch);
+            LampSplit.Split(mesh.VertexSpan, triangles, model, lamps, lit, rest);
             var bake = SurfaceBake.Of(material);
-            rest.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(RestScratch), model, Color.White, bake);
-            lit.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(LitScratch), model, Color.White, bake);
+            if (tint is { } planted)
+                bake = bake with { Tint = planted };
+            restChunks.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(rest), model, Color.White, bake);
+            litChunks.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(lit), model, Color.White, bake);
         }
-        (Mesh, RestBounds) = Upload(rest);
-        (LitMesh, LitBounds) = Upload(lit);
+        (Mesh, RestBounds) = Upload(restChunks);
+        (LitMesh, LitBounds) = Upload(litChunks);
         var all = Mesh != null ? RestBounds : LitBounds;
         if (Mesh != null && LitMesh != null)
             all.Encapsulate(LitBounds);

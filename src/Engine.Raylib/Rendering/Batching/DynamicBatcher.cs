@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
@@ -26,7 +25,8 @@ internal sealed class DynamicBatcher : IDisposable
     private const int KeepFrames = 120;
 
     /// <summary>Takes the renderer into this frame's merge; false when it must be drawn on its own.</summary>
-    public bool TryAdd(MeshRenderer renderer, Mesh mesh, bool lit)
+    /// <param name="box">The renderer's world box; <paramref name="model"/> carries the mesh into raylib's frame.</param>
+    public bool TryAdd(MeshRenderer renderer, Mesh mesh, in Bounds box, in System.Numerics.Matrix4x4 model, bool lit)
     {
         if (mesh.VertexCount > MaxVertices || renderer.MaterialCount == 0)
             return false;
@@ -36,15 +36,13 @@ internal sealed class DynamicBatcher : IDisposable
             if (m == null || m.Transparent)
                 return false;
         }
-        var t = renderer.Transform;
-        var model = GlFrame.Model(t.Position, t.Rotation, t.LossyScale);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
             var key = (material.MainTexture, lit);
             if (_groups.TryGetValue(key, out var group))
             {
-                group.Bounds.Encapsulate(renderer.Bounds);
+                group.Bounds.Encapsulate(box);
             }
             else
             {
@@ -52,7 +50,7 @@ internal sealed class DynamicBatcher : IDisposable
                     chunker.Clear();
                 else
                     chunker = new MeshChunker();
-                group = (chunker, renderer.Bounds);
+                group = (chunker, box);
                 _order.Add(key);
             }
             _groups[key] = group;
@@ -67,6 +65,7 @@ internal sealed class DynamicBatcher : IDisposable
     /// </summary>
     public void Flush(Action<GpuMesh, Texture2D?, Bounds, bool> draw)
     {
+        GlThread.Assert();
         _frame++;
         foreach (var key in _order)
         {
@@ -84,6 +83,7 @@ internal sealed class DynamicBatcher : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var (mesh, _) in _uploaded.Values)
             mesh.Dispose();
         _uploaded.Clear();

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Num = System.Numerics;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
@@ -14,6 +13,8 @@ internal sealed class StaticBatch : IDisposable
     private readonly Dictionary<MeshRenderer, List<BatchCell>> _where = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, Vector2 Scale, Vector2 Offset)> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int), List<int>> _split = new();
+    // the cells' split into what the still lamps reach and the rest, on the GL thread
+    private readonly List<int> _lit = new(), _rest = new();
     // cells given up while sorting (the whole batch cut into cells), freed by the next rebuild on the GL thread
     private readonly List<BatchCell> _retired = new();
 
@@ -29,6 +30,12 @@ internal sealed class StaticBatch : IDisposable
 
     private static readonly (int, int) WholeCell = (int.MinValue, int.MinValue);
 
+    /// <summary>
+    /// Test seam: a colour that replaces the materials' own in the batches of a texture, to show that a picture
+    /// check catches a batch merged wrongly. Null (always, outside such a test) merges the true colours.
+    /// </summary>
+    internal static Func<Texture2D?, Color?>? PlantedTint { get; set; }
+
     public StaticBatch(BatchKey key, float cellSize = StaticBatcher.CellSize) => (Key, _cellSize) = (key, cellSize);
 
     public BatchKey Key { get; }
@@ -41,33 +48,32 @@ internal sealed class StaticBatch : IDisposable
 
     public IEnumerable<MeshRenderer> Members => _where.Keys;
 
-    public void Add(MeshRenderer renderer, int slot, Material material)
+    /// <summary>Merges sub-mesh <paramref name="slot"/> of <paramref name="mesh"/>, placed by <paramref name="model"/> (raylib's frame).</summary>
+    public void Add(MeshRenderer renderer, Mesh mesh, in System.Numerics.Matrix4x4 model, int slot, Material material)
     {
-        var mesh = renderer.Mesh;
-        if (mesh == null || slot >= mesh.SubMeshCount)
+        if (slot >= mesh.SubMeshCount)
             return;
         _looks[material] = Look(material);
         var triangles = WeldedTriangles.Of(mesh, slot, material.MainTexture != null);
         _triangles += triangles.Length / 3;
         if (_whole && _triangles > WholeBatchTriangles)
             CutIntoCells();
-        Place(renderer, material, triangles);
+        Place(new BatchMember(renderer, mesh, model, material, triangles));
         Dirty = true;
     }
 
-    private void Place(MeshRenderer renderer, Material material, ReadOnlySpan<int> triangles)
+    private void Place(in BatchMember member)
     {
-        if (!_where.TryGetValue(renderer, out var cells))
-            _where[renderer] = cells = new List<BatchCell>();
-        var t = renderer.Transform;
-        SplitByCell(renderer.Mesh!.VertexSpan, triangles, GlFrame.Model(t.Position, t.Rotation, t.LossyScale));
+        if (!_where.TryGetValue(member.Renderer, out var cells))
+            _where[member.Renderer] = cells = new List<BatchCell>();
+        SplitByCell(member.Mesh.VertexSpan, member.Triangles, member.Model);
         foreach (var (at, list) in _split)
         {
             if (list.Count == 0)
                 continue;
             if (!_cells.TryGetValue(at, out var cell))
                 _cells[at] = cell = new BatchCell();
-            cell.Members.Add((renderer, material, list.ToArray()));
+            cell.Members.Add(member with { Triangles = list.ToArray() });
             cell.Dirty = true;
             if (!cells.Contains(cell))
                 cells.Add(cell);
@@ -82,11 +88,8 @@ internal sealed class StaticBatch : IDisposable
         if (!_cells.Remove(WholeCell, out var whole))
             return;
         _where.Clear();
-        foreach (var (renderer, material, triangles) in whole.Members)
-        {
-            if (renderer.Mesh != null)
-                Place(renderer, material, triangles);
-        }
+        foreach (var member in whole.Members)
+            Place(member);
         _retired.Add(whole);
         Dirty = true;
     }
@@ -142,7 +145,7 @@ internal sealed class StaticBatch : IDisposable
             if (cell.Members.Count == 0)
                 (empty ??= new()).Add(at);
             else if (cell.Dirty)
-                cell.Rebuild(lamps);
+                cell.Rebuild(lamps, _lit, _rest, PlantedTint?.Invoke(Key.Texture));
         }
         foreach (var at in empty ?? [])
         {

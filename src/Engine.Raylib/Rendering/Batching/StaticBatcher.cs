@@ -35,6 +35,7 @@ internal sealed class StaticBatcher : IDisposable
     // batches emptied while sorting, freed by the next upload on the GL thread
     private readonly List<StaticBatch> _retired = new();
     private readonly StillLights _lamps = new();
+    private readonly SceneSnapshot _scene = new();
     private int _frame;
 
     public IEnumerable<StaticBatch> Batches => _batches.Values;
@@ -44,29 +45,43 @@ internal sealed class StaticBatcher : IDisposable
 
     public int BatchedRenderers { get; private set; }
 
-    /// <summary>
-    /// Sorts this frame's renderers into batches; the ones still moving go to <paramref name="dynamic"/>. Makes no
-    /// GL call, so it may run on a worker while nothing else touches the scene.
-    /// </summary>
+    /// <summary>What the last <see cref="TakeSnapshot"/> read of the scene.</summary>
+    public SceneSnapshot Snapshot => _scene;
+
+    /// <summary>Reads what sorting needs of this frame's renderers and lights: on the GL thread, before the sort.</summary>
+    public void TakeSnapshot() => _scene.Take();
+
+    /// <summary>Takes the snapshot and sorts it, on the calling thread.</summary>
     public void Sort(List<Renderer> dynamic)
+    {
+        TakeSnapshot();
+        SortSnapshot(dynamic);
+    }
+
+    /// <summary>
+    /// Sorts the renderers of the last snapshot into batches; the ones still moving go to <paramref name="dynamic"/>.
+    /// Makes no GL call and reads the scene only through the snapshot (and the materials, meshes and parents, which
+    /// nothing changes while it runs), so it may run on a worker while the last frame is shown.
+    /// </summary>
+    public void SortSnapshot(List<Renderer> dynamic)
     {
         _frame++;
         dynamic.Clear();
         BatchedRenderers = 0;
-        foreach (var renderer in RenderWorld.Renderers)
+        foreach (var state in _scene.Renderers)
         {
-            if (renderer is not MeshRenderer mr)
+            if (state.Renderer is not MeshRenderer mr)
             {
-                dynamic.Add(renderer);
+                dynamic.Add(state.Renderer);
                 continue;
             }
-            if (!Track(mr))
+            if (!Track(mr, state))
                 dynamic.Add(mr);
             else
                 BatchedRenderers++;
         }
         Sweep();
-        foreach (var (centre, range) in _lamps.Update())
+        foreach (var (centre, range) in _lamps.Update(_scene.Lights, _scene.JustLoaded))
         {
             foreach (var batch in _batches.Values)
                 batch.Touch(centre, range);
@@ -81,6 +96,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Merges and uploads the batches the last sort changed, and frees the ones it emptied: GL thread only.</summary>
     public void Upload()
     {
+        GlThread.Assert();
         foreach (var batch in _retired)
             batch.Dispose();
         _retired.Clear();
@@ -101,17 +117,17 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>True when the renderer is drawn by a batch this frame.</summary>
-    private bool Track(MeshRenderer renderer)
+    private bool Track(MeshRenderer renderer, in RendererState state)
     {
-        var mesh = renderer.Mesh;
-        var signature = (renderer.Transform.Changed, mesh?.Version ?? -1, renderer.Version, mesh, renderer.GameObject.Layer);
+        var mesh = state.Mesh;
+        var signature = state.Signature;
         if (!_tracked.TryGetValue(renderer, out var t))
         {
             t = new TrackedRenderer();
             _tracked[renderer] = t;
             // what a scene is built with is merged in its first frame, rather than drawn piece by piece for a second
             // and then merged all at once
-            if (JustLoaded)
+            if (_scene.JustLoaded)
                 (t.Signature, t.StableFrames) = (signature, StableFrames - 1);
         }
         t.SeenFrame = _frame;
@@ -129,7 +145,7 @@ internal sealed class StaticBatcher : IDisposable
             return true;
         if (!Settled(t) || mesh == null || OnBody(renderer, t) || !Batchable(renderer, mesh))
             return false;
-        Join(renderer, mesh, t);
+        Join(renderer, mesh, state, t);
         return true;
     }
 
@@ -153,18 +169,19 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private void Join(MeshRenderer renderer, Mesh mesh, TrackedRenderer t)
+    private void Join(MeshRenderer renderer, Mesh mesh, in RendererState state, TrackedRenderer t)
     {
+        var model = state.Model;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1))!;
-            var key = new BatchKey(material.MainTexture, renderer.GameObject.Layer);
+            var key = new BatchKey(material.MainTexture, state.Layer);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(key, CellSizeFor(key.Layer));
                 _batches[key] = batch;
             }
-            batch.Add(renderer, s, material);
+            batch.Add(renderer, mesh, model, s, material);
             if (!t.Batches.Contains(batch))
                 t.Batches.Add(batch);
         }

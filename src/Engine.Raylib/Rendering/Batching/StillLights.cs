@@ -1,11 +1,11 @@
-using Tarnwick.Engine.Raylib.Rendering.Shaders;
-
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
 
 /// <summary>
-/// The point and spot lights that have kept their place, reach and brightness for a while (street lamps).
-/// Static batches set apart the triangles these reach, so only those are shaded with point lights; lights that
-/// move (a bike's brake light) are tested per draw as before. Reports the reach of every light that joins or leaves.
+/// The point and spot lights that have kept their place and reach for a while, or since the scene's first frame
+/// (street lamps); their brightness may change, as it goes to the shader with each frame's lights, but one too faint
+/// to show is no longer still. Static batches set apart the triangles these reach, so only those are shaded with
+/// point lights; lights that move (a bike's brake light) are tested per draw. Reports the reach of every light that
+/// joins or leaves.
 /// </summary>
 internal sealed class StillLights
 {
@@ -21,32 +21,33 @@ internal sealed class StillLights
 
     public bool Contains(Light light) => _still.Contains(light);
 
-    /// <summary>Follows this frame's lights; returns the reach of those that became still or stopped being so.</summary>
-    public IReadOnlyList<(Vector3 Centre, float Range)> Update()
+    /// <summary>
+    /// Follows this frame's lights (as the snapshot read them); returns the reach of those that became still or
+    /// stopped being so. <paramref name="justLoaded"/>: the scene's first frame, whose lamps are still at once.
+    /// </summary>
+    public IReadOnlyList<(Vector3 Centre, float Range)> Update(IReadOnlyList<LightState> lights, bool justLoaded)
     {
         _frame++;
         _changed.Clear();
-        foreach (var light in RenderWorld.Lights)
+        foreach (var (light, place, range, shines) in lights)
         {
-            if (!LitShader.Shines(light))
+            if (!shines)
             {
                 Forget(light);
                 continue;
             }
-            var place = light.Transform.Position;
-            if (_seen.TryGetValue(light, out var seen) && seen.Position == place && seen.Range == light.Range)
+            if (_seen.TryGetValue(light, out var seen) && seen.Position == place && seen.Range == range)
             {
                 _seen[light] = seen with { Frames = seen.Frames + 1, SeenFrame = _frame };
                 if (seen.Frames + 1 == StaticBatcher.StableFrames && _still.Add(light))
-                    _changed.Add((place, light.Range));
+                    _changed.Add((place, range));
                 continue;
             }
             Forget(light);
             // the lamps a scene is built with are still from its first frame on
-            bool fromStart = StaticBatcher.JustLoaded;
-            _seen[light] = (place, light.Range, fromStart ? StaticBatcher.StableFrames : 0, _frame);
-            if (fromStart && _still.Add(light))
-                _changed.Add((place, light.Range));
+            _seen[light] = (place, range, justLoaded ? StaticBatcher.StableFrames : 0, _frame);
+            if (justLoaded && _still.Add(light))
+                _changed.Add((place, range));
         }
         Sweep();
         if (_changed.Count > 0)

@@ -15,6 +15,7 @@ internal sealed class GpuMesh : IDisposable
 
     public GpuMesh(IEnumerable<MeshChunk> chunks)
     {
+        GlThread.Assert();
         foreach (var chunk in chunks)
         {
             if (chunk.Indices.Count >= 3)
@@ -28,6 +29,7 @@ internal sealed class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var part in _parts)
             RL.Raylib.UnloadMesh(part);
         _parts.Clear();
@@ -40,6 +42,7 @@ internal sealed class GpuMesh : IDisposable
     /// </summary>
     public void Refill(IReadOnlyList<MeshChunk> chunks)
     {
+        GlThread.Assert();
         int used = 0;
         foreach (var chunk in chunks)
         {

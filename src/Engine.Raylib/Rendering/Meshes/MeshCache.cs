@@ -8,17 +8,21 @@ internal sealed class MeshCache : IDisposable
 {
     private const int FramesKept = 300;
 
-    private readonly Dictionary<Mesh, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    // by content: meshes built over the same arrays (a scene's merged meshes on every load) share one copy
+    private readonly Dictionary<object, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
     private int _frame;
+    private int _loads;
 
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        GlThread.Assert();
+        object key = mesh.ContentKey;
+        if (!_meshes.TryGetValue(key, out var entry) || entry.Version != mesh.ContentVersion)
         {
             entry?.Dispose();
             entry = new MeshCacheEntry(mesh);
-            _meshes[mesh] = entry;
+            _meshes[key] = entry;
         }
         entry.LastUsed = _frame;
         return (uint)subMesh < (uint)entry.Parts.Length ? entry.Parts[subMesh] : null;
@@ -27,13 +31,16 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Ends a frame: frees meshes that nothing drew lately.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 != 0)
+        // in the first frame of a new scene, what it did not draw belongs to the scene before
+        bool loaded = _loads != SceneManager.LoadCount;
+        _loads = SceneManager.LoadCount;
+        int drawn = _frame++;
+        if (_frame % 60 != 0 && !loaded)
             return;
         _stale.Clear();
         foreach (var (mesh, entry) in _meshes)
         {
-            if (_frame - entry.LastUsed > FramesKept)
+            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
                 _stale.Add(mesh);
         }
         foreach (var mesh in _stale)
@@ -45,6 +52,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
+        GlThread.Assert();
         foreach (var entry in _meshes.Values)
             entry.Dispose();
         _meshes.Clear();

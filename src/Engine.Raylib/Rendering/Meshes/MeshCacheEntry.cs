@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
 
@@ -7,7 +6,7 @@ internal sealed class MeshCacheEntry : IDisposable
 {
     public MeshCacheEntry(Mesh mesh)
     {
-        Version = mesh.Version;
+        Version = mesh.ContentVersion;
         Parts = new GpuMesh[mesh.SubMeshCount];
         for (int s = 0; s < Parts.Length; s++)
         {

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
 using Tarnwick.Engine.Raylib.Rendering.Batching;
 using Num = System.Numerics;
 
@@ -11,7 +10,10 @@ namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
 internal sealed class MeshChunker
 {
     private readonly List<MeshChunk> _chunks = new();
-    private readonly IndexRemap _remap = new();
+    // one per thread, used within one Add: every batch rebuilt made its own, two arrays as long as its largest mesh
+    [ThreadStatic] private static IndexRemap? t_remap;
+
+    private static IndexRemap Remap => t_remap ??= new IndexRemap();
 
     public IReadOnlyList<MeshChunk> Chunks => _chunks;
 
@@ -43,27 +45,28 @@ internal sealed class MeshChunker
         bool perVertexColour = colors.Length == vertices.Length, hasUv = uv.Length == vertices.Length;
         uint meshColour = MeshChunk.Rgba(tint);
         var extra = new Num.Vector4(surface.Emission.R, surface.Emission.G, surface.Emission.B, surface.Unlit ? 1f : 0f);
-        _remap.Begin(vertices.Length);
+        var remap = Remap;
+        remap.Begin(vertices.Length);
         var chunk = Current();
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             if (chunk.VertexCount + 3 > MeshChunk.MaxVertices)
             {
                 chunk = NewChunk();
-                _remap.Forget();
+                remap.Forget();
             }
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             if (swap)
                 (b, c) = (c, b);
             foreach (int v in (ReadOnlySpan<int>)[a, b, c])
             {
-                if (!_remap.TryGet(v, out int index))
+                if (!remap.TryGet(v, out int index))
                 {
                     Vector3 n = hasNormals ? normals[v] : computed![v];
                     Vector2 tc = surface.Uv(hasUv ? uv[v] : default);
                     uint col = perVertexColour ? MeshChunk.Rgba(colors[v] * tint) : meshColour;
                     index = chunk.AddVertex(GlFrame.Apply(model, vertices[v]), GlFrame.ApplyNormal(normalMatrix, n), tc, col, extra);
-                    _remap.Set(v, index);
+                    remap.Set(v, index);
                 }
                 chunk.Indices.Add((ushort)index);
             }

@@ -11,11 +11,11 @@ internal sealed class MeshWelds
     {
         lock (_triangles)
         {
-            if (_version != mesh.Version)
+            if (_version != mesh.ContentVersion)
             {
                 _triangles.Clear();
                 _canonical[0] = _canonical[1] = null;
-                _version = mesh.Version;
+                _version = mesh.ContentVersion;
             }
             if (_triangles.TryGetValue((subMesh, textured), out var welded))
                 return welded;

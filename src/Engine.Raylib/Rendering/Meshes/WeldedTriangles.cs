@@ -7,14 +7,14 @@ namespace Tarnwick.Engine.Raylib.Rendering.Meshes;
 /// and colour, and the same texture place where the surface is textured. Primitives repeat vertices along their
 /// seams, at their poles and between the sides of a cylinder; a software driver shades every vertex it is sent on
 /// the main thread, so merged meshes share them instead. Triangles with two corners in one place are left out.
-/// Kept per mesh until it changes.
+/// Kept per mesh, or per content that meshes share, until it changes.
 /// </summary>
 internal static class WeldedTriangles
 {
-    private static readonly ConditionalWeakTable<Mesh, MeshWelds> Cache = new();
+    private static readonly ConditionalWeakTable<object, MeshWelds> Cache = new();
 
     public static int[] Of(Mesh mesh, int subMesh, bool textured) =>
-        Cache.GetValue(mesh, _ => new MeshWelds()).Get(mesh, subMesh, textured);
+        Cache.GetValue(mesh.ContentKey, _ => new MeshWelds()).Get(mesh, subMesh, textured);
 
     /// <summary>For each vertex, the first vertex that looks the same; meshes without normals keep all theirs.</summary>
     public static int[] Canonical(Mesh mesh, bool textured)

@@ -1,5 +1,3 @@
-using Tarnwick.Engine.Raylib.Rendering;
-using Tarnwick.Engine.Raylib.Rendering.Batching;
 using Num = System.Numerics;
 using RL = Raylib_cs;
 
@@ -10,22 +8,16 @@ internal sealed class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _ambient, _pointCount, _pointPosRange, _pointColor, _pointSpot, _spotStart;
     private readonly int _viewPosition, _fogColor, _fogParams, _unlit, _emission, _uvTransform;
-    private readonly Num.Vector4[] _pointPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
-    private readonly Num.Vector4[] _pointColors = new Num.Vector4[LitShaderSource.MaxPointLights];
-    private readonly Num.Vector4[] _pointSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
-    private readonly List<(Light Light, float Score)> _candidates = new();
     private readonly Num.Vector4[] _usedPositions = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _usedColors = new Num.Vector4[LitShaderSource.MaxPointLights];
     private readonly Num.Vector4[] _usedSpots = new Num.Vector4[LitShaderSource.MaxPointLights];
-    private readonly Vector3[] _lightCentres = new Vector3[LitShaderSource.MaxPointLights];
-    private readonly float[] _lightRanges = new float[LitShaderSource.MaxPointLights];
-    private readonly Light?[] _chosen = new Light?[LitShaderSource.MaxPointLights];
+    private LightChoice? _lights;
     private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
-    private int _chosenCount, _chosenSpotStart;
     private int _usedMask = -1;
 
     public unsafe LitShader(bool textured, bool pointLights, int fogMode)
     {
+        GlThread.Assert();
         Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.VertexFor(pointLights, fogMode), LitShaderSource.FragmentFor(textured, pointLights, fogMode));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
@@ -47,10 +39,14 @@ internal sealed class LitShader : IDisposable
 
     public RL.Shader Shader { get; }
 
-    /// <summary>Lights, fog and eye position for one camera's view.</summary>
-    public void SetFrame(Vector3 eye)
+    /// <summary>Lights (chosen once for all the variants), fog and eye position for one camera's view.</summary>
+    public void SetFrame(Vector3 eye, LightChoice lights)
     {
-        SetLights(eye);
+        _lights = lights;
+        _usedMask = -1;
+        Set(_ambient, lights.Ambient);
+        Set(_sunColor, lights.SunColor);
+        Set(_sunDirection, lights.SunDirection);
         Set(_viewPosition, GlFrame.Point(eye));
         var fog = RenderSettings.FogColor;
         Set(_fogColor, new Num.Vector3(fog.R, fog.G, fog.B));
@@ -79,92 +75,10 @@ internal sealed class LitShader : IDisposable
         Set(_uvTransform, new Num.Vector4(uvScale.X, -uvScale.Y, uvOffset.X, 1f - uvOffset.Y));
     }
 
-    public void Dispose() => RL.Raylib.UnloadShader(Shader);
-
-    private void SetLights(Vector3 eye)
+    public void Dispose()
     {
-        Light? sun = null;
-        float sunPower = -1f;
-        _candidates.Clear();
-        foreach (var light in RenderWorld.Lights)
-        {
-            if (light.Type == LightType.Directional)
-            {
-                float power = light.Intensity * (light.Color.R + light.Color.G + light.Color.B);
-                if (power > sunPower)
-                {
-                    sun = light;
-                    sunPower = power;
-                }
-            }
-            else if (Shines(light))
-            {
-                // nearest reach first: lights whose sphere is closest to the eye matter most
-                _candidates.Add((light, Vector3.Distance(light.Transform.Position, eye) - light.Range));
-            }
-        }
-        Set(_ambient, Rgb(RenderSettings.AmbientLight, 1f));
-        if (sun != null)
-        {
-            Set(_sunColor, Rgb(sun.Color, sun.Intensity));
-            Set(_sunDirection, Num.Vector3.Normalize(GlFrame.Direction(sun.Direction)));
-        }
-        else
-        {
-            Set(_sunColor, Num.Vector3.Zero);
-            Set(_sunDirection, new Num.Vector3(0f, -1f, 0f));
-        }
-        _candidates.Sort((a, b) => a.Score.CompareTo(b.Score));
-        int count = Math.Min(_candidates.Count, Math.Min(LitShaderSource.MaxPointLights, QualityProfile.MaxPointLights));
-        // the chosen lights go to the shader points first, spots after
-        _candidates.Sort(0, count, Comparer<(Light Light, float Score)>.Create((a, b) => IsSpot(a.Light).CompareTo(IsSpot(b.Light))));
-        int spotStart = count;
-        for (int i = 0; i < count; i++)
-        {
-            var light = _candidates[i].Light;
-            var p = GlFrame.Point(light.Transform.Position);
-            _pointPositions[i] = new Num.Vector4(p, light.Range);
-            bool spot = IsSpot(light);
-            if (spot)
-                spotStart = Math.Min(spotStart, i);
-            float cone = spot ? MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : -1f;
-            // the edge softens over the outer fifth of the cone
-            float steepness = spot ? 1f / MathF.Max(0.2f * (1f - cone), 1e-4f) : 1f;
-            _pointColors[i] = new Num.Vector4(Rgb(light.Color, light.Intensity), steepness);
-            _pointSpots[i] = spot ? new Num.Vector4(Num.Vector3.Normalize(GlFrame.Direction(light.Direction)), cone) : new Num.Vector4(0, 0, 0, -1f);
-            _lightCentres[i] = light.Transform.Position;
-            _chosen[i] = light;
-            _lightRanges[i] = light.Range;
-        }
-        (_chosenCount, _chosenSpotStart) = (count, spotStart);
-        _usedMask = -1;
-    }
-
-    /// <summary>Where the frame's <paramref name="index"/>-th chosen light reaches, in the engine's frame.</summary>
-    public Bounds ReachOf(int index) => new(_lightCentres[index], Vector3.One * (2f * _lightRanges[index]));
-
-    /// <summary>Which of the frame's chosen point lights are among <paramref name="lamps"/>, one bit each.</summary>
-    public int MaskOf(StillLights lamps)
-    {
-        int mask = 0;
-        for (int i = 0; i < _chosenCount; i++)
-        {
-            if (lamps.Contains(_chosen[i]!))
-                mask |= 1 << i;
-        }
-        return mask;
-    }
-
-    /// <summary>Which of the frame's chosen point lights reach <paramref name="bounds"/> (engine frame), one bit each.</summary>
-    public int LightsReaching(in Bounds bounds)
-    {
-        int mask = 0;
-        for (int i = 0; i < _chosenCount; i++)
-        {
-            if (bounds.SqrDistance(_lightCentres[i]) <= _lightRanges[i] * _lightRanges[i])
-                mask |= 1 << i;
-        }
-        return mask;
+        GlThread.Assert();
+        RL.Raylib.UnloadShader(Shader);
     }
 
     /// <summary>
@@ -173,17 +87,17 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void UseLights(int mask)
     {
-        if (mask == _usedMask)
+        if (mask == _usedMask || _lights == null)
             return;
         _usedMask = mask;
         int used = 0, spotStart = -1;
-        for (int i = 0; i < _chosenCount; i++)
+        for (int i = 0; i < _lights.Count; i++)
         {
             if ((mask & (1 << i)) == 0)
                 continue;
-            if (i >= _chosenSpotStart && spotStart < 0)
+            if (i >= _lights.SpotStart && spotStart < 0)
                 spotStart = used;
-            (_usedPositions[used], _usedColors[used], _usedSpots[used]) = (_pointPositions[i], _pointColors[i], _pointSpots[i]);
+            (_usedPositions[used], _usedColors[used], _usedSpots[used]) = _lights.Uniforms(i);
             used++;
         }
         SetInt(_pointCount, used);
@@ -196,8 +110,6 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static bool IsSpot(Light light) => light.Type == LightType.Spot;
-
     /// <summary>
     /// Below this a point light cannot change a pixel's 8-bit colour; a light fading out (a brake light easing
     /// off) would otherwise keep every surface near it in the costly light loop for seconds.
@@ -208,18 +120,25 @@ internal sealed class LitShader : IDisposable
     public static bool Shines(Light light) =>
         light.Type != LightType.Directional && light.Range > 0f && light.Intensity >= FaintestIntensity;
 
-    private static Num.Vector3 Rgb(Color c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
-
     private int Location(string name) => RL.Raylib.GetShaderLocation(Shader, name);
 
-    private void Set(int loc, Num.Vector3 v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec3);
+    private void Set(int loc, Num.Vector3 v) => SetValue(loc, v, RL.ShaderUniformDataType.Vec3);
 
-    private void Set(int loc, Num.Vector4 v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec4);
+    private void Set(int loc, Num.Vector4 v) => SetValue(loc, v, RL.ShaderUniformDataType.Vec4);
 
-    private void SetFloat(int loc, float v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Float);
+    private void SetFloat(int loc, float v) => SetValue(loc, v, RL.ShaderUniformDataType.Float);
 
-    private void SetInt(int loc, int v) => RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Int);
+    private void SetInt(int loc, int v) => SetValue(loc, v, RL.ShaderUniformDataType.Int);
 
-    private void SetArray<T>(int loc, T[] values, RL.ShaderUniformDataType type, int count) where T : unmanaged =>
+    private void SetValue<T>(int loc, T value, RL.ShaderUniformDataType type) where T : unmanaged
+    {
+        GlThread.Assert();
+        RL.Raylib.SetShaderValue(Shader, loc, value, type);
+    }
+
+    private void SetArray<T>(int loc, T[] values, RL.ShaderUniformDataType type, int count) where T : unmanaged
+    {
+        GlThread.Assert();
         RL.Raylib.SetShaderValueV(Shader, loc, values, type, count);
+    }
 }
