@@ -11,6 +11,7 @@ namespace Tarnwick.Bench;
 /// </summary>
 internal static class ChaseRide
 {
+    /// <summary>Call once the scene has run a frame: the bike and the mission manager are up by then.</summary>
     public static void Start()
     {
         var content = MissionContentFile.Load();

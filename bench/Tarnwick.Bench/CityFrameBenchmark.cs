@@ -81,7 +81,7 @@ public sealed class CityFrameBenchmark : IBenchmark
         {
             if (ride && cityShown && !chase)
                 RequestShot(window, i);
-            if (chase && i == 0)
+            if (chase && i == 2)
                 ChaseRide.Start();
             watch.Restart();
             window.PollDevices();
