@@ -45,7 +45,8 @@ public sealed class Siren : Behaviour
 
     public override void Update()
     {
-        if (ControlBindings.Pressed(RideAction.Siren)) Switch(!On);
+        // the pause panel and the full map stop time; the key waits for the ride
+        if (Time.TimeScale > 0f && ControlBindings.Pressed(RideAction.Siren)) Switch(!On);
         if (!On) return;
         _phase = (_phase + Time.DeltaTime * FlashHz) % 1f;
         Show(SideAt(_phase));
