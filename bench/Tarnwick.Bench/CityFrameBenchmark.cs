@@ -37,12 +37,13 @@ public sealed class CityFrameBenchmark : IBenchmark
             return false;
         using var window = WindowBench.Open("Tarnwick city frame benchmark");
         GameScenes.RegisterAll();
-        if (!UseQuality(output))
+        if (!UseQuality(output) || !BenchCity.TryScene(output, out int scene, out string name))
             return false;
+        output.WriteLine($"city            {name} (scene {scene})");
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
-        var city = Measure(window, SceneIndex.Gameplay, ride: true);
-        var bare = Measure(window, SceneIndex.Gameplay, ride: true, cityShown: false);
-        var chased = Measure(window, SceneIndex.Gameplay, ride: true, chase: true);
+        var city = Measure(window, scene, ride: true);
+        var bare = Measure(window, scene, ride: true, cityShown: false);
+        var chased = Measure(window, scene, ride: true, chase: true);
         Input.ReleaseAll();
         double RatioToEmpty(FrameSamples ride) => ride.Median / Math.Max(empty.Median, 1e-6);
         double ratio = RatioToEmpty(city);

@@ -24,11 +24,13 @@ public sealed class GameplaySceneBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
+        if (!BenchCity.TryScene(output, out int scene, out string city)) return false;
+        output.WriteLine($"city {city} (scene {scene})");
         // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it
-        var cold = Measure(withTraffic: true);
-        var full = Measure(withTraffic: true);
-        var empty = Measure(withTraffic: false);
-        var chase = Measure(withTraffic: true, chase: true);
+        var cold = Measure(scene, withTraffic: true);
+        var full = Measure(scene, withTraffic: true);
+        var empty = Measure(scene, withTraffic: false);
+        var chase = Measure(scene, withTraffic: true, chase: true);
         output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
         output.WriteLine(full.Describe("with traffic"));
         output.WriteLine(chase.Describe("with traffic, a chase and the siren (for comparison)"));
@@ -46,13 +48,13 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
-    static Result Measure(bool withTraffic, bool chase = false)
+    static Result Measure(int scene, bool withTraffic, bool chase = false)
     {
         Runtime.Reset();
         Rand.Seed(1);
         GameScenes.RegisterAll();
         var build = Stopwatch.StartNew();
-        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
+        SceneManager.LoadSceneImmediate(scene);
         build.Stop();
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
@@ -63,7 +65,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            // down the long road: four seconds of throttle, three of brake, over and over
+            // down the long road from the start: four seconds of throttle, three of brake, over and over
             bool braking = i % 420 >= 240;
             Input.SetKey(Key.Up, !braking);
             Input.SetKey(Key.Space, braking);

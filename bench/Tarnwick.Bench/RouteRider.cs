@@ -11,16 +11,16 @@ namespace Tarnwick.Bench;
 /// </summary>
 internal sealed class RouteRider
 {
-    private const float Lane = CityLayout.LaneWidth * 0.5f;
+    private static float Lane => CityLayout.LaneWidth * 0.5f;
     private const float ReachedMetres = 12f;
     private const float CornerMetres = 30f;
     private const float CruiseKmh = 55f;
     private const float CornerKmh = 20f;
     private const float DeadBandDegrees = 3f;
 
-    // north from the start on the middle road, then round the two blocks east of it again and again, in the
-    // inner lane of the right-hand side
-    private static readonly (float X, float Z)[] Loop =
+    // a grid city: north from the start on the middle road, then round the two blocks east of it again and again,
+    // in the inner lane of the right-hand side
+    private static (float X, float Z)[] GridLoop() =>
     [
         (Road(3) + Lane, Road(2) - Lane),
         (Road(4) + Lane, Road(2) - Lane),
@@ -29,7 +29,27 @@ internal sealed class RouteRider
         (Road(3) - Lane, Road(2) - Lane),
     ];
 
+    // a city of free roads: the first node pairs of its description's loop, in the inner lane
+    private static readonly int[] HarbourLoop = [3, 4, 5, 19, 15, 4, 5, 19, 15, 4];
+
+    private readonly (float X, float Z)[] Loop = Cities.Current.Plan.Grid is null ? FreeLoop(Cities.Current.Plan, HarbourLoop) : GridLoop();
+
     private int _next;
+
+    /// <summary>Lane points 14 m into and 14 m before the end of every road along the node path.</summary>
+    private static (float X, float Z)[] FreeLoop(CityPlan plan, int[] path)
+    {
+        var points = new List<(float, float)>();
+        for (int i = 0; i + 1 < path.Length; i++)
+        {
+            Vector3 a = plan.Nodes[path[i]], b = plan.Nodes[path[i + 1]];
+            var u = new Vector3(b.X - a.X, 0f, b.Z - a.Z).Normalized;
+            var right = new Vector3(u.Z, 0f, -u.X) * Lane;
+            foreach (var p in new[] { a + u * 14f + right, b - u * 14f + right })
+                points.Add((p.X, p.Z));
+        }
+        return points.ToArray();
+    }
 
     private static float Road(int i) => CityLayout.RoadCentre(i);
 

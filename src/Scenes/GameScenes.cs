@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Progress;
+using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Gameplay;
 using Tarnwick.Scenes.Menu;
 using Tarnwick.Scenes.StartUp;
@@ -13,6 +14,8 @@ public static class GameScenes
     {
         SceneManager.Register(SceneIndex.StartUp, "StartUp", StartUpScene.Build);
         SceneManager.Register(SceneIndex.Menu, "Menu", MenuScene.Build);
-        SceneManager.Register(SceneIndex.Gameplay, "Gameplay", GameplayScene.Build);
+        // every city is a gameplay scene of its own, at the build index its description gives
+        foreach (var city in Cities.All)
+            SceneManager.Register(city.Scene, city.Scene == SceneIndex.Gameplay ? "Gameplay" : "Gameplay " + city.Name, () => GameplayScene.Build(city));
     }
 }

@@ -6,7 +6,8 @@ namespace Tarnwick.Author;
 /// <summary>
 /// The authoring front end. "houses" rebuilds every described house and saves the meshes and the skin atlas;
 /// "props" scatters the described props and saves where they stand. Both read the city's data file in the scenes'
-/// content folder and leave unchanged files untouched. Exit codes: 0 done, 1 bad or missing description, 2 usage.
+/// content folder and leave unchanged files untouched; "cities" (or "missions") checks every city description of the
+/// content folder's cities folder and writes nothing. Exit codes: 0 done, 1 bad or missing description, 2 usage.
 /// </summary>
 public static class AuthorCommand
 {
@@ -14,13 +15,13 @@ public static class AuthorCommand
     public const string MeshFile = "houses.mesh";
     public const string AtlasFile = "atlas.png";
     public const string PropsFile = "props.txt";
-    public const string MissionsFile = "missions.json";
+    public const string CitiesFolder = "cities";
 
-    private const string Usage = "usage: Tarnwick.Author houses|props|missions [--content DIR]";
+    private const string Usage = "usage: Tarnwick.Author houses|props|cities [--content DIR]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || args[0] is not ("houses" or "props" or "missions")) return Fail(error, Usage, 2);
+        if (args.Length == 0 || args[0] is not ("houses" or "props" or "cities" or "missions")) return Fail(error, Usage, 2);
         string? content = null;
         for (int i = 1; i < args.Length; i++)
         {
@@ -29,6 +30,8 @@ public static class AuthorCommand
         }
         content ??= FindContentFolder();
         if (content is null) return Fail(error, "cannot find src/Scenes/Content: run inside the repository or pass --content DIR", 2);
+
+        if (args[0] is "cities" or "missions") return CitiesCommand.Check(content, output, error);
 
         string dataPath = Path.Combine(content, DataFile);
         if (!File.Exists(dataPath)) return Fail(error, $"{dataPath}: no such data file", 1);
@@ -39,8 +42,7 @@ public static class AuthorCommand
             var houses = city.Houses.Select(HouseBaker.Bake).ToList();
             CityChecks.CheckHouses(houses);
             if (args[0] == "houses") SaveHouses(content, houses, output);
-            else if (args[0] == "props") SaveProps(content, city, houses, output);
-            else return MissionsCommand.Check(content, houses, output, error);
+            else SaveProps(content, city, houses, output);
             return 0;
         }
         catch (DescriptionException e)

@@ -6,6 +6,10 @@ namespace Tarnwick.Game.Menu;
 public sealed class LevelSetting
 {
     public bool locked = true;
+    /// <summary>The level's name on its card.</summary>
+    public string name = "";
+    /// <summary>Build index of the level's scene.</summary>
+    public int scene;
     public Button? panel;
     public Text? bestTime;
     public Image? lockImage;

@@ -22,8 +22,20 @@ public partial class MainMenu
         startingGame = true;
     }
 
-    /// <summary>The level buttons' handler; the scene that loads is always the one of <see cref="currentLevelNumber"/>.</summary>
-    public void currentLevel(int level) { }
+    /// <summary>
+    /// The level buttons' handler: an open level with a scene becomes the one to load (its scene follows the
+    /// start-up and menu scenes); a locked or unknown one changes nothing.
+    /// </summary>
+    public void currentLevel(int level)
+    {
+        bool open = level >= 1 && level <= levelSetting.Count && !levelSetting[level - 1].locked;
+        if (!open || !LevelScenePresent(level))
+        {
+            Log.Warning($"MainMenu: level {level} is locked or has no scene; staying on level {currentLevelNumber}");
+            return;
+        }
+        currentLevelNumber = level;
+    }
 
     IEnumerator LoadLevelGame(float waitTime)
     {

@@ -118,14 +118,15 @@ public class GameManager : Behaviour
     public void Rate_us() => Application.OpenURL(storePageAddress + PackageId);
 
     /// <summary>
-    /// Reloads the gameplay scene. Time runs again first: a restart from the pause panel would otherwise
-    /// open the new scene frozen behind its loading panel.
+    /// Reloads the gameplay scene being ridden (each city has its own). Time runs again first: a restart from the
+    /// pause panel would otherwise open the new scene frozen behind its loading panel.
     /// </summary>
     public void RestartScene()
     {
         Time.TimeScale = 1f;
         LoadingPanel?.SetActive(true);
-        SceneManager.LoadScene(SceneIndex.Gameplay);
+        int active = SceneManager.ActiveSceneIndex;
+        SceneManager.LoadScene(active >= SceneIndex.Gameplay ? active : SceneIndex.Gameplay);
     }
 
     /// <summary>Adds cash (a mission's pay, a pickup), stored at once; it stops at the top rather than wrapping round.</summary>

@@ -55,7 +55,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         _monitored.Add(target);
     }
 
-    internal void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
+    public void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
 
     /// <summary>The player's siren: with it on, vehicles ahead of the bike in its lane move over or pull over and slow.</summary>
     public bool Siren { get => Simulation.Siren; set => Simulation.Siren = value; }

@@ -13,7 +13,7 @@ public sealed class VehicleTemplate
         Height = height;
     }
 
-    internal string Name { get; }
+    public string Name { get; }
     internal float Length { get; }
     internal float Width { get; }
     internal float Height { get; }

@@ -7,10 +7,10 @@ namespace Tarnwick.Scenes.Bike;
 public static class CityEdge
 {
     /// <summary>Within this many metres of the barrier a place counts as near the edge: about one block.</summary>
-    public const float Near = CityLayout.RoadSpacing;
+    public const float Near = 80f;
 
     /// <summary>How far inside the outermost junctions a bike turned away from the edge is put back: past the junction's turning lanes.</summary>
-    const float PastJunction = CityLayout.RoadHalfWidth + 6f;
+    static float PastJunction => CityLayout.RoadHalfWidth + 6f;
 
     /// <summary>Unit axis from <paramref name="p"/> towards the nearest side of the barrier, and the distance to it.</summary>
     public static (Vector3 Axis, float Distance) Outward(Vector3 p)
@@ -34,7 +34,10 @@ public static class CityEdge
     /// <summary><paramref name="p"/> moved in along <paramref name="axis"/> until it lies inside the outermost junctions.</summary>
     public static Vector3 InsideOuterJunctions(Vector3 p, Vector3 axis)
     {
-        float limit = CityLayout.RoadCentre(CityLayout.RoadCount - 1) - PastJunction;
+        var plan = Cities.Current.Plan;
+        // a grid's outermost junctions are its last cross roads; free roads have theirs at the outermost nodes
+        float outer = plan.Grid is { } grid ? grid.RoadCentre(grid.Count - 1) : plan.Nodes.Max(n => MathF.Abs(Vector3.Dot(n, axis)));
+        float limit = outer - PastJunction;
         float along = Vector3.Dot(p, axis);
         return along > limit ? p - axis * (along - limit) : p;
     }

@@ -99,6 +99,9 @@ public static class PlayerBikes
     static (Vector3 Point, Vector3 Forward) RecoveryPose(Vector3 crash, Vector3 forward)
     {
         var traffic = TrafficSystem.Instance;
+        var plan = Cities.Current.Plan;
+        if (plan.InWater(crash.X, crash.Z) && EngineObject.IsAlive(traffic) && OutOfWater(traffic!, plan, crash, forward) is { } dry)
+            return dry;
         if (!EngineObject.IsAlive(traffic) || traffic!.NearestLanePose(crash, forward) is not { } lane)
             return (crash, CityEdge.Inward(crash, forward));
         if (CityEdge.Faces(lane.Point, lane.Heading))
@@ -109,6 +112,18 @@ public static class PlayerBikes
                 lane = inward;
         }
         return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
+    }
+
+    /// <summary>
+    /// A bike that went into the water goes back on the nearest lane, on the quay level, facing away from the
+    /// water: the way back from where it went in, and never along a lane that runs straight into the water.
+    /// </summary>
+    static (Vector3 Point, Vector3 Forward)? OutOfWater(TrafficSystem traffic, CityPlan plan, Vector3 crash, Vector3 forward)
+    {
+        if (traffic.NearestLanePose(crash, -forward) is not { } lane) return null;
+        bool Wet(LanePose pose) => plan.InWater(pose.Point.X + pose.Heading.X * 15f, pose.Point.Z + pose.Heading.Z * 15f);
+        if (Wet(lane) && traffic.NearestLanePose(lane.Point, -lane.Heading) is { } back && !Wet(back)) lane = back;
+        return (new Vector3(lane.Point.X, lane.Point.Y + 0.5f, lane.Point.Z), lane.Heading);
     }
 
     /// <summary>

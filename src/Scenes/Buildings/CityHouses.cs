@@ -9,59 +9,64 @@ namespace Tarnwick.Scenes.Buildings;
 /// </summary>
 public static class CityHouses
 {
-    public const string HousesResource = "Tarnwick.Scenes.Content.houses.mesh";
-    public const string PropsResource = "Tarnwick.Scenes.Content.props.txt";
-    public const string AtlasResource = "Tarnwick.Scenes.Content.atlas.png";
+    const string Content = "Tarnwick.Scenes.Content.";
+    public const string HousesResource = Content + "houses.mesh";
+    public const string PropsResource = Content + "props.txt";
+    public const string AtlasResource = Content + "atlas.png";
 
-    /// <summary>Adds the "Buildings" of <paramref name="city"/>, on the city's layer.</summary>
+    /// <summary>Adds the "Buildings" of <paramref name="city"/>, on the city's layer: the baked houses its description names, and its structures.</summary>
     public static GameObject AddTo(GameObject city)
     {
         var buildings = new GameObject("Buildings", city.Transform);
-        Spawn(buildings.Transform);
+        var description = Cities.Current;
+        if (description.Houses is { } content) Spawn(buildings.Transform, Content + content.Meshes, Content + content.Props, Content + content.Atlas);
+        if (description.Structures.Count > 0) CityStructures.Build(buildings.Transform, description.Structures);
         CityBuilder.SetLayer(buildings.Transform, city.Layer);
         return buildings;
     }
 
-    // The game's own content is the same on every load of the city: its houses' meshes and the atlas are made
-    // once and shared by every load, and nothing changes them.
-    private static List<BakedHouse>? _baked;
-    private static Texture2D? _atlas;
+    // The game's own content is the same on every load of a city: its houses' meshes and the atlas are made
+    // once per content file and shared by every load, and nothing changes them.
+    private static readonly Dictionary<string, List<BakedHouse>> _baked = [];
+    private static readonly Dictionary<string, Texture2D> _atlas = [];
 
     static CityHouses() => ClassState.Register(nameof(CityHouses), ResetStatics);
 
     private static void ResetStatics()
     {
-        _baked = null;
-        _atlas = null;
+        _baked.Clear();
+        _atlas.Clear();
     }
 
     /// <summary>Adds a "Houses" and a "Props" group under <paramref name="parent"/> and fills them.</summary>
-    public static void Spawn(Transform parent)
+    public static void Spawn(Transform parent) => Spawn(parent, HousesResource, PropsResource, AtlasResource);
+
+    static void Spawn(Transform parent, string meshes, string propsResource, string atlas)
     {
         var houses = new GameObject("Houses", parent).Transform;
         var props = new GameObject("Props", parent).Transform;
-        if (_baked is null)
-            using (var data = Open(HousesResource)) _baked = Bake(data);
-        var material = HouseMaterial();
-        foreach (var h in _baked) SpawnHouse(h, material, houses);
-        using (var data = Open(PropsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
+        if (!_baked.TryGetValue(meshes, out var baked))
+            using (var data = Open(meshes)) _baked[meshes] = baked = Bake(data);
+        var material = HouseMaterial(atlas);
+        foreach (var h in baked) SpawnHouse(h, material, houses);
+        using (var data = Open(propsResource)) SpawnProps(data is null ? null : new StreamReader(data), props);
     }
 
     /// <summary>The lit material of every house, textured with the skin atlas (plain white when it is missing).</summary>
-    public static Material HouseMaterial()
+    public static Material HouseMaterial(string atlasResource = AtlasResource)
     {
         var material = new Material("Houses", Color.White);
-        if (EngineObject.IsAlive(_atlas))
+        if (_atlas.TryGetValue(atlasResource, out var made) && EngineObject.IsAlive(made))
         {
-            material.MainTexture = _atlas;
+            material.MainTexture = made;
             return material;
         }
-        using var data = Open(AtlasResource);
+        using var data = Open(atlasResource);
         if (data is null) return material;
         using var bytes = new MemoryStream();
         data.CopyTo(bytes);
         var atlas = new Texture2D(0, 0) { Name = "HouseAtlas" };
-        if (atlas.LoadImage(bytes.ToArray())) material.MainTexture = _atlas = atlas;
+        if (atlas.LoadImage(bytes.ToArray())) material.MainTexture = _atlas[atlasResource] = atlas;
         else Log.Error("City houses: the skin atlas cannot be decoded; houses are drawn untextured");
         return material;
     }

@@ -35,6 +35,15 @@ public static class CityBuilder
     public static GameObject Build(Transform parent)
     {
         var city = new GameObject("City", parent);
+        var plan = Cities.Current.Plan;
+        if (plan.Grid is null)
+        {
+            FreeRoads.Build(city.Transform, plan);
+            JunctionSignals.Build(city.Transform, plan);
+            Boundary(city.Transform);
+            SetLayer(city.Transform, CityLayer);
+            return city;
+        }
         Ground(city.Transform);
         Boundary(city.Transform);
         Roads(city.Transform);
@@ -119,7 +128,8 @@ public static class CityBuilder
     /// <summary>A barrier round the edge of the ground so nothing rides off the world.</summary>
     static void Boundary(Transform parent)
     {
-        const float height = 1.2f, thickness = 1f;
+        float height = Cities.Current.Plan.BarrierHeight;
+        const float thickness = 1f;
         var merge = new MeshMerge();
         var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
         var holder = new GameObject("Boundary", parent);

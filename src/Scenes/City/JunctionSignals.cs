@@ -11,7 +11,7 @@ namespace Tarnwick.Scenes.City;
 public static class JunctionSignals
 {
     /// <summary>Distance from a junction's centre to its stop lines, where the traffic's lanes stop.</summary>
-    public const float StopLine = CityLayout.RoadHalfWidth + 3f;
+    public static float StopLine => CityLayout.RoadHalfWidth + 3f;
     const float PoleHeight = 3.1f;
     const float HeadHeight = 1.05f;
 
@@ -53,6 +53,54 @@ public static class JunctionSignals
         poles.FarPoles.ToObject("FarSignalPoles", holder.Transform, metal).Layer = CityBuilder.FarDetailLayer;
         poles.Heads.ToObject("SignalHeads", holder.Transform, metal);
         lines.ToObject("StopLines", holder.Transform, new Material("StopLine", new Color(0.92f, 0.92f, 0.9f, 1f)));
+    }
+
+    /// <summary>
+    /// The same lights for a city of free roads: at every node where three or more roads meet, a pole on the
+    /// right-hand corner of each approach, lamps facing its traffic and a stop line across its lanes.
+    /// </summary>
+    public static void Build(Transform parent, CityPlan plan)
+    {
+        var holder = new GameObject("JunctionSignals", parent);
+        var poles = new SignalParts(new MeshMerge(), new MeshMerge(), new MeshMerge());
+        var lines = new MeshMerge();
+        var materials = new[] { Lamps("Red", 2), Lamps("Amber", 1), Lamps("Green", 0) };
+        for (int n = 0; n < plan.Nodes.Count; n++)
+        {
+            var centre = plan.Nodes[n];
+            var approaches = plan.Roads.Where(r => r.From == n || r.To == n)
+                .Select(r => Flat(centre - plan.Nodes[r.From == n ? r.To : r.From]).Normalized).ToList();
+            if (approaches.Count < 3) continue;
+            for (int a = 0; a < approaches.Count; a++)
+            {
+                var heading = approaches[a];
+                var face = new MeshMerge();
+                var foot = Signal(poles, holder.Transform, centre, heading);
+                Face(face, foot, heading);
+                StopAcross(lines, centre, heading);
+                var go = face.ToObject($"SignalLamps {n}-{a}", holder.Transform, materials[0]);
+                var light = go.AddComponent<TrafficLight>();
+                light.Junction = centre;
+                light.Heading = heading;
+                (light.Red, light.Amber, light.Green) = (materials[0], materials[1], materials[2]);
+            }
+        }
+        var metal = new Material("SignalMetal", new Color(0.16f, 0.17f, 0.18f, 1f));
+        poles.Poles.ToObject("SignalPoles", holder.Transform, metal).Layer = CityBuilder.NearDetailLayer;
+        poles.FarPoles.ToObject("FarSignalPoles", holder.Transform, metal).Layer = CityBuilder.FarDetailLayer;
+        poles.Heads.ToObject("SignalHeads", holder.Transform, metal);
+        lines.ToObject("StopLines", holder.Transform, new Material("StopLine", new Color(0.92f, 0.92f, 0.9f, 1f)));
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>A white line 0.4 m deep across the lanes coming in along <paramref name="heading"/>, at any angle.</summary>
+    static void StopAcross(MeshMerge lines, Vector3 centre, Vector3 heading)
+    {
+        var at = centre - heading * StopLine + new Vector3(0f, 0.006f, 0f);
+        var right = RightOf(heading) * HalfWidth;
+        var deep = heading * 0.2f;
+        lines.Quad(at - deep, at + right - deep, at + right + deep, at + deep, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Up);
     }
 
     /// <summary>Directions of travel into junction (i, j): one per road that meets it.</summary>

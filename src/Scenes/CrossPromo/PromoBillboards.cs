@@ -30,12 +30,19 @@ public static class PromoBillboards
     {
         var defaultTexture = PromoTextures.Default();
         var boards = new List<BillBoard_Orvex>();
-        var (x, _, z) = CityLayout.StartPoint;
-        float avenue = CityLayout.RoadCentre(CityLayout.NearestRoad(x));
+        // over the start's road, ahead of the bike on its centre line
+        var plan = Cities.Current.Plan;
+        var turn = Quaternion.Euler(0f, plan.StartHeading, 0f);
+        var forward = turn * Vector3.Forward;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var start = plan.Start;
+        var (a, b) = plan.Ends(plan.NearestRoad(start.X, start.Z).Road!);
+        float off = Vector3.Dot(start - a, right);
+        var centre = start - right * off;
         for (int i = 0; i < Placements.Count; i++)
         {
             var (ahead, bannerId, backscreen) = Placements[i];
-            var board = Billboard(parent, new Vector3(avenue, 0f, z + ahead), i + 1, defaultTexture);
+            var board = Billboard(parent, centre + forward * ahead, turn, i + 1, defaultTexture);
             board.bannerID = bannerId;
             board.backscreen_ad = backscreen;
             boards.Add(board);
@@ -43,10 +50,10 @@ public static class PromoBillboards
         return boards;
     }
 
-    private static BillBoard_Orvex Billboard(Transform parent, Vector3 at, int number, Texture2D defaultTexture)
+    private static BillBoard_Orvex Billboard(Transform parent, Vector3 at, Quaternion turn, int number, Texture2D defaultTexture)
     {
         var holder = new GameObject("Promo Gantry " + number, parent);
-        holder.Transform.Position = at;
+        holder.Transform.SetPositionAndRotation(at, turn);
         Posts(holder.Transform);
         var panel = new GameObject("Promo Billboard " + number, holder.Transform) { Layer = IgnoreRaycastLayer };
         panel.Transform.LocalPosition = Vector3.Zero;

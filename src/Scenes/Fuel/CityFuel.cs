@@ -16,9 +16,10 @@ public static class CityFuel
     static readonly Color Tank = new(0.2f, 0.85f, 0.35f, 1f);
     static readonly Color DoubleTank = new(0.25f, 0.6f, 1f, 1f);
 
-    /// <summary>Adds the fuel controller, its screens and the pump at <paramref name="station"/> under <paramref name="sceneRoot"/>.</summary>
-    public static Refuel_Script AddTo(GameObject sceneRoot, Vector3 station)
+    /// <summary>Adds the fuel controller, its screens and a pump at each of <paramref name="stations"/> under <paramref name="sceneRoot"/>; the first is the refuel stop.</summary>
+    public static Refuel_Script AddTo(GameObject sceneRoot, IReadOnlyList<Vector3> stations)
     {
+        var station = stations.Count > 0 ? stations[0] : Vector3.Zero;
         var canvas = UiBuild.Canvas("FuelCanvas", null, -2).Transform;
         var fuel = new GameObject("Refuel_Script", sceneRoot.Transform).AddComponent<Refuel_Script>();
         fuel.color = Tank;
@@ -26,7 +27,7 @@ public static class CityFuel
         fuel.lerptime = LowFuel;
         Gauges(canvas, fuel);
         RefuelPanel(canvas, fuel);
-        Pump(sceneRoot.Transform, station);
+        foreach (var at in stations) Pump(sceneRoot.Transform, at);
         // read through the class-wide slot: a provider holding the controller would keep the scene alive
         GameStateReport.Set("fuel", () => StateOf(Refuel_Script.instance, station));
         return fuel;

@@ -23,8 +23,13 @@ public static class GameplayScene
     /// </summary>
     public static bool TouchControls { get; set; } = Environment.GetEnvironmentVariable("TARNWICK_TOUCH") == "1";
 
-    public static void Build()
+    /// <summary>The first city's scene.</summary>
+    public static void Build() => Build(Cities.All[0]);
+
+    public static void Build(CityDescription description)
     {
+        // everything below reads the city it builds from here
+        Cities.Current = description;
         // the riding keys the player chose, before anything that shows or reads them is built
         ControlBindings.UseStored();
         Lighting();
@@ -32,15 +37,26 @@ public static class GameplayScene
         var city = CityBuilder.Build(world.Transform);
         CityHouses.AddTo(city);
         var bikes = PlayerBikes.AddTo(world, TouchControls);
+        if (description.Plan.Water.Count > 0) Water(world, description.Plan, bikes);
         CityTraffic.AddTo(world);
         var game = GameProgress.AddTo(world, city, bikes);
         var missionContent = MissionContentFile.Load();
         CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
-        CityFuel.AddTo(world, missionContent.FuelStation);
+        CityFuel.AddTo(world, missionContent.FuelStations);
         AdServices.AddTo();
         CrossPromotion.AddTo(world);
         CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
+        GameStateReport.Set("level", () => new Dictionary<string, object?> { ["number"] = description.Level, ["name"] = description.Name });
+    }
+
+    /// <summary>The watch over a waterfront city's water, and its read-out.</summary>
+    static void Water(GameObject world, CityPlan plan, PlayerBikeSet bikes)
+    {
+        WaterEdge.AddTo(world.Transform, plan, bikes.Rig.GetComponent<Tarnwick.Kits.BikeRig.BikeRider>());
+        // found again by name at read-out time: a provider holding the watch would keep the scene alive
+        GameStateReport.Set("water", static () => GameObject.Find("WaterEdge")?.GetComponent<WaterEdge>() is { } edge
+            ? new Dictionary<string, object?> { ["splashes"] = edge.splashes } : null);
     }
 
     static void Lighting()

@@ -40,9 +40,12 @@ public static class CityMap
         foreach (var point in sceneRoot.GetComponentsInChildren<SelectMissionScript>(true))
             if (point.missionNumber >= 0 && point.missionNumber < content.Missions.Count)
                 places.Add(new MapPlace(KindOf(content.Missions[point.missionNumber].Kind), point.Transform));
-        var station = new GameObject("FuelStationOnMap", sceneRoot.Transform);
-        station.Transform.Position = content.FuelStation;
-        places.Add(new MapPlace(MapIconKind.fuel, station.Transform));
+        foreach (var at in content.FuelStations)
+        {
+            var station = new GameObject("FuelStationOnMap", sceneRoot.Transform);
+            station.Transform.Position = at;
+            places.Add(new MapPlace(MapIconKind.fuel, station.Transform));
+        }
         foreach (var t in sceneRoot.GetComponentsInChildren<Transform>(true))
             if (t.CompareTag(Player_Handler.CashTag)) places.Add(new MapPlace(MapIconKind.cash, t));
         return places;
@@ -90,7 +93,7 @@ public static class CityMap
         full.targetIcon = Icon("CityMapTarget", icons, atlas, MapIconKind.target, 30f);
         full.bikeIcon = Icon("CityMapBike", icons, atlas, MapIconKind.bike, 30f);
         // above the legend: the top centre is where the banner ad sits
-        UiBuild.Label("CityMapTitle", panel.Transform, "CITY MAP", UiBuild.Centre, new Vector2(320, 318), new Vector2(260, 34), 28);
+        UiBuild.Label("CityMapTitle", panel.Transform, Cities.Current.Name + " MAP", UiBuild.Centre, new Vector2(320, 318), new Vector2(260, 34), 28);
         Legend(panel.Transform, atlas);
         UiBuild.Button("CloseMapButton", panel.Transform, "CLOSE (M)", UiBuild.Centre, new Vector2(300, -250), new Vector2(260, 64), manager.Toggle, null, 26);
         panel.SetActive(false);

@@ -1,13 +1,14 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
+using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Ui;
 
 namespace Tarnwick.Scenes.Menu;
 
-/// <summary>The level panel: one card per level with its lock, stars and best time; an open card starts the game.</summary>
+/// <summary>The level panel: one card per city description with its lock, stars and best time; an open card starts that city.</summary>
 public static class LevelScreen
 {
-    static readonly string[] Levels = ["DOWNTOWN", "HARBOUR", "HILLS"];
+    const float CardSpacing = 320f;
 
     public static void Build(Transform canvas, MenuWidgets ui)
     {
@@ -16,22 +17,24 @@ public static class LevelScreen
         panel.AddComponent<RectTransform>().Stretch();
         var t = panel.Transform;
         UiBuild.Label("LevelTitle", t, "CHOOSE A CITY", UiBuild.TopCentre, new Vector2(0, -24), new Vector2(600, 64), 44);
-        for (int i = 0; i < Levels.Length; i++) menu.levelSetting.Add(Card(t, ui, i));
+        var cities = Cities.All;
+        for (int i = 0; i < cities.Count; i++) menu.levelSetting.Add(Card(t, ui, i, cities[i], cities.Count));
         ui.Button("LevelBackButton", t, "BACK", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(160, 60), () => menu.CurrentPanel((int)Panels.MainMenu));
         menu.menuPanels.SelectLevel = panel;
         panel.SetActive(false);
     }
 
-    static LevelSetting Card(Transform t, MenuWidgets ui, int index)
+    static LevelSetting Card(Transform t, MenuWidgets ui, int index, CityDescription city, int count)
     {
         var menu = ui.Menu;
-        int level = index + 1;
-        var button = ui.Button("Level" + level + "Button", t, Levels[index], UiBuild.Centre, new Vector2((index - 1) * 320, 20), new Vector2(280, 200), () =>
+        int level = city.Level;
+        float x = (index - (count - 1) / 2f) * CardSpacing;
+        var button = ui.Button("Level" + level + "Button", t, city.Name, UiBuild.Centre, new Vector2(x, 20), new Vector2(280, 200), () =>
         {
             menu.currentLevel(level);
             menu.StartGame();
         }, fontSize: 32);
-        var entry = new LevelSetting { panel = button };
+        var entry = new LevelSetting { panel = button, name = city.Name, scene = city.Scene };
         entry.bestTime = UiBuild.Label("Level" + level + "BestTime", button.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(260, 30), 20);
         entry.lockImage = UiBuild.Box("Level" + level + "Lock", button.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(280, 200), new Color(0f, 0f, 0f, 0.6f));
         entry.lockImage.RaycastTarget = false;

@@ -98,6 +98,8 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         var driver = car.GetComponent<CarAI>()!;
         driver.waypoints = carEntry.Route.ToList();
         driver.loop = carEntry.Loop;
+        // after the driver, so it has the last word on the pedals
+        car.AddComponent<MissionCarInTraffic>();
         if (m.Kind == MissionKind.wreck) Wreck(car, start, carEntry, m);
         else Escort(car, root, start, carEntry, m);
         return car.Transform;

@@ -19,15 +19,19 @@ public static class MissionContentReader
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
         catch (JsonException e) { throw new MissionContentException(File, "json", e.Message); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new MissionContentException(File, "json", "not an object");
-            var missions = Missions(Required(root, File, "missions", JsonValueKind.Array));
-            var cash = Places(Required(root, File, "cash", JsonValueKind.Array), "cash", "cash");
-            var station = Place(Required(root, File, "fuelStation", JsonValueKind.Array), File, "fuelStation");
-            return new MissionContent(missions, cash, station);
-        }
+        using (doc) return Read(doc.RootElement);
+    }
+
+    /// <summary>Reads mission content from an object with "missions", "cash" and "fuelStations" (or one "fuelStation").</summary>
+    public static MissionContent Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new MissionContentException(File, "json", "not an object");
+        var missions = Missions(Required(root, File, "missions", JsonValueKind.Array));
+        var cash = Places(Required(root, File, "cash", JsonValueKind.Array), "cash", "cash");
+        var stations = root.TryGetProperty("fuelStations", out _)
+            ? NonEmpty(Places(Required(root, File, "fuelStations", JsonValueKind.Array), File, "fuelStations"), File, "fuelStations")
+            : [Place(Required(root, File, "fuelStation", JsonValueKind.Array), File, "fuelStation")];
+        return new MissionContent(missions, cash, stations);
     }
 
     static List<MissionEntry> Missions(JsonElement array)

@@ -8,9 +8,10 @@ namespace Tarnwick.Scenes.Traffic;
 /// <summary>The gameplay scene's traffic: the city's lane network, the traffic system and the traffic start-up.</summary>
 public static class CityTraffic
 {
-    public const int TotalTrafficVehicles = 50;
-    /// <summary>City speed limit on the straight, metres per second (about 43 km/h).</summary>
-    public const float SpeedLimit = 12f;
+    /// <summary>How many vehicles the city being built wants.</summary>
+    public static int TotalTrafficVehicles => Cities.Current.Traffic.Vehicles;
+    /// <summary>The city's speed limit on the straight, metres per second (about 43 km/h in Downtown).</summary>
+    public static float SpeedLimit => Cities.Current.Traffic.SpeedLimit;
 
     /// <summary>Adds the traffic objects under <paramref name="sceneRoot"/>; the bike's spawner then calls Traffic_Start.</summary>
     public static GameManagerTraffic AddTo(GameObject sceneRoot)
@@ -20,7 +21,7 @@ public static class CityTraffic
 
         var system = new GameObject("Traffic System", sceneRoot.Transform).AddComponent<TrafficSystem>();
         system.Networks.Add(BuildNetwork());
-        system.Templates.AddRange(StandardVehicles.All());
+        system.Templates.AddRange(Templates(Cities.Current.Traffic));
 
         var manager = new GameObject("Game Manager Traffic", sceneRoot.Transform).AddComponent<GameManagerTraffic>();
         manager.Maps.Add(new MapSettings { Object = map, TotalTrafficVehicles = TotalTrafficVehicles });
@@ -33,29 +34,34 @@ public static class CityTraffic
     }
 
     /// <summary>
-    /// Lanes on every road of the city, both ways, with a junction wherever two roads meet: the grid's crossings,
-    /// the grid roads meeting the ring road and the ring's four corners.
+    /// Lanes on every road of the city, both ways, with a junction wherever two roads meet; a grid city's roads are
+    /// its crossings, the grid roads meeting the ring road and the ring's four corners.
     /// </summary>
-    public static LaneNetwork BuildNetwork()
+    public static LaneNetwork BuildNetwork() => BuildNetwork(Cities.Current);
+
+    public static LaneNetwork BuildNetwork(CityDescription city)
     {
+        var plan = city.Plan;
         var builder = new LaneNetworkBuilder();
-        var lines = CityLayout.RoadLines;
-        int n = lines.Count;
-        var nodes = new int[n, n];
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-                nodes[i, j] = builder.AddNode(new Vector3(lines[i], 0f, lines[j]));
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-            {
-                if (i + 1 < n) AddRoad(builder, nodes[i, j], nodes[i + 1, j], $"Street {j} / {i}-{i + 1}");
-                if (j + 1 < n) AddRoad(builder, nodes[i, j], nodes[i, j + 1], $"Avenue {i} / {j}-{j + 1}");
-            }
+        foreach (var node in plan.Nodes) builder.AddNode(node);
+        foreach (var road in plan.Roads)
+            builder.AddRoad(road.From, road.To, plan.LanesPerDirection, plan.LaneWidth, city.Traffic.SpeedLimit, road.Name);
         return builder.Build("City");
     }
 
-    private static void AddRoad(LaneNetworkBuilder builder, int from, int to, string name) =>
-        builder.AddRoad(from, to, CityLayout.LanesPerDirection, CityLayout.LaneWidth, SpeedLimit, name);
+    /// <summary>The city's mix of the stock models; a name it gives that no model has is logged and skipped.</summary>
+    public static List<VehicleTemplate> Templates(CityTrafficPlan traffic)
+    {
+        var stock = StandardVehicles.All();
+        var list = new List<VehicleTemplate>();
+        foreach (var name in traffic.Mix)
+        {
+            var template = stock.FirstOrDefault(t => t.Name == name);
+            if (template is null) Log.Warning($"Traffic: no vehicle model \"{name}\"; the city's mix goes on without it");
+            else list.Add(template);
+        }
+        return list.Count > 0 ? list : stock;
+    }
 
     private static Dictionary<string, object?> StateOf(TrafficSystem? system, GameManagerTraffic? manager)
     {

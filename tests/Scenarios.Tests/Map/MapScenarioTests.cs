@@ -131,13 +131,13 @@ public class MapScenarioTests
         float rim = minimap.halfSize - minimap.rimInset;
         var icons = Icons().ToList();
 
-        var wreck = icons.Single(i => i.kind == MapIconKind.wreck);
+        var wreck = icons.Single(i => i.kind == MapIconKind.wreck && i.World.X < 0f);
         Assert.True(wreck.Edge);
         var at = wreck.GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(rim, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y)), 2);
         // facing north, the far west point is on the left
         Assert.True(at.X < 0f);
-        var fuel = icons.Single(i => i.kind == MapIconKind.fuel);
+        var fuel = icons.Where(i => i.kind == MapIconKind.fuel).MinBy(i => Vector3.Distance(i.World, BikeAt))!;
         Assert.False(fuel.Edge);
         Assert.All(icons.Where(i => i.kind == MapIconKind.cash), c => Assert.False(c.Edge));
         Assert.True(Maps.places.Count(p => p.kind == MapIconKind.cash) > icons.Count(i => i.kind == MapIconKind.cash));

@@ -5,23 +5,33 @@ using Tarnwick.Scenes.Missions;
 
 namespace Tarnwick.Scenarios.Tests.Missions;
 
-/// <summary>Each kind of mission in the real gameplay scene with traffic on, from the offer to the result panel.</summary>
+/// <summary>
+/// Each kind of mission in the real gameplay scene of every city (Downtown's grid, Harbour's quay) with traffic on,
+/// from the offer to the result panel.
+/// </summary>
 public class MissionScenarioTests
 {
+    const int Downtown = 2, Harbour = 3;
+    /// <summary>Long enough for the slowest chase car to drive its whole route through traffic.</summary>
+    const float ChaseSeconds = 180f;
+
     static float HeadingOf(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
 
+    /// <summary>Completed and paid: the reward, and 25 for each cash pickup the ride took on the way.</summary>
     static void AssertCompleted(MissionScene s, int cashBefore)
     {
         Assert.True(s.Manager.MissionCompletePanel!.ActiveSelf);
         Assert.False(s.Manager.IsInMission);
-        Assert.Equal(cashBefore + MissionManager.Reward, s.Cash);
+        Assert.Equal(cashBefore + MissionManager.Reward + Player_Handler.PickupCash * s.PickupsTaken, s.Cash);
         Assert.Null(Mission2DArrowDirection.Instance!.target);
     }
 
-    [Fact]
-    public void A_checkpoint_route_is_ridden_gate_by_gate_with_the_arrow_on_the_next_gate()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void A_checkpoint_route_is_ridden_gate_by_gate_with_the_arrow_on_the_next_gate(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.checkpoint);
         int cash = s.Cash;
         s.Take(index);
@@ -34,9 +44,10 @@ public class MissionScenarioTests
 
         for (int i = 0; i < gates.Count; i++)
         {
-            var from = i == 0 ? s.Entry(index).Point : gates[i - 1];
             int gate = i;
-            bool passed = s.RideInto(gates[i], HeadingOf(from, gates[i]),
+            // along the gate's lane, as a rider following the road comes to it
+            var way = MissionScene.Approach(gates[i]);
+            bool passed = s.RideInto(gates[i], MathF.Atan2(way.X, way.Z) * (180f / MathF.PI),
                 () => handler.CurrentGate > gate || !handler.IsRunning);
             Assert.True(passed, $"gate {i} at {gates[i]} not passed; bike at {s.Bike.Transform.Position}");
             if (i + 1 < gates.Count) Assert.Equal(handler.checkpoints[i + 1].Transform, Mission2DArrowDirection.Instance.target);
@@ -45,34 +56,41 @@ public class MissionScenarioTests
         AssertCompleted(s, cash);
     }
 
-    [Fact]
-    public void A_single_destination_completes_on_arrival()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void A_single_destination_completes_on_arrival(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.destination);
         int cash = s.Cash;
         s.Take(index);
         var goal = s.Entry(index).Destination!.Value;
-        Assert.True(s.RideInto(goal, 0f, () => !s.Manager.IsInMission), $"bike at {s.Bike.Transform.Position}");
+        var way = MissionScene.Approach(goal);
+        Assert.True(s.RideInto(goal, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), () => !s.Manager.IsInMission), $"bike at {s.Bike.Transform.Position}");
         AssertCompleted(s, cash);
     }
 
-    [Fact]
-    public void The_escorted_car_drives_its_route_through_traffic_to_the_finish()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void The_escorted_car_drives_its_route_through_traffic_to_the_finish(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.escort);
         int cash = s.Cash;
         s.Take(index);
         var car = s.Root(index).GetComponentInChildren<CarAI>()!;
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f), $"car at {car.Transform.Position}");
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds), $"car at {car.Transform.Position}");
         AssertCompleted(s, cash);
     }
 
-    [Fact]
-    public void A_pursuit_followed_within_range_ends_at_the_hideout_and_one_left_behind_fails()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void A_pursuit_followed_within_range_ends_at_the_hideout_and_one_left_behind_fails(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.pursuit);
         int cash = s.Cash;
         s.Take(index);
@@ -85,21 +103,26 @@ public class MissionScenarioTests
             s.Body.Velocity = Vector3.Zero;
             s.Bike.Transform.SetPositionAndRotation(new Vector3(behind.X, 0.5f, behind.Z), car.Transform.Rotation);
         }
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 60f, Follow), $"car at {car.Transform.Position}");
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds, Follow), $"car at {car.Transform.Position}");
         AssertCompleted(s, cash);
 
-        var again = MissionScene.Load();
+        var again = MissionScene.Load(scene: city);
         again.Take(index);
-        again.Place(again.Entry(index).Point + new Vector3(0f, 0f, -90f), 0f);
+        // 90 m back along the road from the point, the way the car does not go
+        var point = again.Entry(index).Point;
+        var way = MissionScene.Approach(point);
+        again.Place(point - way * 90f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI));
         Assert.True(MissionScene.RunUntil(() => !again.Manager.IsInMission, 3f));
         Assert.True(again.Manager.MissionFailedPanel!.ActiveSelf);
         Assert.Equal(0, again.Cash);
     }
 
-    [Fact]
-    public void Ramming_all_twenty_boxes_completes_the_demolition()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void Ramming_all_twenty_boxes_completes_the_demolition(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.demolition);
         int cash = s.Cash;
         s.Take(index);
@@ -118,10 +141,12 @@ public class MissionScenarioTests
         AssertCompleted(s, cash);
     }
 
-    [Fact]
-    public void Ramming_the_target_car_wears_its_health_down_and_wrecks_it()
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void Ramming_the_target_car_wears_its_health_down_and_wrecks_it(int city)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.wreck);
         int cash = s.Cash;
         s.Take(index);

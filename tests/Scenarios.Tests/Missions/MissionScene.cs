@@ -18,13 +18,15 @@ internal sealed class MissionScene
     public Rigidbody Body => Bike.GetComponent<Rigidbody>()!;
     public MissionContent Content { get; } = MissionContentFile.Load();
 
-    public static MissionScene Load(int seed = 16)
+    public static MissionScene Load(int seed = 16, int scene = SceneIndex.Gameplay)
     {
         Runtime.Reset();
         Rand.Seed(seed);
         Runtime.RethrowComponentExceptions = true;
+        // web answers on fixed frames, so a ride repeats
+        WebRequest.Lockstep = true;
         GameScenes.RegisterAll();
-        SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
+        SceneManager.LoadSceneImmediate(scene);
         Runtime.StepSeconds(1.2f, Dt);
         return new MissionScene();
     }
@@ -69,17 +71,24 @@ internal sealed class MissionScene
     public void Take(int index)
     {
         var point = Entry(index).Point;
-        // along the road the point stands on
-        bool alongX = MathF.Abs(point.Z - CityLayout.RoadCentre(CityLayout.NearestRoad(point.Z)))
-            < MathF.Abs(point.X - CityLayout.RoadCentre(CityLayout.NearestRoad(point.X)));
-        if (alongX) Place(point - new Vector3(15f, 0f, 0f), 90f);
-        else Place(point - new Vector3(0f, 0f, 15f), 0f);
+        var way = Approach(point);
+        Place(point - way * 15f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI));
         Assert.True(RideUntil(() => Manager.IsOffered, 8f), $"no offer at {point}, bike at {Bike.Transform.Position}");
         Assert.Equal(index, Manager.SelectedMission);
         Assert.Equal(Entry(index).Title, Manager.MissionTitleText!.Value);
         Runtime.StepSeconds(0.5f, Dt);
         Manager.StartMission();
         Assert.True(Manager.IsInMission);
+    }
+
+    /// <summary>The way traffic runs in the lane a place stands in: along its road, keeping right.</summary>
+    public static Vector3 Approach(Vector3 at)
+    {
+        var plan = Cities.Current.Plan;
+        var (a, b) = plan.Ends(plan.NearestRoad(at.X, at.Z).Road!);
+        var u = new Vector3(b.X - a.X, 0f, b.Z - a.Z).Normalized;
+        var right = new Vector3(u.Z, 0f, -u.X);
+        return Vector3.Dot(at - a, right) >= 0f ? u : -u;
     }
 
     /// <summary>Rides into a place from <paramref name="before"/> metres short of it along <paramref name="heading"/>.</summary>
@@ -91,4 +100,7 @@ internal sealed class MissionScene
     }
 
     public int Cash => GameManager.Instance!.Total_coins;
+
+    /// <summary>Cash pickups the bike has taken so far: a taken pickup is switched off.</summary>
+    public int PickupsTaken => Content.Cash.Count - GameObject.FindGameObjectsWithTag(Player_Handler.CashTag).Length;
 }
