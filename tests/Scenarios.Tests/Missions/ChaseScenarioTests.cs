@@ -6,11 +6,13 @@ using Xunit.Abstractions;
 namespace Tarnwick.Scenarios.Tests.Missions;
 
 /// <summary>
-/// The chase in the real gameplay scene with traffic on: a rider on the suspect's tail stops it, a bike that
+/// The chase in the real gameplay scene of each city (Downtown's grid, Harbour's quay) with traffic on: a rider on the suspect's tail stops it, a bike that
 /// stands still lets it get away, and all the while the suspect is never inside a wall or another car.
 /// </summary>
 public class ChaseScenarioTests(ITestOutputHelper output)
 {
+    const int Downtown = 2, Harbour = 3;
+
     /// <summary>
     /// The suspect's body box, less a skin that resting contacts may sink into, holds no other solid collider
     /// (a house, a barrier, a traffic car, the bike).
@@ -25,17 +27,19 @@ public class ChaseScenarioTests(ITestOutputHelper output)
             if (c.IsTrigger || c.Transform == suspect.Transform || c.Transform.IsChildOf(suspect.Transform)) continue;
             Assert.Fail($"at {t:F2} s the suspect at {suspect.Transform.Position} is inside {c.GameObject.Name}");
         }
-        Assert.True(suspect.Transform.Position.Y > -0.5f, $"at {t:F2} s the suspect fell through the ground");
+        Assert.True(suspect.Transform.Position.Y > -0.5f, $"at {t:F2} s the suspect at {suspect.Transform.Position} fell through the ground or into the water");
     }
 
     static SuspectDriver Suspect(MissionScene s, int index) => s.Root(index).GetComponentInChildren<SuspectDriver>()!;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_rider_that_stays_on_the_suspects_tail_stops_it_and_is_paid(int nth)
+    [InlineData(Downtown, 0)]
+    [InlineData(Downtown, 1)]
+    [InlineData(Harbour, 0)]
+    [InlineData(Harbour, 1)]
+    public void A_rider_that_stays_on_the_suspects_tail_stops_it_and_is_paid(int city, int nth)
     {
-        var s = MissionScene.Load();
+        var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.chase, nth);
         int cash = s.Cash;
         s.Take(index);
@@ -65,28 +69,32 @@ public class ChaseScenarioTests(ITestOutputHelper output)
         Assert.False(chase.panel.ActiveSelf);
     }
 
-    [Fact]
-    public void A_suspect_gets_away_from_a_bike_that_stands_still_and_the_readout_shows_it_going()
+    [Theory]
+    [InlineData(Downtown, 0)]
+    [InlineData(Harbour, 1)]
+    public void A_suspect_gets_away_from_a_bike_that_stands_still_and_the_readout_shows_it_going(int city, int nth)
     {
-        var s = MissionScene.Load();
-        int index = s.Index(MissionKind.chase);
+        var s = MissionScene.Load(scene: city);
+        int index = s.Index(MissionKind.chase, nth);
         s.Take(index);
         var suspect = Suspect(s, index);
         var chase = suspect.GetComponent<ChaseObjective>()!;
         float t = 0f, farthest = 0f, escaping = 0f;
         int frame = 0;
+        var path = new List<string>();
         bool done = MissionScene.RunUntil(() => !s.Manager.IsInMission, 120f, () =>
         {
             t += MissionScene.Dt;
             AssertClear(suspect, t);
             farthest = MathF.Max(farthest, chase.Distance);
+            if (frame % 300 == 0) path.Add($"({suspect.Transform.Position.X:0}, {suspect.Transform.Position.Z:0})");
             if (frame++ % 20 == 0 && GameStateReport.Snapshot()["mission"] is Dictionary<string, object?> { } state && state["suspect"] is Dictionary<string, object?> sus)
             {
                 Assert.Equal("chase", state["kind"]);
                 escaping = MathF.Max(escaping, (float)sus["escaping"]!);
             }
         });
-        output.WriteLine($"got away after {t:F1} s, {farthest:F0} m away at most");
+        output.WriteLine($"got away after {t:F1} s, {farthest:F0} m away at most, by {string.Join(" ", path)}");
         Assert.True(done, $"still chasing after {t:F0} s, {chase.Distance:F0} m away");
         Assert.True(s.Manager.IsFailed);
         Assert.True(farthest > 250f);
