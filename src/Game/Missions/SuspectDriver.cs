@@ -31,6 +31,8 @@ public sealed class SuspectDriver : Behaviour
     float _stuckFor;
     float _reversing;
     float _reverseSteer;
+    readonly float[] _rays = [0f, 0f, 0f];
+    int _ray;
 
     public bool Crashed { get; private set; }
     public bool Halted { get; private set; }
@@ -50,6 +52,8 @@ public sealed class SuspectDriver : Behaviour
         Crashed = Halted = false;
         _route.Clear();
         _replanIn = _stuckFor = _reversing = 0f;
+        // nothing seen yet: the first looks start from a standstill's worth of room
+        Array.Fill(_rays, 6f);
     }
 
     public override void FixedUpdate()
@@ -140,21 +144,24 @@ public sealed class SuspectDriver : Behaviour
         }
     }
 
-    /// <summary>Room ahead before the car would touch something, metres: rays from its nose, straight and along its turn.</summary>
+    /// <summary>
+    /// Room ahead before the car would touch something, metres: rays from its nose, straight and at either
+    /// corner. One ray is cast a step, in turn; the others keep what they saw a step or two ago, less the way
+    /// driven since, so the car looks as far as before at a third of the cost.
+    /// </summary>
     float FreeAhead(float speed)
     {
         float reach = 6f + speed * speed / 8f;
-        float free = reach;
+        float step = MathF.Max(0f, speed) * Time.FixedDeltaTime;
+        for (int i = 0; i < _rays.Length; i++) _rays[i] -= step;
+        float side = (_ray - 1) * 0.85f;
         var forward = Transform.Forward;
-        var right = Transform.Right;
-        var nose = Transform.Position + Vector3.Up * 0.8f + forward * 2.25f;
-        foreach (float side in (ReadOnlySpan<float>)[-0.85f, 0f, 0.85f])
-        {
-            var from = nose + right * side;
-            if (Physics.Raycast(from, forward, out var hit, reach, obstacleMask) && hit.Collider is { IsTrigger: false } c && !IsOwn(c))
-                free = MathF.Min(free, hit.Distance);
-        }
-        return free - 2.5f;
+        var from = Transform.Position + Vector3.Up * 0.8f + forward * 2.25f + Transform.Right * side;
+        _rays[_ray] = Physics.Raycast(from, forward, out var hit, reach, obstacleMask) && hit.Collider is { IsTrigger: false } c && !IsOwn(c)
+            ? hit.Distance
+            : reach;
+        _ray = (_ray + 1) % _rays.Length;
+        return MathF.Min(_rays[0], MathF.Min(_rays[1], _rays[2])) - 2.5f;
     }
 
     bool IsOwn(Collider c) => c.Transform == Transform || c.Transform.IsChildOf(Transform);

@@ -101,4 +101,25 @@ public class ChaseScenarioTests(ITestOutputHelper output)
         Assert.True(escaping > 0.9f, $"the read-out's escaping reached only {escaping}");
         Assert.True(t < 100f, "the suspect should be gone well before the clock runs out");
     }
+
+    [Fact]
+    public void A_suspect_brakes_to_a_stop_for_a_wall_across_its_road_rather_than_run_into_it()
+    {
+        var s = MissionScene.Load(scene: Downtown);
+        int index = s.Index(MissionKind.chase);
+        var start = s.Entry(index).Car!.Start;
+        s.Take(index);
+        var suspect = Suspect(s, index);
+        // a wall across both northbound lanes, 60 m up the road from where the suspect starts
+        var wall = new GameObject("Roadblock");
+        wall.Transform.Position = new Vector3(start.X + 1.75f, 1f, start.Z + 60f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(7f, 2f, 1f);
+        float t = 0f;
+        MissionScene.RunUntil(() => false, 12f, () => { t += MissionScene.Dt; AssertClear(suspect, t); });
+        float gap = wall.Transform.Position.Z - 0.5f - (suspect.Transform.Position.Z + 2.1f);
+        output.WriteLine($"the suspect stands {gap:F1} m short of the wall at {suspect.GetComponent<Rigidbody>()!.Velocity.Magnitude:F2} m/s");
+        Assert.InRange(gap, 0.2f, 8f);
+        Assert.True(suspect.GetComponent<Rigidbody>()!.Velocity.Magnitude < 1f);
+        Assert.False(suspect.Crashed);
+    }
 }
