@@ -288,6 +288,7 @@ public static class DesktopRun
             {
                 VSync = options.Frames is null,
                 ScreenshotDirectory = Application.PersistentDataPath,
+                IconPng = WindowIcon.Png(),
                 PlayerSettings = true,
                 DataDirectory = Application.PersistentDataPath,
             });

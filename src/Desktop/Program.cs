@@ -1,4 +1,5 @@
 using Tarnwick.Desktop;
 using Tarnwick.Scenes;
 
+ParentConsole.Attach();
 return DesktopMain.Run(args, GameScenes.RegisterAll);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Tarnwick.Engine;
 
@@ -46,6 +47,8 @@ public static class StateFile
         json.WriteEndObject();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification =
+        "A trimmed build keeps the assemblies the read-outs come from whole (see Desktop.csproj), so their properties are there to write.")]
     private static void WriteGame(Utf8JsonWriter json)
     {
         json.WriteStartObject();

@@ -6,6 +6,7 @@ namespace Tarnwick.Smoke.Tests;
 /// <summary>
 /// Runs a built executable beside the tests and collects its exit code and output: the shipped game
 /// (Tarnwick.dll), or the test host (Tarnwick.TestHost.dll), the same run with the test scenes added.
+/// TARNWICK_TEST_GAME names a published game to run instead of the built one (a release or trimmed build).
 /// </summary>
 public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
 {
@@ -44,14 +45,14 @@ public sealed record DesktopProcess(int ExitCode, string Output, string Errors)
 
     private static DesktopProcess Start(string executable, string? display, IDictionary<string, string>? environment, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, executable);
-        var info = new ProcessStartInfo("dotnet")
+        string? published = executable == Game ? Environment.GetEnvironmentVariable("TARNWICK_TEST_GAME") : null;
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : published)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(dll);
+        if (string.IsNullOrEmpty(published)) info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, executable));
         foreach (string a in args)
             info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(UserFolders, "state");

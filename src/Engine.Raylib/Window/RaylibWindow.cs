@@ -60,6 +60,7 @@ public sealed class RaylibWindow : IDisposable
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         GlThread.Bind();
         RL.Raylib.SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
+        TitleBarIcon.Set(options.IconPng);
         // raylib's desktop build has no rumble; the game hides its vibration setting
         Gamepads.CanRumble = false;
         if (options.PlayerSettings)

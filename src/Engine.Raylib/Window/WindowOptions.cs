@@ -10,6 +10,8 @@ public sealed class WindowOptions
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
     public bool Audio { get; init; } = true;
+    /// <summary>A PNG for the title bar and task bar; null keeps the system's default.</summary>
+    public byte[]? IconPng { get; init; }
 
     /// <summary>
     /// The game's window: opens as the player's display settings say (size, place, mode, vsync, HiDPI), keeps

@@ -1,13 +1,20 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tarnwick.Engine;
 
 /// <summary>
 /// A component with a switch, per-frame steps, contact messages, delayed calls and routines.
-/// Game components derive from it and override the steps they need.
+/// Game components derive from it and override the steps they need. Delayed calls, routines and messages name
+/// their methods in strings, so every method of every behaviour is kept in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(MethodsByName)]
 public abstract class Behaviour : Component
 {
+    /// <summary>What a call by name may reach: any method of the behaviour's own type or of its bases up to here.</summary>
+    internal const DynamicallyAccessedMemberTypes MethodsByName =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     internal bool started;
     internal readonly StepMask steps;

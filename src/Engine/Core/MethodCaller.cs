@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnwick.Engine;
@@ -10,15 +11,22 @@ internal static class MethodCaller
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
 
-    private static MethodInfo? Find(Type type, string name, bool withArg)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Behaviour.MethodsByName)] Type type, string name, bool withArg)
     {
-        return Cache.GetOrAdd((type, name, withArg), key =>
-        {
-            for (Type? t = key.Item1; t is not null; t = t.BaseType)
-                foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length == (key.Item3 ? 1 : 0)) return m;
-            return null;
-        });
+        if (Cache.TryGetValue((type, name, withArg), out MethodInfo? known)) return known;
+        MethodInfo? found = Search(type, name, withArg);
+        Cache.TryAdd((type, name, withArg), found);
+        return found;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The bases walked are behaviours too (and Behaviour itself), which carry the same annotation; a private method of Component or above is never called by name.")]
+    private static MethodInfo? Search([DynamicallyAccessedMembers(Behaviour.MethodsByName)] Type type, string name, bool withArg)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length == (withArg ? 1 : 0)) return m;
+        return null;
     }
 
     /// <summary>Calls the method; returns false when the object has no such method.</summary>

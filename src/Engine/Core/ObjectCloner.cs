@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnwick.Engine;
@@ -71,6 +72,11 @@ internal static class ObjectCloner
         return go;
     }
 
+    // a field that trimming removed is read and written by no code left in the build, so it holds nothing to copy
+    private const string TrimmedFieldsHoldNothing = "Trimming keeps every field that code reads or writes; a removed one held no value.";
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedFieldsHoldNothing)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedFieldsHoldNothing)]
     private static void RemapFields(object obj, Type? type, Dictionary<object, object> map, int depth)
     {
         for (Type? t = type; t is not null && t.Assembly != EngineAssembly; t = t.BaseType)
@@ -85,6 +91,8 @@ internal static class ObjectCloner
         }
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept by the dependency above.")]
     private static object? Remap(object? value, Dictionary<object, object> map, int depth)
     {
         switch (value)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnwick.Engine;
@@ -7,9 +8,15 @@ internal static class StepMaskCache
 {
     private static readonly ConcurrentDictionary<Type, StepMask> Cache = new();
 
-    public static StepMask Get(Type t) => Cache.GetOrAdd(t, Compute);
+    public static StepMask Get([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
+    {
+        if (Cache.TryGetValue(t, out StepMask known)) return known;
+        StepMask m = Compute(t);
+        Cache.TryAdd(t, m);
+        return m;
+    }
 
-    private static StepMask Compute(Type t)
+    private static StepMask Compute([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
     {
         StepMask m = StepMask.None;
         if (Overrides(t, nameof(Behaviour.Update))) m |= StepMask.Update;
@@ -19,7 +26,7 @@ internal static class StepMaskCache
         return m;
     }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t, string name)
     {
         MethodInfo? mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
         return mi is not null && mi.DeclaringType != typeof(Behaviour);

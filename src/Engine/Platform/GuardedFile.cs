@@ -83,7 +83,7 @@ public static class GuardedFile
         return ManagedKindOf(path);
     }
 
-    // where the native shim is not there (Windows), .NET can still tell directories and devices
+    // where the C library cannot be asked (Windows), .NET can still tell directories and devices
     private static FileKind ManagedKindOf(string path)
     {
         try

@@ -95,9 +95,18 @@ public sealed class GuardedFileTests : IDisposable
     }
 
     [Fact]
+    public void An_open_file_is_told_apart_from_a_device_opened_in_its_place()
+    {
+        string file = In("plain.txt");
+        File.WriteAllText(file, "x");
+        using (var h = File.OpenHandle(file)) Assert.Equal(FileKind.Regular, NativeFileCalls.KindOf(h));
+        using (var h = File.OpenHandle("/dev/null")) Assert.Equal(FileKind.CharacterDevice, NativeFileCalls.KindOf(h));
+    }
+
+    [Fact]
     public void A_directory_can_be_flushed_where_the_platform_allows()
     {
-        Assert.Equal(!OperatingSystem.IsWindows(), DirectorySync.Flush(_dir));
+        Assert.True(DirectorySync.Flush(_dir));
         Assert.False(DirectorySync.Flush(In("no such folder")));
     }
 }

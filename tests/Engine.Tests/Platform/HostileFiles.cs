@@ -28,7 +28,7 @@ public static partial class HostileFiles
 
     public static void MakeFifo(string path)
     {
-        if (MkFifo(path, Convert.ToInt32("600", 8)) != 0) throw new IOException("mkfifo failed for " + path);
+        if (MkFifo(path, Convert.ToUInt32("600", 8)) != 0) throw new IOException("mkfifo failed for " + path);
     }
 
     /// <summary>A sparse file of the given length: large on paper, nothing on disk.</summary>
@@ -88,6 +88,6 @@ public static partial class HostileFiles
         return ~crc;
     }
 
-    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_MkFifo", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int MkFifo(string path, int mode);
+    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int MkFifo(string path, uint mode);
 }
