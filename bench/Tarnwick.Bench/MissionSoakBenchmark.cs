@@ -40,7 +40,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
         Advance(1.2f);
         var content = MissionContentFile.Load();
         var watch = Stopwatch.StartNew();
-        int completed = 0, failed = 0, pickups = 0, rounds = 0;
+        int completed = 0, failed = 0, pickups = 0, rounds = 0, paid = 0;
         var memory = new List<long>();
         var objects = new List<int>();
         var misses = new List<string>();
@@ -49,6 +49,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
             int index = rounds++ % content.Missions.Count;
             bool done = Play(index, content.Missions[index]);
             completed += done ? 1 : 0;
+            paid += done ? MissionManager.Instance!.Missions[index].Reward : 0;
             failed += done ? 0 : 1;
             if (!done) misses.Add($"{content.Missions[index].Name} at {_clock / 60f:0.0} min{Where(index)}");
             pickups += Collected();
@@ -62,7 +63,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
         }
         watch.Stop();
         int cash = GameManager.Instance!.Total_coins;
-        int expected = completed * MissionManager.Reward + pickups * Player_Handler.PickupCash;
+        int expected = paid + pickups * Player_Handler.PickupCash;
         double growth = (double)memory[^1] / memory[0] - 1.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{rounds} missions in {_clock / 60f:0.0} min of game time ({watch.Elapsed.TotalSeconds:0} s real): {completed} completed, {failed} not"));

@@ -155,6 +155,7 @@ public static class DesktopRun
                 recorder?.NoteClick(name);
                 return UiAutomation.Click(name);
             },
+            CoverOf = UiAutomation.CoverOf,
             ClickableNames = UiAutomation.ButtonNames,
             ReferenceToScreen = UiAutomation.TouchPoint,
             Source = options.InputFile ?? "input script",

@@ -60,6 +60,9 @@ public sealed class ScriptPlayer
     /// <summary>Clicks the active UI element of that name; false when there is none.</summary>
     public Func<string, bool> Click { get; init; } = _ => false;
 
+    /// <summary>What covers the control of that name, for the error a refused click gives; null when nothing does.</summary>
+    public Func<string, string?> CoverOf { get; init; } = _ => null;
+
     /// <summary>The names of the active UI elements, for the error a missed click gives.</summary>
     public Func<IEnumerable<string>> ClickableNames { get; init; } = () => [];
 
@@ -133,6 +136,8 @@ public sealed class ScriptPlayer
 
     private string MissedClick(ScriptStep step)
     {
+        if (CoverOf(step.Text) is { } cover)
+            return $"{Quoted.Escape(Source)} line {step.Line}: {Quoted.Of(step.Text)} is covered by {Quoted.Of(cover, 60)}; a player could not click it now";
         const int Listed = 40;
         string[] names = ClickableNames().Distinct(StringComparer.Ordinal).ToArray();
         string active = names.Length == 0

@@ -8,7 +8,20 @@ namespace Tarnwick.Desktop;
 /// </summary>
 public static class UiAutomation
 {
-    public static bool Click(string objectName) => EventSystem.Click(objectName);
+    /// <summary>Clicks the named control if a player could: it must be on top, not under a dialog or an ad.</summary>
+    public static bool Click(string objectName) => EventSystem.ClickOnTop(objectName, out _);
+
+    /// <summary>What covers the named control at its centre; null when it is free or there is none.</summary>
+    public static string? CoverOf(string objectName)
+    {
+        foreach (var e in UiDrawList.InteractableElements().Where(e => e.Name == objectName))
+        {
+            var top = EventSystem.ObjectAt(e.Element.ScreenRect.Center);
+            if (top is null || top == e.Element.GameObject || top.Transform.IsChildOf(e.Element.Transform)) return null;
+            return top.Name;
+        }
+        return null;
+    }
 
     public static IEnumerable<ButtonInfo> Buttons() =>
         UiDrawList.InteractableElements().Select(e => new ButtonInfo(e.Name, FromTop(e.Rect, CanvasHeight(e.Element)))).ToList();

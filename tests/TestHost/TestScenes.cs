@@ -21,6 +21,7 @@ public static class TestScenes
         SceneManager.Register(EmptyScene, "TestEmpty", BuildEmpty);
         SceneManager.Register(UiTextureScene.Index, "TestUiTexture", UiTextureScene.Build);
         SceneManager.Register(CrowdScene.Index, "TestCrowd", CrowdScene.Build);
+        SceneManager.Register(StagedRide.Index, "TestStagedRide", StagedRide.Build);
         SceneManager.Register(FailingScene, "TestFailing", () => throw new InvalidOperationException("the test scene fails on purpose"));
     }
 

@@ -72,6 +72,35 @@ public static class EventSystem
         return false;
     }
 
+    /// <summary>
+    /// Clicks the named control as a pointer would: only one that is on top at its centre. When every control
+    /// of that name is covered, <paramref name="cover"/> names what lies over the first one.
+    /// </summary>
+    public static bool ClickOnTop(string objectName, out string? cover)
+    {
+        cover = null;
+        UiDrawList.Walk();
+        foreach (var e in UiDrawList.InteractableElements())
+        {
+            if (e.Name != objectName) continue;
+            var r = e.Element.ScreenRect;
+            var top = TopHit(r.Center);
+            if (top is { } hit && !Belongs(hit.Owner, e.Element))
+            {
+                cover ??= hit.Owner.Name;
+                continue;
+            }
+            e.Element.Activate(r.Center, r);
+            cover = null;
+            return true;
+        }
+        return false;
+    }
+
+    // a control's own label or icon on top of it is still the control
+    private static bool Belongs(GameObject? hit, Selectable control) =>
+        hit is not null && (hit == control.GameObject || hit.Transform.IsChildOf(control.Transform));
+
     private static void Handle(int id, Vector2 pos, TouchPhase phase)
     {
         switch (phase)

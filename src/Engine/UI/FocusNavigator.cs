@@ -101,6 +101,14 @@ public sealed class FocusNavigator : Behaviour
         Focused = Nearest(Focused, direction, pressable) ?? Focused;
     }
 
+    /// <summary>Puts the focus on <paramref name="control"/> and shows the frame, as a dialog does for its default answer.</summary>
+    public void Focus(Selectable control)
+    {
+        Focused = control;
+        Showing = true;
+        ShowFrame();
+    }
+
     /// <summary>Presses the focused control as a click would; a slider is worked with left and right instead.</summary>
     public void Submit()
     {

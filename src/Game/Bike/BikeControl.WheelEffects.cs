@@ -34,7 +34,7 @@ public sealed partial class BikeControl
             if (!audio.IsPlaying)
                 audio.Play();
             SetEmission(clone, true);
-            audio.Volume = Mathf.Clamp(speed / 60f, 0f, 1f);
+            audio.Volume = ScrubVolume(speed, hit.ForwardSlip, hit.SidewaysSlip);
         }
     }
 
@@ -84,6 +84,16 @@ public sealed partial class BikeControl
                 particles.Main.StartColor = kind.brakeColor;
         }
         return rolling;
+    }
+
+    /// <summary>
+    /// The brake scrub's level: it grows with speed and with how much the tyre slips, a locked or sliding wheel
+    /// loudest; a wheel that only brakes gives the pads' quieter part.
+    /// </summary>
+    public static float ScrubVolume(float speed, float forwardSlip, float sideSlip)
+    {
+        float slip = Mathf.Clamp01(MathF.Max(MathF.Abs(forwardSlip), MathF.Abs(sideSlip)));
+        return Mathf.Clamp01(speed / 60f) * (0.3f + 0.7f * slip);
     }
 
     private static void SetEmission(GameObject holder, bool on)

@@ -26,6 +26,22 @@ public static class RideSettings
     public static bool DefaultShowsButtons(RuntimePlatform platform) =>
         BikeControl.ModeForPlatform(platform, ControlMode.simple) == ControlMode.touch;
 
+    /// <summary>Whether the player chose the manual gearbox (gear keys, gear and shift light on the HUD).</summary>
+    public static bool ManualGearbox
+    {
+        get => PlayerPrefs.GetInt(StoredKeys.GearboxManual) == 1;
+        set => PlayerPrefs.SetInt(StoredKeys.GearboxManual, value ? 1 : 0);
+    }
+
+    /// <summary>Gives a bike the stored gearbox: a manual one starts in first gear, ready to ride off.</summary>
+    public static void UseGearbox(BikeControl bike, bool manual)
+    {
+        bike.bikeSetting.automaticGear = !manual;
+        if (!manual) return;
+        bike.currentGear = 1;
+        bike.NeutralGear = false;
+    }
+
     /// <summary>The stored sensitivity as the bike's steering-rate factor; 1 when nothing is stored.</summary>
     public static float SteerScale() => PlayerPrefs.HasKey(StoredKeys.Sensitivity)
         ? BikeControl.SteerScale(PlayerPrefs.GetFloat(StoredKeys.Sensitivity))

@@ -49,7 +49,8 @@ public static class ControlBindings
         Key.F9 => "saving the ride",
         Key.F11 => "full screen",
         Key.F12 => "screenshots",
-        Key.M or Key.Enter or Key.GamepadStart => "the city map",
+        Key.M or Key.Enter or Key.GamepadSelect => "the city map",
+        Key.GamepadStart => "the pause panel",
         _ => null,
     };
 

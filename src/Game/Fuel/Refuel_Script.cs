@@ -26,6 +26,11 @@ public class Refuel_Script : Behaviour
     /// <summary>Real seconds the doubled-tank failure message stays up.</summary>
     public const float FailMessageSeconds = 3f;
 
+    /// <summary>The level, a quarter of the tank, at which the low-fuel warning is given.</summary>
+    public const float LowLevel = FullTank / 4f;
+    public const string LowFuelWarning = "LOW FUEL - stop at a fuel station";
+    public const string EmptyWarning = "OUT OF FUEL";
+
     public Image? Fuelimg;
     public Image? Fuelimg2x;
     public Image? reFuelimg;
@@ -60,7 +65,17 @@ public class Refuel_Script : Behaviour
         set => RideCarryOver.DoubleTankActive = value;
     }
 
+    /// <summary>Units per second the refuel stop pours in; the scene may slow it so the filling can be seen.</summary>
+    public float refuelRate = RefuelRate;
+    /// <summary>The HUD line and the sound of the low-fuel and empty warnings.</summary>
+    public Text? WarningText;
+    public AudioSource? WarningSound;
+    public float warningSeconds = 4f;
+    /// <summary>The refuel panel's line: the filling in percent, then that the tank is full.</summary>
+    public Text? RefuelLineText;
+
     bool _missingBodyLogged;
+    float _warningLeft;
     Coroutine? _failMessage;
     readonly FuelCoast _coast = new();
 
@@ -93,12 +108,60 @@ public class Refuel_Script : Behaviour
 
     public override void Update()
     {
+        FadeWarning(Time.DeltaTime);
         if (MissionRunning()) return;
         float dt = Time.DeltaTime;
+        float before = thisAngleFUel;
         if (!refuelBool) Drain(dt);
+        if (!IsDoubleFuel && Crossed(before, thisAngleFUel, LowLevel)) Warn(LowFuelWarning);
+        if (thisAngleFUel < 1f && !refuelBool)
+        {
+            Warn(EmptyWarning);
+            if (IsAlive(reFuelimg)) reFuelimg.FillAmount = RefuelFill(thisAngleFUel);
+        }
         if (thisAngleFUel < 1f) BeginRefuel();
         else if (_coast.Running) Coast(dt);
         if (refuelBool && !refuelBool2) Refill(dt);
+    }
+
+    /// <summary>Whether a level going from <paramref name="before"/> to <paramref name="after"/> dropped to or through <paramref name="mark"/>.</summary>
+    public static bool Crossed(float before, float after, float mark) => before > mark && after <= mark;
+
+    /// <summary>The refuel gauge's fill: the tank's share, so it is full only when the tank is.</summary>
+    public static float RefuelFill(float level) => Mathf.Clamp01(level / FullTank);
+
+    /// <summary>Shows a fuel warning on the HUD for a few seconds, with its sound.</summary>
+    public void Warn(string text)
+    {
+        Log.Info("Fuel: " + text);
+        _warningLeft = warningSeconds;
+        if (IsAlive(WarningText))
+        {
+            WarningText.Value = text;
+            WarningText.GameObject.SetActive(true);
+        }
+        if (IsAlive(WarningSound)) WarningSound.Play();
+    }
+
+    /// <summary>
+    /// Pours fuel in at a station: up to <paramref name="amount"/> units into the normal tank, never past full;
+    /// returns what went in.
+    /// </summary>
+    public float TopUp(float amount)
+    {
+        if (!(amount > 0f) || refuelBool) return 0f;
+        float room = MathF.Max(0f, FullTank - thisAngleFUel);
+        float poured = MathF.Min(room, amount);
+        thisAngleFUel += poured;
+        ShowLevel(Fuelimg, thisAngleFUel, color);
+        return poured;
+    }
+
+    void FadeWarning(float dt)
+    {
+        if (_warningLeft <= 0f) return;
+        _warningLeft -= dt;
+        if (_warningLeft <= 0f && IsAlive(WarningText)) WarningText.GameObject.SetActive(false);
     }
 
     /// <summary>Asks for a rewarded video whose completion grants the doubled tank.</summary>
@@ -224,8 +287,12 @@ public class Refuel_Script : Behaviour
 
     void Refill(float dt)
     {
-        thisAngleFUel += dt * RefuelRate;
-        if (IsAlive(reFuelimg)) reFuelimg.FillAmount = thisAngleFUel / 100f;
+        thisAngleFUel += dt * refuelRate;
+        // the last unit goes in with the ready state, so the bar ends full
+        if (thisAngleFUel > 119f) thisAngleFUel = FullTank;
+        if (IsAlive(reFuelimg)) reFuelimg.FillAmount = RefuelFill(thisAngleFUel);
+        if (IsAlive(RefuelLineText))
+            RefuelLineText.Value = thisAngleFUel > 119f ? "Tank full" : $"Refuelling... {(int)(RefuelFill(thisAngleFUel) * 100f)}%";
         if (thisAngleFUel <= 119f) return;
         refuelBool2 = true;
         Refuel_GO_BUTTON?.SetActive(true);

@@ -13,7 +13,7 @@ public class MapManager : Behaviour
     public static MapManager? Instance;
 
     /// <summary>Keys that open and close the full map (Enter is what the gamepad's Start sends).</summary>
-    public Key[] toggleKeys = [Key.M, Key.Enter, Key.GamepadStart];
+    public Key[] toggleKeys = [Key.M, Key.Enter, Key.GamepadSelect];
     public Minimap? minimap;
     public FullMap? fullMap;
     /// <summary>What the maps show besides the bike and the mission target.</summary>

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Career;
 
 namespace Tarnwick.Game.Menu;
 
@@ -14,4 +15,11 @@ public sealed class LevelSetting
     public Text? bestTime;
     public Image? lockImage;
     public LevelStars stars = new();
+    /// <summary>The line under the lock that says what opens the level.</summary>
+    public Text? needText;
+    /// <summary>The level's missions as the career counts them; none leaves the card without stars.</summary>
+    public CareerCity? career;
+    /// <summary>Filled at menu start from the stored career.</summary>
+    public int missionsDone;
+    public int starsEarned;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Engine;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
 
@@ -35,6 +36,7 @@ public partial class MainMenu
             return;
         }
         currentLevelNumber = level;
+        PlayerPrefs.SetInt(StoredKeys.CurrentLevelNumber, level);
     }
 
     IEnumerator LoadLevelGame(float waitTime)

@@ -80,6 +80,12 @@ public partial class MainMenu
         {
             if (unlocked >= i) levelSetting[i].locked = false;
             ShowLock(levelSetting[i]);
+            ShowCareer(levelSetting[i], i > 0 ? levelSetting[i - 1] : null);
+        }
+        if (levelSetting.Count >= currentLevelNumber && levelSetting[currentLevelNumber - 1].locked)
+        {
+            Log.Warning($"MainMenu: stored level {currentLevelNumber} is locked; using level {StoredKeys.DefaultLevelNumber}");
+            currentLevelNumber = StoredKeys.DefaultLevelNumber;
         }
     }
 

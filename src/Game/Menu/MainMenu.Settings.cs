@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Career;
 using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Menu;
@@ -28,6 +29,9 @@ public partial class MainMenu
         PlayerPrefs.SetString(StoredKeys.ControlMode, mode);
         RideSettings.MarkModeChosen();
     }
+
+    /// <summary>Switches between the automatic and the manual gearbox, kept for the next rides.</summary>
+    public void ToggleGearbox() => RideSettings.ManualGearbox = !RideSettings.ManualGearbox;
 
     public void EditSensitivity()
     {
@@ -68,9 +72,18 @@ public partial class MainMenu
         if (toggle.IsOn) Gamepads.Rumble(0.6f, 0.25f);
     }
 
+    /// <summary>Shows or hides the ghost of a route's best run on the next rides.</summary>
+    public void ShowGhost(Toggle toggle)
+    {
+        if (!IsAlive(toggle)) return;
+        PlayerPrefs.SetInt(StoredKeys.GhostHidden, toggle.IsOn ? 0 : 1);
+    }
+
     public void EraseSave()
     {
         PlayerPrefs.DeleteAll();
+        // the best times went with the store: their ghosts go too
+        GhostRider.EraseAll();
         currentVehicleNumber = 0;
         SceneManager.LoadScene(StartUpScene);
         foreach (var material in allRestMaterials)

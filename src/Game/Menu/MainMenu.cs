@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Career;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
 
@@ -72,6 +73,7 @@ public partial class MainMenu : Behaviour
         AudioListener.Pause = false;
         Time.TimeScale = 1f;
         SetToggle(menuGUI.vibrateToggle, PlayerPrefs.GetInt(StoredKeys.VibrationActive) == 0);
+        SetToggle(menuGUI.ghostToggle, !GhostRider.Hidden);
         gameScore = 0;
         CurrentPanel((int)Panels.MainMenu);
         RestoreQuality();

@@ -20,6 +20,8 @@ public sealed class MenuGUI
     public Toggle? audio;
     public Toggle? music;
     public Toggle? vibrateToggle;
+    /// <summary>On while the ghost of a route's best run rides along.</summary>
+    public Toggle? ghostToggle;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     /// <summary>The open wheel palette; reassigned when a palette is opened.</summary>

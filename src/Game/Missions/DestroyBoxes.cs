@@ -27,11 +27,10 @@ public class DestroyBoxes : Behaviour
         if (_counted || !PlayerBike.Owns(other)) return;
         _counted = true;
         var manager = DestroyBoxesManager.Instance;
-        if (IsAlive(manager)) manager.TotalBoxedDestroyed += 1;
+        if (IsAlive(manager)) manager.BoxHit(CheckDelay);
         else Log.Warning($"DestroyBoxes '{Name}': no demolition manager to count the box");
         foreach (var own in GetComponents<Collider>()) own.Enabled = false;
         if (IsAlive(ObjectAnimator)) ObjectAnimator.SetTrigger(DestroyTrigger);
-        Invoke(nameof(CheckCompletion), CheckDelay);
     }
 
     public void CheckCompletion()

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Kits.CarController;
 
 namespace Tarnwick.Game.Missions;
 
@@ -10,6 +11,11 @@ public class EscortMissionHandler : Behaviour
     public GameObject? FinishPoint;
     public Transform? StartPosition;
     public int CurrentWaypoint;
+    /// <summary>
+    /// A driver stops once it is this close to its last waypoint, which may leave the car just short of the finish
+    /// zone: a car that ended its route this near the zone has arrived too.
+    /// </summary>
+    public float arrivedWithin = 10f;
 
     public override void OnEnable()
     {
@@ -23,8 +29,28 @@ public class EscortMissionHandler : Behaviour
         if (IsAlive(FinishPoint)) FinishPoint.SetActive(false);
     }
 
+    public override void Update()
+    {
+        if (!IsAlive(FinishPoint) || GetComponent<CarAI>() is not { Finished: true }) return;
+        var to = FinishPoint.Transform.Position - Transform.Position;
+        if (new Vector3(to.X, 0f, to.Z).Magnitude <= arrivedWithin) Arrived();
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(FinishTag)) MissionCar.Complete(nameof(EscortMissionHandler));
+        if (other.CompareTag(FinishTag)) Arrived();
+    }
+
+    void Arrived()
+    {
+        // one arrival per run: the zone and the stopped car would otherwise both report it
+        if (!IsAlive(MissionManager.Instance) || !MissionManager.Instance.IsInMission) return;
+        // a car that arrives alone, its rider out of range, was not escorted
+        if (GetComponent<StayWithInRangeHandler>() is { } range && !range.PlayerInRange())
+        {
+            range.TooFar();
+            return;
+        }
+        MissionCar.Complete(nameof(EscortMissionHandler));
     }
 }

@@ -12,8 +12,12 @@ namespace Tarnwick.Game.Missions;
 /// </summary>
 public partial class MissionManager : Behaviour
 {
+    /// <summary>What a mission pays unless the scene sets its own reward.</summary>
     public const int Reward = 500;
     public const float OfferPause = 5f;
+    public const string TimeUpReason = "Time ran out";
+    public const string CrashReason = "You crashed";
+    public const string DefaultFailReason = "The mission was lost";
 
     public static MissionManager? Instance;
     public MissionInfo[] Missions = [];
@@ -28,6 +32,12 @@ public partial class MissionManager : Behaviour
     public Text? MissionTitleText;
     public Text? MissionDescriptionText;
     public Text? TimmerLeftText;
+    /// <summary>The offer's reward and time limit.</summary>
+    public Text? MissionTermsText;
+    /// <summary>The failure panel's line saying why the mission was lost.</summary>
+    public Text? MissionFailedReasonText;
+    /// <summary>The rider whose crash fails a mission that asks for it (<see cref="MissionInfo.FailsOnCrash"/>).</summary>
+    public BikeRider? rider;
     public int SelectedMission;
     public bool IsInMission;
     public float TimeLeft;
@@ -38,11 +48,18 @@ public partial class MissionManager : Behaviour
         set => RideCarryOver.ContinueMission = value;
     }
 
+    /// <summary>Raised once when a mission ends: true when completed, false when failed.</summary>
+    public event Action<bool>? Ended;
+
     /// <summary>A mission is on offer and neither started nor declined yet.</summary>
     public bool IsOffered { get; private set; }
     /// <summary>How the last mission of this scene ended.</summary>
     public bool IsCompleted { get; private set; }
     public bool IsFailed { get; private set; }
+    /// <summary>Why the last mission failed; empty while none has.</summary>
+    public string FailReason { get; private set; } = "";
+
+    bool _riderWasDown;
 
     static MissionManager() => ClassState.Register(nameof(MissionManager), ResetStatics);
 
@@ -62,12 +79,35 @@ public partial class MissionManager : Behaviour
 
     public override void Update()
     {
-        if (!IsInMission || Selected() is not { IsTimeLimitedMission: true }) return;
+        bool down = IsAlive(rider) && rider.Crashed;
+        bool crashed = down && !_riderWasDown;
+        _riderWasDown = down;
+        if (!IsInMission || Selected() is not { } mission) return;
+        if (crashed && mission.FailsOnCrash)
+        {
+            MissionFailed(CrashReason);
+            return;
+        }
+        if (!mission.IsTimeLimitedMission) return;
         TimeLeft -= Time.DeltaTime;
         bool timeUp = TimeLeft <= 0f;
         if (timeUp) TimeLeft = 0f;
         ShowTimeLeft();
-        if (timeUp) MissionFailed();
+        if (timeUp) MissionFailed(TimeUpReason);
+    }
+
+    /// <summary>The offer's terms: the reward, and the time allowed or that there is no limit.</summary>
+    public static string Terms(MissionInfo mission) =>
+        $"REWARD +{mission.Reward.ToString(CultureInfo.InvariantCulture)}      " +
+        (mission.IsTimeLimitedMission && mission.MissionTime > 0
+            ? $"TIME {Clock(mission.MissionTime)}"
+            : "NO TIME LIMIT");
+
+    /// <summary>Seconds as m:ss.</summary>
+    public static string Clock(float seconds)
+    {
+        int whole = float.IsFinite(seconds) ? Math.Max(0, (int)MathF.Ceiling(seconds)) : 0;
+        return $"{whole / 60}:{(whole % 60).ToString("00", CultureInfo.InvariantCulture)}";
     }
 
     public void ShowMissionInfo(int missionNumber)
@@ -82,6 +122,7 @@ public partial class MissionManager : Behaviour
         IsOffered = true;
         if (IsAlive(MissionTitleText)) MissionTitleText.Value = mission.MissionTitle;
         if (IsAlive(MissionDescriptionText)) MissionDescriptionText.Value = mission.MissionDescription;
+        if (IsAlive(MissionTermsText)) MissionTermsText.Value = Terms(mission);
         MissionInfoPanel?.SetActive(true);
         MissionCases?.SetActive(false);
     }
@@ -120,19 +161,28 @@ public partial class MissionManager : Behaviour
     {
         if (!Ending("complete")) return;
         IsCompleted = true;
-        if (IsAlive(GameManager.Instance)) GameManager.Instance.IncreaseCash(Reward);
+        int reward = Selected()?.Reward ?? Reward;
+        if (IsAlive(GameManager.Instance)) GameManager.Instance.IncreaseCash(reward);
         else Log.Warning("MissionManager: no scene controller to pay the mission's reward");
         MissionCompletePanel?.SetActive(true);
         MissionOver();
+        Ended?.Invoke(true);
     }
 
     /// <summary>Ends the running mission as failed; a mission already ended stays as it ended.</summary>
-    public void MissionFailed()
+    public void MissionFailed() => MissionFailed(DefaultFailReason);
+
+    /// <summary>Ends the running mission as failed, saying why on the failure panel.</summary>
+    public void MissionFailed(string reason)
     {
         if (!Ending("fail")) return;
         IsFailed = true;
+        FailReason = string.IsNullOrWhiteSpace(reason) ? DefaultFailReason : reason;
+        if (IsAlive(MissionFailedReasonText)) MissionFailedReasonText.Value = FailReason;
+        Log.Info($"Mission {SelectedMission} failed: {FailReason}");
         MissionFailedPanel?.SetActive(true);
         MissionOver();
+        Ended?.Invoke(false);
     }
 
     public void MissionOver()

@@ -14,12 +14,24 @@ public class StayWithInRangeHandler : Behaviour
     public int safeDistance;
     bool missionInPlay;
     public Image? distanceBar;
+    /// <summary>
+    /// Seconds the player has to come within range at the start (the car may start farther off than the mission
+    /// point); once within range, or once they are up, falling out of range fails. 0 fails from the first frame.
+    /// </summary>
+    public float catchUpSeconds;
+    /// <summary>What the failure panel says when the player falls out of range.</summary>
+    public string tooFarReason = "You fell too far behind";
+
+    bool _caughtUp;
+    float _elapsed;
 
     public bool InPlay => missionInPlay;
 
     public override void OnEnable()
     {
         missionInPlay = true;
+        _caughtUp = false;
+        _elapsed = 0f;
         TakePlayer();
     }
 
@@ -34,7 +46,9 @@ public class StayWithInRangeHandler : Behaviour
             distanceBar.FillAmount = fill;
             distanceBar.Color = BarColour(fill);
         }
-        if (d > safeDistance) MissionFailed();
+        _elapsed += Time.DeltaTime;
+        if (d <= safeDistance) _caughtUp = true;
+        else if (_caughtUp || _elapsed >= catchUpSeconds) TooFar();
     }
 
     /// <summary>1 at the object, 0 at the safe distance and beyond; a safe distance of 0 is full only at the object.</summary>
@@ -50,6 +64,18 @@ public class StayWithInRangeHandler : Behaviour
     {
         missionInPlay = false;
         MissionCar.Fail(nameof(StayWithInRangeHandler));
+    }
+
+    /// <summary>Whether the player is within the safe distance now (false without a player).</summary>
+    public bool PlayerInRange() =>
+        (IsAlive(player) || TakePlayer()) && Vector3.Distance(player!.Position, Transform.Position) <= safeDistance;
+
+    /// <summary>Fails the mission for the player being out of range, with <see cref="tooFarReason"/>.</summary>
+    public void TooFar()
+    {
+        missionInPlay = false;
+        if (IsAlive(MissionManager.Instance)) MissionManager.Instance.MissionFailed(tooFarReason);
+        else Log.Warning(nameof(StayWithInRangeHandler) + ": no mission manager to fail the mission");
     }
 
     public void LevelComplete()

@@ -31,6 +31,14 @@ public class GameManager : Behaviour
     public GameObject? Fade_Panel;
     public GameObject? LoadingPanel;
     public bool FadeNow;
+    /// <summary>Moves and shows the focus while the pause or quit panel is up; off while riding, where the arrows steer.</summary>
+    public FocusNavigator? focusNavigator;
+    /// <summary>The quit question's safe answer, focused when the question opens.</summary>
+    public Selectable? QuitSafeAnswer;
+    /// <summary>The pause panel's first button, focused when it opens.</summary>
+    public Selectable? PauseFirstButton;
+    /// <summary>The pad's Start pauses like the keyboard's pause keys, whatever they are bound to.</summary>
+    public const Key PadPauseKey = Key.GamepadStart;
     /// <summary>Store page address; the package id is appended.</summary>
     public string storePageAddress = "https://play.google.com/store/apps/details?id=";
 
@@ -65,10 +73,40 @@ public class GameManager : Behaviour
             LoadScene();
             return;
         }
-        if (!ControlBindings.Pressed(RideAction.Pause) || !IsAlive(Quite_panel)) return;
+        var keys = ControlBindings.Current[RideAction.Pause];
+        bool keyboard = Down(keys.Key1) || Down(keys.Key2) || Input.GetKeyDown(PadPauseKey);
+        if (keyboard) PauseKey();
+        else if (Down(keys.Pad)) BackKey();
+        FollowFocus();
+    }
+
+    static bool Down(Key key) => key != Key.None && Input.GetKeyDown(key);
+
+    /// <summary>
+    /// The desktop's pause key: opens the pause panel; over the quit question it steps back to the pause panel,
+    /// over the pause panel it resumes.
+    /// </summary>
+    void PauseKey()
+    {
+        if (IsAlive(Quite_panel) && Quite_panel!.ActiveInHierarchy)
+        {
+            Quite_panel.SetActive(false);
+            if (!IsAlive(Pause_panel) || !Pause_panel!.ActiveInHierarchy) Pause_Mehtod();
+            Focus(PauseFirstButton);
+            return;
+        }
+        if (IsAlive(Pause_panel) && Pause_panel!.ActiveInHierarchy) Resume_Mehtod();
+        else Pause_Mehtod();
+    }
+
+    /// <summary>The back key (the pad's B): opens the quit question leaving time alone, or closes it and resumes.</summary>
+    void BackKey()
+    {
+        if (!IsAlive(Quite_panel)) return;
         if (!Quite_panel!.ActiveInHierarchy)
         {
             Quite_panel.SetActive(true);
+            Focus(QuitSafeAnswer);
             return;
         }
         Quite_panel.SetActive(false);
@@ -76,10 +114,34 @@ public class GameManager : Behaviour
         AskInterstitial();
     }
 
+    /// <summary>The pause panel's Quit button: the question one step further, its safe answer focused.</summary>
+    public void AskQuit()
+    {
+        // the question stands alone; the pause key brings the pause panel back
+        Pause_panel?.SetActive(false);
+        Quite_panel?.SetActive(true);
+        Focus(QuitSafeAnswer);
+    }
+
+    void FollowFocus()
+    {
+        if (!IsAlive(focusNavigator)) return;
+        bool panelUp = (IsAlive(Pause_panel) && Pause_panel!.ActiveInHierarchy) || (IsAlive(Quite_panel) && Quite_panel!.ActiveInHierarchy);
+        if (focusNavigator!.Enabled != panelUp) focusNavigator.Enabled = panelUp;
+    }
+
+    void Focus(Selectable? control)
+    {
+        if (!IsAlive(focusNavigator) || !IsAlive(control)) return;
+        focusNavigator!.Enabled = true;
+        focusNavigator.Focus(control!);
+    }
+
     public void Pause_Mehtod()
     {
         Pause_panel?.SetActive(true);
         Time.TimeScale = 0f;
+        Focus(PauseFirstButton);
         KeepScreenAwake(false);
     }
 

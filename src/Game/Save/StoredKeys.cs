@@ -36,6 +36,8 @@ public static class StoredKeys
     public const string VibrationActive = "VibrationActive";
     /// <summary>Graphics quality counted from 1, integer.</summary>
     public const string QualitySettings = "QualitySettings";
+    /// <summary>1 when the player chose the manual gearbox; automatic otherwise.</summary>
+    public const string GearboxManual = "GearboxManual";
     /// <summary>A pending cash reward when 1, integer.</summary>
     public const string GiveReward = "GiveReward";
     /// <summary>Ad-consent answer: 1 accepted, 0 declined, integer.</summary>
@@ -58,6 +60,11 @@ public static class StoredKeys
     /// <summary>Prefix of a cross-promotion screen's rotation position (screen number - 1 appended), integer.</summary>
     public const string PromoSlotPrefix = "Orvex_ADSlot_";
 
+    /// <summary>Prefix of the career's own keys: a mission done (integer 1) and a best time (float seconds), by level and mission.</summary>
+    public const string CareerPrefix = "Tarnwick.Career.";
+    /// <summary>1 while the ghost of the best run is hidden, integer; absent shows it.</summary>
+    public const string GhostHidden = "Tarnwick.GhostHidden";
+
     public const string ControlModeButtons = "Buttons";
     public const string ControlModeAccel = "Accel";
     public const int DefaultLevelNumber = 1;
@@ -71,6 +78,8 @@ public static class StoredKeys
     public static string VehicleWheelsColor(int bike) => VehicleWheelsColorPrefix + Index(bike);
     public static string VehicleSmokeColor(int bike) => VehicleSmokeColorPrefix + Index(bike);
     public static string Binding(string action) => BindingPrefix + action;
+    public static string MissionDone(int level, string mission) => CareerPrefix + "Done." + Index(level) + "." + mission;
+    public static string BestTime(int level, string mission) => CareerPrefix + "Best." + Index(level) + "." + mission;
     public static string PromoSlot(int screenNumber) => PromoSlotPrefix + Index(screenNumber - 1);
 
     static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -36,6 +36,12 @@ public class BikeRider : Behaviour
     public float stuckSpeed = 0.5f;
     /// <summary>How far ahead of the bike's origin (metres) a solid counts as the obstacle it stands against.</summary>
     public float stuckReach = 2f;
+    /// <summary>How fast a crashed bike slides to a halt: its ground speed falls by this share of itself each second.</summary>
+    public float crashSlowing = 4f;
+    /// <summary>Half size (across, up, along) of the box a crashed bike is backed out of solids by.</summary>
+    public Vector3 bikeBody = new(0.3f, 0.35f, 1.0f);
+    /// <summary>Farthest a crashed bike is backed out of a wall it ended up in.</summary>
+    public float backOutReach = 2.5f;
     /// <summary>Whether the rider holds the throttle; the on-screen forward control when empty.</summary>
     public Func<IRigBike, bool>? throttleHeld;
 
@@ -68,6 +74,7 @@ public class BikeRider : Behaviour
         if (Crashed)
         {
             if (Time.Elapsed - _crashedAt >= recoverDelay) Recover(bike);
+            else SlideToHalt(bike);
             return;
         }
         if (HardImpact(bike.Speed, bike.BikeTransform.Forward) || Tipped(bike)) ThrowOff(bike);
@@ -133,6 +140,7 @@ public class BikeRider : Behaviour
         _crashForward = _recent.Count > 0 ? _recent.Peek().Forward : bike.BikeTransform.Forward;
         bike.Crash = true;
         ClearInput(bike);
+        BackOutOfSolids(bike.BikeTransform);
         var rider = bike.BikerMan;
         if (!IsAlive(rider)) return;
         _riderParent = rider!.Parent;
@@ -142,6 +150,51 @@ public class BikeRider : Behaviour
         Vector3 carried = IsAlive(body) ? body!.Velocity : Vector3.Zero;
         _riderVelocity = carried * 0.6f + Vector3.Up * 3f;
         rider.SetParent(null, true);
+    }
+
+    /// <summary>A crashed bike does not ride on: it slides to a halt, and never into a wall.</summary>
+    void SlideToHalt(IRigBike bike)
+    {
+        var body = bike.BikeTransform.GetComponent<Rigidbody>();
+        if (IsAlive(body))
+        {
+            float keep = MathF.Exp(-crashSlowing * Time.FixedDeltaTime);
+            var v = body!.Velocity;
+            body.Velocity = new Vector3(v.X * keep, v.Y, v.Z * keep);
+        }
+        BackOutOfSolids(bike.BikeTransform);
+    }
+
+    /// <summary>
+    /// Moves a bike that ended up partly inside a fixed solid (a house wall it hit hard) back the way it came,
+    /// in small steps, until its body is clear; at most <see cref="backOutReach"/>.
+    /// </summary>
+    public void BackOutOfSolids(Transform bike)
+    {
+        Vector3 back = -new Vector3(_crashForward.X, 0f, _crashForward.Z);
+        if (back.SqrMagnitude < 1e-4f) return;
+        back = back.Normalized;
+        const float step = 0.1f;
+        var body = bike.GetComponent<Rigidbody>();
+        for (float moved = 0f; moved < backOutReach && InsideFixedSolid(bike); moved += step)
+        {
+            bike.Position += back * step;
+            if (!IsAlive(body)) continue;
+            body!.Position = bike.Position;
+            float into = Vector3.Dot(body.Velocity, -back);
+            if (into > 0f) body.Velocity += back * into;
+        }
+    }
+
+    /// <summary>Whether the bike's body box overlaps a solid that does not move (a wall, not a car or the road under it).</summary>
+    public bool InsideFixedSolid(Transform bike)
+    {
+        // upright and level whatever the tumble: a bike on its side must not count the road it lies on
+        var level = Quaternion.Euler(0f, BikeRig.HeadingOf(bike.Forward, 0f), 0f);
+        Vector3 centre = bike.Position + Vector3.Up * (bikeBody.Y + 0.15f);
+        foreach (var c in Physics.OverlapBox(centre, bikeBody, level))
+            if (Blocks(c, bike) && !IsAlive(c.AttachedRigidbody)) return true;
+        return false;
     }
 
     void FlyRider(float dt)

@@ -36,7 +36,7 @@ internal static class DemoCatalogue
         for (int i = 0; i < Games.Count; i++)
         {
             DemoGame g = Games[i];
-            byte[] pixels = BannerPainter.Paint(g.Red, g.Green, g.Blue, i + 1);
+            byte[] pixels = BannerPainter.Paint(g.Red, g.Green, g.Blue, g.Title);
             File.WriteAllBytes(Path.Combine(folder, "img", g.ImageName + ".png"), PngEncoder.Encode(pixels, BannerPainter.Width, BannerPainter.Height));
             File.WriteAllText(Path.Combine(folder, "store", g.Package + ".html"), StorePage(g), Encoding.UTF8);
         }

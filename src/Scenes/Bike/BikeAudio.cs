@@ -14,9 +14,9 @@ public static class BikeAudio
         s.LowEngine = Source(holder, AudioClip.EngineTone(d.Name + "Low", d.LowHz, 1f, d.Roughness), true, 0.5f);
         s.HighEngine = Source(holder, AudioClip.EngineTone(d.Name + "High", d.HighHz, 1f, d.Roughness * 1.2f), true, 0f);
         s.lowCrash = Source(holder, AudioClip.Crash(), false, 1f);
-        s.nitro = Source(holder, AudioClip.BoostHiss(), false, 0f);
+        s.nitro = Source(holder, TyreAndBoostSounds.BoostSurge(d.HighHz), false, 0f);
         s.nitro.Loop = true;
-        s.switchGear = Source(holder, AudioClip.GearClick(), false, 0.8f);
+        s.switchGear = Source(holder, AudioClip.GearClick(), false, 0.45f);
     }
 
     private static AudioSource Source(Transform holder, AudioClip clip, bool engine, float volume)

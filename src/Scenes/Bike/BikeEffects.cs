@@ -23,8 +23,8 @@ public static class BikeEffects
         bike.bikeParticles.shiftParticle2 = BuildFlame("BoostFlameLeft", bodywork, ExhaustTip(d, -1f), d, p);
         bike.bikeSetting.hitGround =
         [
-            new HitGround { tag = StreetTag, grounded = false, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.7f) },
-            new HitGround { tag = GrassTag, grounded = true, brakeSound = AudioClip.TyreScreech(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
+            new HitGround { tag = StreetTag, grounded = false, brakeSound = TyreAndBoostSounds.BrakeScrub(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.7f) },
+            new HitGround { tag = GrassTag, grounded = true, brakeSound = TyreAndBoostSounds.BrakeScrub(), groundSound = AudioClip.Rolling(), brakeColor = new Color(0.55f, 0.42f, 0.28f, 0.7f) },
         ];
     }
 

@@ -19,11 +19,16 @@ public static class PlayerBikes
     /// Adds the start point under <paramref name="sceneRoot"/>, the bikes and the camera. The bikes take the stored
     /// control mode and sensitivity; <paramref name="touchControls"/> gives them the on-screen controls whatever is stored.
     /// </summary>
+    /// <summary>How far the rider's eye looks down with the on-screen controls: less, so the grips stay below the pads.</summary>
+    public const float TouchEyePitch = 6f;
+
     public static PlayerBikeSet AddTo(GameObject sceneRoot, bool touchControls)
     {
         var startPoint = StartPoint(sceneRoot.Transform);
         var bikes = Bikes(startPoint, touchControls);
         var (rig, selector) = CameraRig(bikes);
+        // the on-screen pads fill the bottom corners, where the rider's eye would see the grips
+        if (RideSettings.Mode(touchControls) == ControlMode.touch) rig.eyePitch = TouchEyePitch;
         GameStateReport.Set("bike", Report);
         return new PlayerBikeSet(bikes, startPoint, rig, selector);
     }
@@ -45,6 +50,7 @@ public static class PlayerBikes
         var bikes = new GameObject[BikeFactory.BikeCount];
         var mode = RideSettings.Mode(touchControls);
         float steerScale = RideSettings.SteerScale();
+        bool manual = RideSettings.ManualGearbox;
         for (int i = 0; i < bikes.Length; i++)
         {
             var bike = BikeFactory.Build(i, null);
@@ -54,6 +60,7 @@ public static class PlayerBikes
             {
                 control.controlMode = mode;
                 control.steerSensitivity = steerScale;
+                RideSettings.UseGearbox(control, manual);
             }
             bikes[i] = bike;
         }

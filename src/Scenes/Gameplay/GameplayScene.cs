@@ -3,6 +3,7 @@ using Tarnwick.Game.Controls;
 using Tarnwick.Scenes.Ads;
 using Tarnwick.Scenes.Bike;
 using Tarnwick.Scenes.Buildings;
+using Tarnwick.Scenes.Career;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.CrossPromo;
 using Tarnwick.Scenes.Fuel;
@@ -41,13 +42,13 @@ public static class GameplayScene
         CityTraffic.AddTo(world);
         var game = GameProgress.AddTo(world, city, bikes);
         var missionContent = MissionContentFile.Load();
-        CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
+        var missions = CityMissions.AddTo(world, game, bikes.Rig, bikes.Bikes, missionContent);
+        CityCareer.AddTo(world, missions, description);
         CityFuel.AddTo(world, missionContent.FuelStations);
         AdServices.AddTo();
         CrossPromotion.AddTo(world);
         CityMap.AddTo(world, missionContent);
         FrameRateOverlay.AddTo();
-        GameStateReport.Set("level", () => new Dictionary<string, object?> { ["number"] = description.Level, ["name"] = description.Name });
     }
 
     /// <summary>The watch over a waterfront city's water, and its read-out.</summary>

@@ -11,11 +11,6 @@ namespace Tarnwick.Scenes.Menu;
 /// </summary>
 public static class GarageBikes
 {
-    /// <summary>Prices in garage order; the starter is free and always owned.</summary>
-    static readonly int[] Prices = [0, 6000, 12000, 20000, 32000, 50000];
-    /// <summary>Videos that unlock a bike instead of cash; 0 offers no video unlock.</summary>
-    static readonly int[] Videos = [0, 0, 3, 0, 5, 0];
-
     static readonly Type[] Shown = [typeof(Transform), typeof(MeshFilter), typeof(MeshRenderer), typeof(Light), typeof(ParticleSystem)];
 
     public static List<VehicleSetting> Build(Transform stand)
@@ -34,9 +29,9 @@ public static class GarageBikes
         var setting = new VehicleSetting
         {
             name = BikeFactory.NameOf(index).ToUpperInvariant(),
-            price = Prices[index],
-            IsUnlockOnAdAvailable = Videos[index] > 0,
-            TotalAdsToWatch = Videos[index],
+            price = BikePrices.Prices[index],
+            IsUnlockOnAdAvailable = BikePrices.Videos[index] > 0,
+            TotalAdsToWatch = BikePrices.Videos[index],
             vehicle = model,
             ringMat = OwnRingMaterial(model, index),
             vehiclePower = power,

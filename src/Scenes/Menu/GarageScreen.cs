@@ -107,7 +107,9 @@ public static class GarageScreen
         var entry = new GameObject("BuyNewVehicle", t);
         entry.AddComponent<RectTransform>().Stretch();
         var e = entry.Transform;
-        g.VehiclePrice = UiBuild.Label("VehiclePrice", e, "", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(420, 44), 32,
+        // a backing keeps the price readable over the platform's bright edge
+        UiBuild.Box("VehiclePriceBack", e, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(300, 46), new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
+        g.VehiclePrice = UiBuild.Label("VehiclePrice", e, "", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(300, 44), 30,
             color: new Color(0.95f, 0.78f, 0.15f, 1f));
         ui.Button("BuyButton", e, "BUY", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 76), () =>
         {
@@ -120,7 +122,8 @@ public static class GarageScreen
         g.AdWatchedText = UiBuild.Label("AdWatchedText", videos.Transform, "0/0", new Vector2(1f, 0.5f), new Vector2(0, 0), new Vector2(60, 40), 20);
         var bar = new GameObject("WatchAdsBar", e);
         bar.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-24, 180), new Vector2(260, 40));
-        g.WatchAdsInfoText = UiBuild.Label("WatchAdsInfoText", bar.Transform, "", UiBuild.Centre, Vector2.Zero, new Vector2(320, 40), 20);
+        UiBuild.Box("WatchAdsInfoBack", bar.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(260, 40), new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
+        g.WatchAdsInfoText = UiBuild.Label("WatchAdsInfoText", bar.Transform, "", UiBuild.Centre, Vector2.Zero, new Vector2(256, 40), 18);
         g.WatchAdsBarObject = bar;
         menu.RateUS_CARButton = ui.Button("RateToUnlockButton", e, "RATE TO UNLOCK", new Vector2(1f, 0f), new Vector2(-24, 30), new Vector2(260, 64),
             () =>

@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
+using Tarnwick.Scenes.Career;
 using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Ui;
 
@@ -34,12 +35,13 @@ public static class LevelScreen
             menu.currentLevel(level);
             menu.StartGame();
         }, fontSize: 32);
-        var entry = new LevelSetting { panel = button, name = city.Name, scene = city.Scene };
+        var entry = new LevelSetting { panel = button, name = city.Name, scene = city.Scene, career = CareerCities.Of(city) };
         entry.bestTime = UiBuild.Label("Level" + level + "BestTime", button.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(260, 30), 20);
         entry.lockImage = UiBuild.Box("Level" + level + "Lock", button.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(280, 200), new Color(0f, 0f, 0f, 0.6f));
         entry.lockImage.RaycastTarget = false;
-        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 44), 26,
+        UiBuild.Label("Level" + level + "LockText", entry.lockImage.Transform, "LOCKED", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(260, 40), 26,
             color: new Color(0.95f, 0.78f, 0.15f, 1f));
+        entry.needText = UiBuild.Label("Level" + level + "NeedText", entry.lockImage.Transform, "", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(270, 30), 19);
         entry.stars = new LevelStars
         {
             Star1 = Star(button.Transform, level, 1),

@@ -19,8 +19,14 @@ public static class MenuStateReport
         var menu = MainMenu.mainMenuInstance;
         if (!EngineObject.IsAlive(menu)) return null;
         int n = menu.currentLevelNumber;
-        string? name = n >= 1 && n <= menu.levelSetting.Count ? menu.levelSetting[n - 1].name : null;
-        return new Dictionary<string, object?> { ["number"] = n, ["name"] = name };
+        var level = n >= 1 && n <= menu.levelSetting.Count ? menu.levelSetting[n - 1] : null;
+        return new Dictionary<string, object?>
+        {
+            ["number"] = n,
+            ["name"] = level?.name,
+            ["unlocked"] = level is { locked: false },
+            ["stars"] = level?.starsEarned ?? 0,
+        };
     }
 
     static object[] Levels(MainMenu menu) => menu.levelSetting.Select(l => (object)new Dictionary<string, object?>
@@ -29,8 +35,7 @@ public static class MenuStateReport
         ["scene"] = l.scene,
         ["unlocked"] = !l.locked,
         ["stars"] = LitStars(l.stars),
-        // nothing counts a city's completed missions yet
-        ["missionsDone"] = 0,
+        ["missionsDone"] = l.missionsDone,
     }).ToArray();
 
     /// <summary>Stars drawn lit: an unlit star is drawn faint.</summary>

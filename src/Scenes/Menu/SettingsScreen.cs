@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Menu;
 using Tarnwick.Scenes.Ui;
 
@@ -39,9 +40,11 @@ public static class SettingsScreen
         g.vibrateToggle = ui.Toggle("VibrationToggle", card, "Vibration", right, new Vector2(40, -256), menu.DisableVibration);
         // a pad that cannot rumble has nothing to switch
         g.vibrateToggle.GameObject.SetActive(Gamepads.CanRumble);
+        g.ghostToggle = ui.Toggle("GhostToggle", card, "Ghost of best run", right, new Vector2(40, Gamepads.CanRumble ? -316 : -256), menu.ShowGhost);
         var pages = new Vector2(1f, 1f);
         ui.Button("DisplayButton", card, "DISPLAY", pages, new Vector2(-40, -136), new Vector2(200, 48), menu.OpenDisplay, fontSize: 22);
         ui.Button("SoundButton", card, "SOUND", pages, new Vector2(-40, -196), new Vector2(200, 48), menu.OpenSound, fontSize: 22);
+        Gearbox(card, ui);
         Quality(card, ui);
 
         var erase = EraseConfirmation(canvas, ui);
@@ -65,12 +68,38 @@ public static class SettingsScreen
         var current = UiBuild.Label("QualityLabel", card, QualitySettings.CurrentName, anchor, new Vector2(240, -350), new Vector2(300, 36), 24,
             TextAnchor.MiddleLeft);
         current.GameObject.AddComponent<QualityNameLabel>();
+        var buttons = new Button[QualitySettings.LevelCount];
         for (int level = 0; level < QualitySettings.LevelCount; level++)
         {
             int quality = level + 1;
-            ui.Button("Quality" + quality + "Button", card, QualitySettings.Names[level], anchor, new Vector2(40 + level * 150, -394),
+            buttons[level] = ui.Button("Quality" + quality + "Button", card, QualitySettings.Names[level], anchor, new Vector2(40 + level * 150, -394),
                 new Vector2(140, 52), () =>                ui.Menu.QualitySetting(quality), fontSize: 20);
         }
+        var marks = current.GameObject.AddComponent<ChosenButtons>();
+        marks.buttons = buttons;
+        marks.captions = [.. QualitySettings.Names];
+        marks.chosen = QualitySettings.GetQualityLevel;
+        marks.otherColour = MenuWidgets.ButtonColour;
+    }
+
+    /// <summary>The gearbox choice: automatic, or manual with the gear keys and a shift light.</summary>
+    static void Gearbox(Transform card, MenuWidgets ui)
+    {
+        var right = new Vector2(0.5f, 1f);
+        UiBuild.Label("GearboxCaption", card, "GEARBOX", right, new Vector2(40, -298), new Vector2(150, 44), 24, TextAnchor.MiddleLeft);
+        var auto = ui.Button("GearboxAutoButton", card, "AUTO", right, new Vector2(190, -296), new Vector2(140, 46), () =>
+        {
+            if (RideSettings.ManualGearbox) ui.Menu.ToggleGearbox();
+        }, fontSize: 18);
+        var manual = ui.Button("GearboxManualButton", card, "MANUAL", right, new Vector2(340, -296), new Vector2(120, 46), () =>
+        {
+            if (!RideSettings.ManualGearbox) ui.Menu.ToggleGearbox();
+        }, fontSize: 18);
+        var marks = auto.GameObject.AddComponent<ChosenButtons>();
+        marks.buttons = [auto, manual];
+        marks.captions = ["AUTO", "MANUAL"];
+        marks.chosen = () => RideSettings.ManualGearbox ? 1 : 0;
+        marks.otherColour = MenuWidgets.ButtonColour;
     }
 
     static GameObject EraseConfirmation(Transform canvas, MenuWidgets ui)

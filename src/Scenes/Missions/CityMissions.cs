@@ -21,6 +21,7 @@ public static class CityMissions
         var canvas = UiBuild.Canvas("MissionCanvas", null, -1).Transform;
         var manager = new GameObject("MissionManager", sceneRoot.Transform).AddComponent<MissionManager>();
         manager.GPUI = RidingControls();
+        manager.rider = rig.GetComponent<BikeRider>();
         var bars = MissionHud.Build(canvas, manager);
         MissionHud.Arrow(canvas, rig.Transform);
         CheckpointSound(sceneRoot.Transform);

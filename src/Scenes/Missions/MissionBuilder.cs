@@ -10,6 +10,10 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
     public const float GateWidth = 9f;
     public const float CarMinimumForce = 20000f;
     public const float CarDamageMultiplier = 1.5f;
+    /// <summary>How far the rider may drop behind an escorted car when the content names no distance.</summary>
+    public const int EscortRange = 50;
+    /// <summary>Seconds a rider has, from the start of a chase, to reach the car before distance counts.</summary>
+    public const float CatchUpSeconds = 15f;
     static readonly Color DestinationColour = new(0.2f, 0.9f, 0.35f, 1f);
     static readonly Color FinishColour = new(0.95f, 0.3f, 0.9f, 1f);
     readonly Material _wood = new("Box", new Color(0.62f, 0.42f, 0.2f, 1f));
@@ -29,8 +33,9 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
             ShowDirection = true,
             IsCheckPointMission = m.Kind is MissionKind.checkpoint or MissionKind.destination,
             IsChaseMission = m.Kind is MissionKind.escort or MissionKind.pursuit or MissionKind.wreck or MissionKind.chase,
-            ShowSafeAreaDistance = m.Kind == MissionKind.pursuit,
+            ShowSafeAreaDistance = m.Kind is MissionKind.pursuit or MissionKind.escort,
             IsTargetHasHealth = m.Kind == MissionKind.wreck,
+            FailsOnCrash = m.Kind is MissionKind.pursuit or MissionKind.escort,
         };
         info.Target = m.Kind switch
         {
@@ -78,6 +83,8 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         manager.Transform.Position = centre;
         var boxes = manager.AddComponent<DestroyBoxesManager>();
         boxes.BoxesNeedToDestroyed = m.BoxesNeeded;
+        boxes.CountPanel = bars.BoxesPanel;
+        boxes.CountText = bars.BoxesText;
         var controller = AnimatorController.OnTrigger(DestroyBoxes.DestroyTrigger, AnimatorClip.BreakApart("BreakUp", 0.8f));
         for (int i = 0; i < m.Boxes.Count; i++)
         {
@@ -114,10 +121,14 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         escort.FinishPoint = finish;
         escort.StartPosition = start;
         escort.CurrentWaypoint = carEntry.Waypoint;
-        if (m.Kind != MissionKind.pursuit) return;
+        // the escort is kept too: the car arriving alone, with the rider far behind, must not pay
         var range = car.AddComponent<StayWithInRangeHandler>();
-        range.safeDistance = m.SafeDistance;
+        range.safeDistance = m.SafeDistance > 0 ? m.SafeDistance : EscortRange;
         range.distanceBar = bars.Distance;
+        range.catchUpSeconds = CatchUpSeconds;
+        range.tooFarReason = m.Kind == MissionKind.pursuit
+            ? $"The suspect got away: you fell more than {range.safeDistance} m behind"
+            : $"You left the car you were escorting more than {range.safeDistance} m behind";
     }
 
     void Wreck(GameObject car, Transform start, MissionCarEntry carEntry, MissionEntry m)

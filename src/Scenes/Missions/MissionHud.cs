@@ -17,7 +17,7 @@ public static class MissionHud
     static readonly Color Gold = new(0.98f, 0.8f, 0.2f, 1f);
 
     /// <summary>The bars the objectives fill, handed to the objectives as the scene builds them.</summary>
-    public sealed record Bars(Image Distance, Image Health, Text HealthText)
+    public sealed record Bars(Image Distance, Image Health, Text HealthText, GameObject BoxesPanel, Text BoxesText)
     {
         /// <summary>The chase's panel: how near the suspect is to being stopped, and how far it is.</summary>
         public GameObject? ChasePanel { get; init; }
@@ -32,17 +32,33 @@ public static class MissionHud
         manager.HealthPanel = HealthPanel(canvas, out var health, out var healthText);
         manager.MissionInfoPanel = FullScreenPanels.Mark(OfferPanel(canvas, manager));
         manager.MissionCompletePanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE", $"+{MissionManager.Reward} cash", Gold, manager));
-        manager.MissionFailedPanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", "Better luck next time", new Color(1f, 0.35f, 0.3f, 1f), manager));
+        manager.MissionFailedPanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", MissionManager.DefaultFailReason, new Color(1f, 0.35f, 0.3f, 1f), manager));
+        manager.MissionFailedReasonText = manager.MissionFailedPanel.Transform.Find("MissionFailedPanelLine")?.GetComponent<Text>();
+        var boxes = BoxesPanel(canvas, out var boxesText);
         var chase = ChasePanel(canvas, out var stopping, out var suspect);
-        return new Bars(distance, health, healthText) { ChasePanel = chase, Stopping = stopping, SuspectDistance = suspect };
+        return new Bars(distance, health, healthText, boxes, boxesText) { ChasePanel = chase, Stopping = stopping, SuspectDistance = suspect };
     }
+
+    /// <summary>Top of the mission column: below the banner strip along the top edge.</summary>
+    public const float ColumnTop = -104f;
 
     static GameObject TimerPanel(Transform canvas, MissionManager manager)
     {
         var panel = Group("TimmerPanel", canvas);
-        UiBuild.Box("TimerBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, -14), new Vector2(200, 74), Backing);
-        UiBuild.Label("TimerCaption", panel.Transform, "TIME LEFT", UiBuild.TopCentre, new Vector2(0, -16), new Vector2(200, 22), 18);
-        manager.TimmerLeftText = UiBuild.Label("TimmerLeftText", panel.Transform, "0", UiBuild.TopCentre, new Vector2(0, -38), new Vector2(200, 46), 40);
+        UiBuild.Box("TimerBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop), new Vector2(200, 74), Backing);
+        UiBuild.Label("TimerCaption", panel.Transform, "TIME LEFT", UiBuild.TopCentre, new Vector2(0, ColumnTop - 2), new Vector2(200, 22), 18);
+        manager.TimmerLeftText = UiBuild.Label("TimmerLeftText", panel.Transform, "0", UiBuild.TopCentre, new Vector2(0, ColumnTop - 24), new Vector2(200, 46), 40);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The demolition's count of boxes hit, beside the timer.</summary>
+    static GameObject BoxesPanel(Transform canvas, out Text count)
+    {
+        var panel = Group("BoxesPanel", canvas);
+        UiBuild.Box("BoxesBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop - 80), new Vector2(200, 74), Backing);
+        UiBuild.Label("BoxesCaption", panel.Transform, "BOXES", UiBuild.TopCentre, new Vector2(0, ColumnTop - 82), new Vector2(200, 22), 18);
+        count = UiBuild.Label("BoxesCount", panel.Transform, "0 / 0", UiBuild.TopCentre, new Vector2(0, ColumnTop - 104), new Vector2(200, 46), 40);
         panel.SetActive(false);
         return panel;
     }
@@ -50,9 +66,9 @@ public static class MissionHud
     static GameObject DistancePanel(Transform canvas, out Image bar)
     {
         var panel = Group("ShowSafeAreaDistancePanel", canvas);
-        UiBuild.Box("DistanceBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, -94), new Vector2(360, 52), Backing);
-        UiBuild.Label("DistanceCaption", panel.Transform, "STAY CLOSE", UiBuild.TopCentre, new Vector2(0, -96), new Vector2(340, 22), 18);
-        bar = Bar(panel.Transform, "DistanceBar", new Vector2(0, -122), Color.Green);
+        UiBuild.Box("DistanceBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop - 80), new Vector2(360, 52), Backing);
+        UiBuild.Label("DistanceCaption", panel.Transform, "STAY CLOSE", UiBuild.TopCentre, new Vector2(0, ColumnTop - 82), new Vector2(340, 22), 18);
+        bar = Bar(panel.Transform, "DistanceBar", new Vector2(0, ColumnTop - 108), Color.Green);
         panel.SetActive(false);
         return panel;
     }
@@ -60,12 +76,12 @@ public static class MissionHud
     static GameObject HealthPanel(Transform canvas, out Image bar, out Text text)
     {
         var panel = Group("HealthPanel", canvas);
-        UiBuild.Box("HealthBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, -152), new Vector2(360, 52), Backing);
-        UiBuild.Label("HealthCaption", panel.Transform, "TARGET HEALTH", UiBuild.TopCentre, new Vector2(-40, -154), new Vector2(240, 22), 18,
+        UiBuild.Box("HealthBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop - 138), new Vector2(360, 52), Backing);
+        UiBuild.Label("HealthCaption", panel.Transform, "TARGET HEALTH", UiBuild.TopCentre, new Vector2(-40, ColumnTop - 140), new Vector2(240, 22), 18,
             TextAnchor.MiddleLeft);
-        text = UiBuild.Label("Healthtext", panel.Transform, "100", UiBuild.TopCentre, new Vector2(120, -154), new Vector2(100, 22), 18,
+        text = UiBuild.Label("Healthtext", panel.Transform, "100", UiBuild.TopCentre, new Vector2(120, ColumnTop - 140), new Vector2(100, 22), 18,
             TextAnchor.MiddleRight);
-        bar = Bar(panel.Transform, "HealthBar", new Vector2(0, -180), new Color(0.95f, 0.25f, 0.2f, 1f));
+        bar = Bar(panel.Transform, "HealthBar", new Vector2(0, ColumnTop - 166), new Color(0.95f, 0.25f, 0.2f, 1f));
         panel.SetActive(false);
         return panel;
     }
@@ -74,12 +90,12 @@ public static class MissionHud
     static GameObject ChasePanel(Transform canvas, out Image bar, out Text distance)
     {
         var panel = Group("ChasePanel", canvas);
-        UiBuild.Box("ChaseBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, -94), new Vector2(360, 52), Backing);
-        UiBuild.Label("ChaseCaption", panel.Transform, "STOP THE SUSPECT", UiBuild.TopCentre, new Vector2(-40, -96), new Vector2(240, 22), 18,
+        UiBuild.Box("ChaseBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop - 80), new Vector2(360, 52), Backing);
+        UiBuild.Label("ChaseCaption", panel.Transform, "STOP THE SUSPECT", UiBuild.TopCentre, new Vector2(-40, ColumnTop - 82), new Vector2(240, 22), 18,
             TextAnchor.MiddleLeft);
-        distance = UiBuild.Label("SuspectDistance", panel.Transform, "0 m", UiBuild.TopCentre, new Vector2(120, -96), new Vector2(100, 22), 18,
+        distance = UiBuild.Label("SuspectDistance", panel.Transform, "0 m", UiBuild.TopCentre, new Vector2(120, ColumnTop - 82), new Vector2(100, 22), 18,
             TextAnchor.MiddleRight);
-        bar = Bar(panel.Transform, "StoppingBar", new Vector2(0, -122), StayWithInRangeHandler.Middle);
+        bar = Bar(panel.Transform, "StoppingBar", new Vector2(0, ColumnTop - 108), StayWithInRangeHandler.Middle);
         bar.FillAmount = 0f;
         panel.SetActive(false);
         return panel;
@@ -114,8 +130,10 @@ public static class MissionHud
         UiBuild.Box("OfferBack", panel.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(640, 380), Modal);
         UiBuild.Label("OfferCaption", panel.Transform, "NEW MISSION", UiBuild.Centre, new Vector2(0, 150), new Vector2(600, 30), 22, color: Gold);
         manager.MissionTitleText = UiBuild.Label("MissionTitleText", panel.Transform, "", UiBuild.Centre, new Vector2(0, 100), new Vector2(600, 56), 42);
-        manager.MissionDescriptionText = UiBuild.Label("MissionDescriptionText", panel.Transform, "", UiBuild.Centre, new Vector2(0, 10),
-            new Vector2(580, 110), 26);
+        manager.MissionDescriptionText = UiBuild.Label("MissionDescriptionText", panel.Transform, "", UiBuild.Centre, new Vector2(0, 20),
+            new Vector2(580, 100), 26);
+        manager.MissionTermsText = UiBuild.Label("MissionTermsText", panel.Transform, "", UiBuild.Centre, new Vector2(0, -48),
+            new Vector2(580, 34), 26, color: Gold);
         UiBuild.Button("StartMissionButton", panel.Transform, "START", UiBuild.Centre, new Vector2(-140, -120), new Vector2(240, 76),
             manager.StartMission, new Color(0.15f, 0.55f, 0.25f, 0.95f), 32);
         UiBuild.Button("DeclineMissionButton", panel.Transform, "DECLINE", UiBuild.Centre, new Vector2(140, -120), new Vector2(240, 76),
@@ -129,7 +147,7 @@ public static class MissionHud
         var panel = UiBuild.Panel(name, canvas, new Color(0f, 0f, 0f, 0.35f));
         UiBuild.Box(name + "Back", panel.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(560, 300), Modal);
         UiBuild.Label(name + "Title", panel.Transform, title, UiBuild.Centre, new Vector2(0, 80), new Vector2(540, 64), 46, color: tint);
-        UiBuild.Label(name + "Line", panel.Transform, line, UiBuild.Centre, new Vector2(0, 15), new Vector2(540, 40), 28);
+        UiBuild.Label(name + "Line", panel.Transform, line, UiBuild.Centre, new Vector2(0, 10), new Vector2(540, 70), 26);
         UiBuild.Button(name + "Continue", panel.Transform, "CONTINUE", UiBuild.Centre, new Vector2(0, -85), new Vector2(300, 76),
             manager.Continue, null, 32);
         panel.SetActive(false);
@@ -156,29 +174,13 @@ public static class MissionHud
         return go;
     }
 
-    /// <summary>
-    /// The turning pointer: a narrow wedge from the centre towards the top, and a hub. Both fill the pointer's rect,
-    /// so they turn together about its centre.
-    /// </summary>
+    /// <summary>The turning pointer: an arrow drawn in code, turning about the centre of its rect.</summary>
     static Transform Pointer(Transform backdrop)
     {
-        var pointer = new GameObject("ArrowGraphic", backdrop);
-        var rect = pointer.AddComponent<RectTransform>();
-        rect.Place(UiBuild.Centre, Vector2.Zero, new Vector2(96, 96));
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var tip = UiBuild.Box("ArrowTip", pointer.Transform, UiBuild.Centre, Vector2.Zero, Vector2.Zero, Gold);
-        tip.RectTransform.Stretch();
-        tip.Type = ImageType.Filled;
-        tip.FillMethod = FillMethod.Radial360;
-        tip.FillOrigin = 2;
-        tip.FillAmount = WedgeShare;
-        tip.RaycastTarget = false;
-        // the wedge sweeps clockwise from the top: turn it back by half its width to centre it on the top
-        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, WedgeShare * 180f);
-        var hub = UiBuild.Box("ArrowHub", pointer.Transform, UiBuild.Centre, Vector2.Zero, new Vector2(20, 20), Gold);
-        hub.RaycastTarget = false;
-        return pointer.Transform;
+        var arrow = UiBuild.Box("ArrowGraphic", backdrop, UiBuild.Centre, Vector2.Zero, new Vector2(80, 80), Color.White);
+        arrow.Texture = ArrowIcon.Texture();
+        arrow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        arrow.RaycastTarget = false;
+        return arrow.Transform;
     }
-
-    const float WedgeShare = 0.1f;
 }

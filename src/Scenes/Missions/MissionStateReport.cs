@@ -1,5 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Missions;
+using Tarnwick.Scenes.Career;
 
 namespace Tarnwick.Scenes.Missions;
 
@@ -26,6 +27,7 @@ public static class MissionStateReport
         ["timeLeft"] = m.TimeLeft,
         ["completed"] = m.IsCompleted,
         ["failed"] = m.IsFailed,
+        ["best"] = CityCareer.BestOf(m.SelectedMission),
         ["points"] = points,
     };
 

@@ -1,4 +1,5 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Map;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
@@ -15,7 +16,8 @@ public static class GameplayScreens
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     static readonly Color Dark = new(0.05f, 0.06f, 0.09f, 1f);
-    static readonly Color PadColour = new(1f, 1f, 1f, 0.28f);
+    /// <summary>Dark enough that the handlebar grips of the rider's-eye view do not show through the pads.</summary>
+    static readonly Color PadColour = new(0.08f, 0.1f, 0.14f, 0.62f);
 
     public static void Build(GameManager manager, BikeRig rig)
     {
@@ -26,6 +28,11 @@ public static class GameplayScreens
         manager.Pause_panel = FullScreenPanels.Mark(PausePanel(canvas, manager, help));
         manager.Quite_panel = FullScreenPanels.Mark(QuitPanel(canvas, manager));
         help.panel!.Transform.SetAsLastSibling();
+        var focus = new GameObject("FocusNavigator").AddComponent<FocusNavigator>();
+        focus.Enabled = false;
+        // Start pauses and resumes: it must not also press the focused button
+        focus.SubmitKeys = [Key.Enter, Key.Space, Key.GamepadA];
+        manager.focusNavigator = focus;
         manager.LoadingPanel = FullScreenPanels.Mark(LoadingPanel(canvas));
         manager.Fade_Panel = FullScreenPanels.Mark(FadePanel(canvas));
     }
@@ -52,6 +59,23 @@ public static class GameplayScreens
         gauges.rpmText = UiBuild.Label("RpmValue", hud.Transform, "0", new Vector2(0.5f, 0f), new Vector2(182, 110), new Vector2(70, 26), 16,
             TextAnchor.MiddleLeft);
         gauges.boostFill = Bar(hud.Transform, "Boost", "BOOST", new Vector2(10, 20), new Color(0.2f, 0.7f, 1f, 1f));
+        ManualGearbox(hud.Transform, gauges.gearText.GameObject);
+    }
+
+    /// <summary>The manual gearbox's gear and shift light, in the automatic gear's place.</summary>
+    static void ManualGearbox(Transform hud, GameObject automaticGear)
+    {
+        var panel = new GameObject("ManualGearbox", hud);
+        panel.AddComponent<RectTransform>().Stretch();
+        var light = hud.GameObject.AddComponent<ShiftLight>();
+        light.panel = panel;
+        light.automaticGear = automaticGear;
+        light.gearText = UiBuild.Label("ManualGear", panel.Transform, "1", new Vector2(0.5f, 0f), new Vector2(90, 50), new Vector2(80, 56), 50,
+            color: new Color(1f, 0.85f, 0.3f, 1f));
+        light.lamp = UiBuild.Box("ShiftLight", panel.Transform, new Vector2(0.5f, 0f), new Vector2(165, 62), new Vector2(34, 34), ShiftLight.Off);
+        light.lamp.RaycastTarget = false;
+        UiBuild.Label("ShiftCaption", panel.Transform, "SHIFT", new Vector2(0.5f, 0f), new Vector2(165, 40), new Vector2(70, 20), 14);
+        panel.SetActive(false);
     }
 
     static Image Bar(Transform parent, string name, string caption, Vector2 position, Color colour)
@@ -76,10 +100,10 @@ public static class GameplayScreens
         controls.rig = rig;
         controls.panel = panel;
         var size = new Vector2(130, 130);
-        controls.left = Pad(panel.Transform, "Left", "<", UiBuild.BottomLeft, new Vector2(30, 30), size);
-        controls.right = Pad(panel.Transform, "Right", ">", UiBuild.BottomLeft, new Vector2(180, 30), size);
-        controls.back = Pad(panel.Transform, "Back", "v", UiBuild.BottomRight, new Vector2(-180, 30), size);
-        controls.forward = Pad(panel.Transform, "Forward", "^", UiBuild.BottomRight, new Vector2(-30, 30), size);
+        controls.left = Pad(panel.Transform, "Left", "< LEFT", UiBuild.BottomLeft, new Vector2(30, 30), size);
+        controls.right = Pad(panel.Transform, "Right", "RIGHT >", UiBuild.BottomLeft, new Vector2(180, 30), size);
+        controls.back = Pad(panel.Transform, "Back", "BACK", UiBuild.BottomRight, new Vector2(-180, 30), size);
+        controls.forward = Pad(panel.Transform, "Forward", "GAS", UiBuild.BottomRight, new Vector2(-30, 30), size);
         controls.brake = Pad(panel.Transform, "Brake", "BRAKE", UiBuild.BottomRight, new Vector2(-180, 180), size);
         controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
         // Touch riders have no C key.
@@ -93,11 +117,13 @@ public static class GameplayScreens
     static GameObject PausePanel(Transform canvas, GameManager manager, RideHelp help)
     {
         var panel = UiBuild.Panel("PausePanel", canvas, Dim);
-        UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 170), new Vector2(600, 80), 60);
-        UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 50), new Vector2(340, 80), manager.Resume_Mehtod);
-        UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 80), manager.RestartScene);
-        UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -150), new Vector2(340, 80), manager.Home);
-        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -250), new Vector2(340, 80), help.Show);
+        UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 215), new Vector2(600, 80), 60);
+        manager.PauseFirstButton = UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 120), new Vector2(340, 72),
+            manager.Resume_Mehtod);
+        UiBuild.Button("RestartButton", panel.Transform, "Restart", UiBuild.Centre, new Vector2(0, 35), new Vector2(340, 72), manager.RestartScene);
+        UiBuild.Button("HomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -50), new Vector2(340, 72), manager.Home);
+        UiBuild.Button("ControlsButton", panel.Transform, "Controls", UiBuild.Centre, new Vector2(0, -135), new Vector2(340, 72), help.Show);
+        UiBuild.Button("PauseQuitButton", panel.Transform, "Quit game", UiBuild.Centre, new Vector2(0, -220), new Vector2(340, 72), manager.AskQuit);
         panel.SetActive(false);
         return panel;
     }
@@ -106,8 +132,10 @@ public static class GameplayScreens
     {
         var panel = UiBuild.Panel("QuitPanel", canvas, Dim);
         UiBuild.Label("QuitTitle", panel.Transform, "Quit the game?", UiBuild.Centre, new Vector2(0, 120), new Vector2(700, 80), 50);
-        UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80), manager.Quit);
-        UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Resume_Mehtod);
+        // the safe answer comes first and takes the focus
+        manager.QuitSafeAnswer = UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80),
+            manager.Resume_Mehtod);
+        UiBuild.Button("QuitYesButton", panel.Transform, "Quit", UiBuild.Centre, new Vector2(190, -20), new Vector2(320, 80), manager.Quit);
         UiBuild.Button("QuitHomeButton", panel.Transform, "Garage", UiBuild.Centre, new Vector2(0, -130), new Vector2(320, 80), manager.Home);
         UiBuild.Button("RateUsButton", panel.Transform, "Rate us", UiBuild.Centre, new Vector2(0, -240), new Vector2(320, 80), manager.Rate_us);
         panel.SetActive(false);

@@ -41,15 +41,19 @@ public class RefuelTests
         Assert.True(f.Fuel.refuelBool);
 
         float t = FuelFixture.Frame;
-        bool fullFrom100 = true;
+        var fills = new List<float> { f.RefuelGauge.FillAmount };
         while (!f.Fuel.refuelBool2 && t < 5f)
         {
             Runtime.Frame(FuelFixture.Frame);
             t += FuelFixture.Frame;
-            if (Refuel_Script.thisAngleFUel >= 100f) fullFrom100 &= f.RefuelGauge.FillAmount == 1f;
+            fills.Add(f.RefuelGauge.FillAmount);
         }
         Assert.InRange(t, 2.3f, 2.45f);
-        Assert.True(fullFrom100);
+        // the bar climbs with the tank and is full only in the frame the tank is
+        Assert.True(fills[0] < 0.02f, $"the bar starts at {fills[0]}");
+        Assert.Equal(fills.Order(), fills);
+        Assert.All(fills.SkipLast(1), fill => Assert.True(fill < 1f));
+        Assert.Equal(1f, fills[^1], 2);
         Assert.True(f.GoButton.ActiveSelf);
         float level = Refuel_Script.thisAngleFUel;
         Runtime.StepSeconds(1f);
@@ -64,6 +68,34 @@ public class RefuelTests
         Assert.False(f.RefuelPanel.ActiveSelf);
         Assert.False(f.GoButton.ActiveSelf);
         Assert.False(f.Fuel.refuelBool || f.Fuel.refuelBool2);
+    }
+
+    [Fact]
+    public void A_quarter_tank_and_an_empty_one_each_warn_once_with_a_line_and_a_sound()
+    {
+        var f = FuelFixture.Load(() => Refuel_Script.thisAngleFUel = Refuel_Script.LowLevel + 0.5f);
+        var line = new GameObject("Warning").AddComponent<Text>();
+        line.GameObject.SetActive(false);
+        var beep = f.Fuel.GameObject.AddComponent<AudioSource>();
+        beep.Clip = AudioClip.Silence(5f);
+        f.Fuel.WarningText = line;
+        f.Fuel.WarningSound = beep;
+        f.Fuel.warningSeconds = 3f;
+
+        using var log = Log.Capture();
+        Runtime.StepSeconds(1f);
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Equal(Refuel_Script.LowFuelWarning, line.Value);
+        Assert.True(beep.IsPlaying);
+        Runtime.StepSeconds(3.1f);
+        Assert.False(line.GameObject.ActiveSelf);
+
+        f.RunUntilRefuel(40f);
+        Runtime.Frame(FuelFixture.Frame);
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Equal(Refuel_Script.EmptyWarning, line.Value);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains(Refuel_Script.LowFuelWarning)));
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains(Refuel_Script.EmptyWarning)));
     }
 
     [Fact]

@@ -6,6 +6,32 @@ namespace Tarnwick.Game.Tests.Missions;
 
 public class MissionManagerTests
 {
+    [Theory]
+    [InlineData(true, 75, "REWARD +500      TIME 1:15")]
+    [InlineData(true, 120, "REWARD +500      TIME 2:00")]
+    [InlineData(false, 90, "REWARD +500      NO TIME LIMIT")]
+    [InlineData(true, 0, "REWARD +500      NO TIME LIMIT")]
+    public void The_offer_names_the_reward_and_the_time_allowed(bool timed, int seconds, string terms) =>
+        Assert.Equal(terms, MissionManager.Terms(new MissionManager.MissionInfo { IsTimeLimitedMission = timed, MissionTime = seconds }));
+
+    [Fact]
+    public void A_failure_says_why_and_an_empty_reason_gets_the_general_one()
+    {
+        var f = MissionFixture.Load().Started();
+        var reason = new GameObject("Reason", f.FailedPanel.Transform).AddComponent<Text>();
+        f.Manager.MissionFailedReasonText = reason;
+        f.Manager.ShowMissionInfo(0);
+        f.Manager.StartMission();
+        f.Manager.MissionFailed("Too slow");
+        Assert.Equal("Too slow", reason.Value);
+        Assert.Equal("Too slow", f.Manager.FailReason);
+
+        f.Manager.ShowMissionInfo(0);
+        f.Manager.StartMission();
+        f.Manager.MissionFailed(" ");
+        Assert.Equal(MissionManager.DefaultFailReason, reason.Value);
+    }
+
     [Fact]
     public void An_offer_shows_title_and_description_and_hides_the_points_and_a_bad_index_is_logged()
     {

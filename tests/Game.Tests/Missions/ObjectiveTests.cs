@@ -60,6 +60,42 @@ public class ObjectiveTests
         if (fails) Assert.False(f.DistancePanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chase_gives_the_rider_time_to_reach_the_car_then_falling_behind_fails_at_once(bool reaches)
+    {
+        StayWithInRangeHandler range = null!;
+        var f = Run(m =>
+        {
+            range = new GameObject("Pursued", m.Roots[0].Transform).AddComponent<StayWithInRangeHandler>();
+            range.safeDistance = 50;
+            range.catchUpSeconds = 10f;
+            range.tooFarReason = "Lost it";
+        }, info => info.ShowSafeAreaDistance = true);
+        var bike = f.Bike.Root.Transform;
+        range.Transform.Position = bike.Position + new Vector3(80f, 0f, 0f);
+        Runtime.StepSeconds(5f);
+        Assert.False(f.Manager.IsFailed);
+
+        if (reaches)
+        {
+            range.Transform.Position = bike.Position + new Vector3(30f, 0f, 0f);
+            Runtime.Frame(MissionFixture.Frame);
+            range.Transform.Position = bike.Position + new Vector3(51f, 0f, 0f);
+            Runtime.Frame(MissionFixture.Frame);
+            Assert.True(f.Manager.IsFailed);
+        }
+        else
+        {
+            Runtime.StepSeconds(4.8f);
+            Assert.False(f.Manager.IsFailed);
+            Runtime.StepSeconds(0.4f);
+            Assert.True(f.Manager.IsFailed);
+        }
+        Assert.Equal("Lost it", f.Manager.FailReason);
+    }
+
     sealed class Demolition
     {
         public DestroyBoxesManager Manager = null!;

@@ -62,6 +62,36 @@ public class GameManagerTests
         Assert.Equal(asked + 1, ads.Interstitials);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadStart)]
+    public void The_pause_key_pauses_resumes_and_steps_back_from_the_quit_question(Key key)
+    {
+        var ads = new FakeAdMob();
+        var f = GameplayFixture.Load(ads);
+        Runtime.Frame(1f / 60f);
+        int asked = ads.Interstitials;
+
+        GameplayFixture.Press(key);
+        Assert.True(f.PausePanel.ActiveSelf);
+        Assert.False(f.QuitPanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        f.Manager.AskQuit();
+        Assert.True(f.QuitPanel.ActiveSelf);
+        Assert.False(f.PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        GameplayFixture.Press(key);
+        Assert.False(f.QuitPanel.ActiveSelf);
+        Assert.True(f.PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        GameplayFixture.Press(key);
+        Assert.False(f.PausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(asked + 1, ads.Interstitials);
+    }
+
     [Fact]
     public void Home_while_paused_runs_the_fade_at_full_time_and_loads_the_menu_only_at_alpha_one()
     {

@@ -58,12 +58,14 @@ public sealed class GameplayFixture
         return go;
     }
 
-    /// <summary>One frame with the back key down (released again on the next).</summary>
-    public static void PressBack()
+    /// <summary>One frame with the back key (the pad's B) down, released again on the next.</summary>
+    public static void PressBack() => Press(Key.GamepadB);
+
+    public static void Press(Key key)
     {
-        Input.SetKey(Key.Escape, true);
+        Input.SetKey(key, true);
         Runtime.Frame(1f / 60f);
-        Input.SetKey(Key.Escape, false);
+        Input.SetKey(key, false);
         Runtime.Frame(1f / 60f);
     }
 }

@@ -85,8 +85,8 @@ public sealed class CityRideFeelTests
         Assert.True(Refuel_Script.instance!.RefuelPanel!.ActiveSelf);
         Assert.True(ride.Kmh < 1f, $"still at {ride.Kmh:F1} km/h with the throttle held");
 
-        // The tank fills while the bike is held; the ride-on button lets it go with the engine running again.
-        CityRide.Ride(2f);
+        // The tank fills while the bike is held, slowly enough to watch; the ride-on button lets it go with the engine running again.
+        CityRide.Ride(6.5f);
         Assert.True(Refuel_Script.instance.Refuel_GO_BUTTON!.ActiveSelf);
         Refuel_Script.instance.RefeulDone();
         Assert.Equal(0f, ride.Body.Drag);

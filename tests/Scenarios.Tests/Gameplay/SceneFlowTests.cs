@@ -64,6 +64,20 @@ public class SceneFlowTests
         Input.SetKey(Key.Escape, true);
         Runtime.Frame(1f / 60f);
         Input.SetKey(Key.Escape, false);
+        var manager = GameManager.Instance!;
+        Assert.True(manager.Pause_panel!.ActiveSelf);
+        Assert.False(manager.Quite_panel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        // the question is one step further, the safe answer first and focused
+        Assert.True(EventSystem.Click("PauseQuitButton"));
+        Runtime.Frame(1f / 60f);
+        Assert.True(manager.Quite_panel.ActiveSelf);
+        Assert.Equal("QuitNoButton", manager.focusNavigator!.Focused!.Name);
+        Assert.True(manager.focusNavigator.Showing);
+        var safe = UiLayout.ScreenRectOf(GameObject.Find("QuitNoButton")!.Transform);
+        var quit = UiLayout.ScreenRectOf(GameObject.Find("QuitYesButton")!.Transform);
+        Assert.True(safe.X < quit.X, $"{safe} should come before {quit}");
 
         Assert.True(EventSystem.Click("QuitYesButton"));
         Runtime.StepSeconds(1.1f);

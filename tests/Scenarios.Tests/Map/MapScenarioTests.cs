@@ -84,7 +84,7 @@ public class MapScenarioTests
         Runtime.Frame(Dt);
         Assert.True(Minimap.ActiveInHierarchy);
 
-        // the back key over the open map brings the quit panel: the map gives way and the game stays stopped
+        // the pause key over the open map brings the pause panel: the map gives way and the game stays stopped
         Tap(Key.M);
         Assert.True(Maps.IsOpen);
         Tap(Key.Escape);
@@ -92,7 +92,7 @@ public class MapScenarioTests
         Assert.False(FullMap.ActiveInHierarchy);
         Assert.False(Minimap.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(EventSystem.Click("QuitNoButton"));
+        Assert.True(EventSystem.Click("ResumeButton"));
         Runtime.Frame(Dt);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Minimap.ActiveInHierarchy);

@@ -11,6 +11,26 @@ public class MenuSettingsTests
     static void Click(string name) => FrontDoorRun.Click(name);
 
     [Fact]
+    public void The_gearbox_and_quality_buttons_mark_the_chosen_one_and_the_gearbox_is_kept()
+    {
+        FrontDoorRun.Launch(SceneIndex.Menu);
+        Click("SettingsButton");
+        Runtime.Frame(1f / 60f);
+        static string Caption(string button) => GameObject.Find(button)!.GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("[ AUTO ]", Caption("GearboxAutoButton"));
+        Assert.Equal("MANUAL", Caption("GearboxManualButton"));
+
+        Click("GearboxManualButton");
+        Click("Quality2Button");
+        Runtime.Frame(1f / 60f);
+        Assert.Equal("[ MANUAL ]", Caption("GearboxManualButton"));
+        Assert.Equal("AUTO", Caption("GearboxAutoButton"));
+        Assert.Equal(1, PlayerPrefs.GetInt(Tarnwick.Game.Save.StoredKeys.GearboxManual));
+        Assert.StartsWith("[ ", Caption("Quality2Button"));
+        Assert.DoesNotContain("[", Caption("Quality4Button"));
+    }
+
+    [Fact]
     public void Control_mode_toggles_act_as_a_group_and_every_setting_comes_back_in_the_next_menu()
     {
         // a backend whose pads can rumble shows the vibration switch

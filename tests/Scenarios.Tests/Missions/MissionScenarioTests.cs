@@ -17,12 +17,14 @@ public class MissionScenarioTests
 
     static float HeadingOf(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
 
-    /// <summary>Completed and paid: the reward, and 25 for each cash pickup the ride took on the way.</summary>
+    /// <summary>Completed and paid: the mission's reward, and 25 for each cash pickup the ride took on the way.</summary>
     static void AssertCompleted(MissionScene s, int cashBefore)
     {
         Assert.True(s.Manager.MissionCompletePanel!.ActiveSelf);
         Assert.False(s.Manager.IsInMission);
-        Assert.Equal(cashBefore + MissionManager.Reward + Player_Handler.PickupCash * s.PickupsTaken, s.Cash);
+        int reward = s.Manager.Missions[s.Manager.SelectedMission].Reward;
+        Assert.InRange(reward, 100, 1000);
+        Assert.Equal(cashBefore + reward + Player_Handler.PickupCash * s.PickupsTaken, s.Cash);
         Assert.Null(Mission2DArrowDirection.Instance!.target);
     }
 
@@ -71,24 +73,89 @@ public class MissionScenarioTests
         AssertCompleted(s, cash);
     }
 
-    [Theory]
-    [InlineData(Downtown)]
-    [InlineData(Harbour)]
-    public void The_escorted_car_drives_its_route_through_traffic_to_the_finish(int city)
+    /// <summary>Keeps the bike on the car's own track, where the car was 1.5 s before, as a rider who follows it would.</summary>
+    static Action Follow(MissionScene s, CarAI car)
     {
-        var s = MissionScene.Load(scene: city);
-        int index = s.Index(MissionKind.escort);
-        int cash = s.Cash;
-        s.Take(index);
-        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds), $"car at {car.Transform.Position}");
-        AssertCompleted(s, cash);
+        var trail = new Queue<(Vector3 At, Quaternion Facing)>();
+        return () =>
+        {
+            trail.Enqueue((car.Transform.Position, car.Transform.Rotation));
+            // the rider rides to the car's start first, then keeps to its track
+            if (trail.Count <= 90) return;
+            var (at, facing) = trail.Dequeue();
+            s.Body.Velocity = Vector3.Zero;
+            s.Bike.Transform.SetPositionAndRotation(new Vector3(at.X, 0.5f, at.Z), facing);
+        };
     }
 
     [Theory]
     [InlineData(Downtown)]
     [InlineData(Harbour)]
-    public void A_pursuit_followed_within_range_ends_at_the_hideout_and_one_left_behind_fails(int city)
+    public void The_escorted_car_followed_through_traffic_to_the_finish_pays(int city)
+    {
+        var s = MissionScene.Load(scene: city);
+        int index = s.Index(MissionKind.escort);
+        int cash = s.Cash;
+        s.Take(index);
+        Assert.True(s.Manager.ShowSafeAreaDistancePanel!.ActiveSelf);
+        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds, Follow(s, car)), $"car at {car.Transform.Position}");
+        Assert.False(s.Manager.IsFailed, $"failed: {s.Manager.FailReason}; car at {car.Transform.Position}, bike at {s.Bike.Transform.Position}");
+        AssertCompleted(s, cash);
+    }
+
+    [Theory]
+    [InlineData(Downtown, MissionKind.escort, "escorting")]
+    [InlineData(Downtown, MissionKind.pursuit, "suspect got away")]
+    [InlineData(Harbour, MissionKind.escort, "escorting")]
+    [InlineData(Harbour, MissionKind.pursuit, "suspect got away")]
+    public void Standing_still_at_the_point_fails_the_chase_with_its_reason(int city, MissionKind kind, string reason)
+    {
+        var s = MissionScene.Load(scene: city);
+        int index = s.Index(kind);
+        s.Take(index);
+        var car = s.Root(index).GetComponentInChildren<CarAI>()!;
+        // the rider stops at the point and waits there
+        var point = s.Entry(index).Point;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds, () =>
+        {
+            s.Body.Velocity = Vector3.Zero;
+            s.Body.Position = new Vector3(point.X, s.Body.Position.Y, point.Z);
+        }), $"car at {car.Transform.Position}");
+        Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf,
+            $"completed {s.Manager.IsCompleted}, failed {s.Manager.IsFailed}, car at {car.Transform.Position}, bike at {s.Bike.Transform.Position}");
+        Assert.False(s.Manager.MissionCompletePanel!.ActiveSelf);
+        Assert.Contains(reason, s.Manager.FailReason);
+        Assert.Equal(s.Manager.FailReason, s.Manager.MissionFailedReasonText!.Value);
+        Assert.Equal(0, s.Cash);
+    }
+
+    [Fact]
+    public void A_crash_fails_a_pursuit_but_a_route_rides_on_with_its_clock_running()
+    {
+        var s = MissionScene.Load();
+        var rider = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.BikeRider>()!;
+        s.Take(s.Index(MissionKind.pursuit));
+        rider.ThrowOff(s.Bike);
+        Runtime.Frame(MissionScene.Dt);
+        Assert.True(s.Manager.IsFailed);
+        Assert.Equal(MissionManager.CrashReason, s.Manager.MissionFailedReasonText!.Value);
+
+        var again = MissionScene.Load();
+        rider = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.BikeRider>()!;
+        int route = again.Content.Missions.Select((m, i) => (m, i)).First(p => p.m.Time > 0 && p.m.Kind == MissionKind.checkpoint).i;
+        again.Take(route);
+        float before = again.Manager.TimeLeft;
+        rider.ThrowOff(again.Bike);
+        Assert.True(MissionScene.RunUntil(() => !rider.Crashed, 5f));
+        Assert.True(again.Manager.IsInMission);
+        Assert.InRange(again.Manager.TimeLeft, 0f, before - 1f);
+    }
+
+    [Theory]
+    [InlineData(Downtown)]
+    [InlineData(Harbour)]
+    public void A_pursuit_followed_within_range_ends_at_the_hideout(int city)
     {
         var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.pursuit);
@@ -105,22 +172,12 @@ public class MissionScenarioTests
         }
         Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, ChaseSeconds, Follow), $"car at {car.Transform.Position}");
         AssertCompleted(s, cash);
-
-        var again = MissionScene.Load(scene: city);
-        again.Take(index);
-        // 90 m back along the road from the point, the way the car does not go
-        var point = again.Entry(index).Point;
-        var way = MissionScene.Approach(point);
-        again.Place(point - way * 90f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI));
-        Assert.True(MissionScene.RunUntil(() => !again.Manager.IsInMission, 3f));
-        Assert.True(again.Manager.MissionFailedPanel!.ActiveSelf);
-        Assert.Equal(0, again.Cash);
     }
 
     [Theory]
     [InlineData(Downtown)]
     [InlineData(Harbour)]
-    public void Ramming_all_twenty_boxes_completes_the_demolition(int city)
+    public void Riding_through_the_line_of_boxes_counts_them_on_the_HUD_and_completes_the_demolition(int city)
     {
         var s = MissionScene.Load(scene: city);
         int index = s.Index(MissionKind.demolition);
@@ -128,16 +185,20 @@ public class MissionScenarioTests
         s.Take(index);
         var manager = s.Root(index).GetComponentInChildren<DestroyBoxesManager>()!;
         var boxes = s.Entry(index).Boxes;
-        var boxObjects = manager.GetComponentsInChildren<DestroyBoxes>();
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            if (!boxObjects[i].GetComponent<BoxCollider>()!.Enabled) continue;
-            int before = manager.TotalBoxedDestroyed;
-            Assert.True(s.RideInto(boxes[i], 0f, () => manager.TotalBoxedDestroyed > before, before: 6f, seconds: 4f),
-                $"box {i} at {boxes[i]} not hit; bike at {s.Bike.Transform.Position}");
-        }
-        Assert.Equal(20, manager.TotalBoxedDestroyed);
-        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 2f));
+        Assert.True(manager.CountPanel!.ActiveInHierarchy);
+        Assert.Equal($"0 / {s.Entry(index).BoxesNeeded}", manager.CountText!.Value);
+        var first = boxes[0];
+        var last = boxes[^1];
+        float heading = HeadingOf(first, last);
+        s.Place(first - (last - first).Normalized * 12f, heading);
+        // one run along the line at about 22 km/h, the throttle eased whenever the bike goes faster
+        bool done = MissionScene.RunUntil(() => !s.Manager.IsInMission, 30f,
+            () => Input.SetKey(Key.Up, s.Body.Velocity.Magnitude * 3.6f < 22f));
+        Input.SetKey(Key.Up, false);
+        Assert.True(done, $"{manager.TotalBoxedDestroyed} boxes hit; bike at {s.Bike.Transform.Position}");
+        Assert.Equal($"{manager.TotalBoxedDestroyed} / {s.Entry(index).BoxesNeeded}", manager.CountText.Value);
+        Assert.True(manager.TotalBoxedDestroyed >= s.Entry(index).BoxesNeeded);
+        Assert.False(manager.CountPanel.ActiveInHierarchy);
         AssertCompleted(s, cash);
     }
 

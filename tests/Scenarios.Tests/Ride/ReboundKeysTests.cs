@@ -60,7 +60,13 @@ public class ReboundKeysTests
         }
         RideKeys.Tap(Key.V);
         Assert.NotEqual(view, rig.rideView);
+        // the keyboard place pauses; the pad's place is the back key, the quit question
+        var pause = GameManager.Instance!.Pause_panel!;
         RideKeys.Tap(Key.Q);
+        Assert.True(pause.ActiveSelf);
+        RideKeys.Tap(Key.Q);
+        Assert.False(pause.ActiveSelf);
+        RideKeys.Tap(Key.GamepadY);
         Assert.True(quit.ActiveSelf);
         RideKeys.Tap(Key.GamepadY);
         Assert.False(quit.ActiveSelf);
