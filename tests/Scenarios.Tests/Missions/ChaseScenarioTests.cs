@@ -65,7 +65,7 @@ public class ChaseScenarioTests(ITestOutputHelper output)
         output.WriteLine($"stopped after {t:F1} s at {suspect.Transform.Position}, stopping bar at {most:F2}");
         Assert.True(done, $"the chase still runs after {t:F1} s: stopping {chase.Stopping:F2}, distance {chase.Distance:F1}");
         Assert.True(s.Manager.IsCompleted);
-        Assert.Equal(cash + MissionManager.Reward, s.Cash);
+        Assert.Equal(cash + s.Manager.Missions[index].Reward, s.Cash);
         Assert.False(chase.panel.ActiveSelf);
     }
 
