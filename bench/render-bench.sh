@@ -7,7 +7,7 @@ if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "Xvfb is needed (apt-get install xvfb)" >&2; exit 2; }
     number_file="$(mktemp)"
     # Xvfb chooses a free display and writes its number to standard output
-    Xvfb -displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset >"$number_file" 2>/dev/null &
+    Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp -noreset >"$number_file" 2>/dev/null &
     xvfb_pid=$!
     trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -f "$number_file"' EXIT
     for _ in $(seq 200); do [ -s "$number_file" ] && break; sleep 0.05; done

@@ -35,7 +35,9 @@ public sealed class BikeShotsBenchmark : IBenchmark
         }
         if (!WindowBench.HasDisplay(output, Name))
             return false;
-        using var window = WindowBench.Open("Tarnwick bike shots");
+        using var window = WindowBench.Open("Tarnwick bike shots", output);
+        if (window == null)
+            return false;
         GameScenes.RegisterAll();
         for (int i = 0; i < BikeFactory.BikeCount; i++)
         {

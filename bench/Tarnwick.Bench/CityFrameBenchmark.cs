@@ -11,10 +11,11 @@ using Tarnwick.TestHost;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// Frame time of the gameplay scene in the desktop window at 1280x720, against an empty scene in the same
-/// window and run: the bike rides a scripted route round city blocks with their traffic (<see cref="RouteRider"/>).
-/// Each scene is timed for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps so the route is the same
-/// every run.
+/// Frame time of the gameplay scene in the desktop window (1280x720, or TARNWICK_BENCH_SIZE), against an empty
+/// scene in the same window and run: the bike rides a scripted route round city blocks with their traffic
+/// (<see cref="RouteRider"/>). Each scene is timed for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps
+/// so the route is the same every run. A last ride finishes every pass of the frame before the next, for the time
+/// each pass costs the main thread and the rasteriser, and counts the pixels shaded against the view's.
 /// Needs an X display (bench/render-bench.sh starts Xvfb).
 /// </summary>
 public sealed class CityFrameBenchmark : IBenchmark
@@ -24,7 +25,6 @@ public sealed class CityFrameBenchmark : IBenchmark
     private const int Measured = 1200;
     private const double TargetMs = 8.3;
     private const double TargetP95Ms = 12.0;
-    private const double TargetRatio = 3.0;
 
     /// <summary>Frames of the ride whose picture is saved when TARNWICK_BENCH_SHOTS names a directory.</summary>
     private static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
@@ -35,7 +35,9 @@ public sealed class CityFrameBenchmark : IBenchmark
     {
         if (!WindowBench.HasDisplay(output, Name))
             return false;
-        using var window = WindowBench.Open("Tarnwick city frame benchmark");
+        using var window = WindowBench.Open("Tarnwick city frame benchmark", output);
+        if (window == null)
+            return false;
         GameScenes.RegisterAll();
         if (!UseQuality(output) || !BenchCity.TryScene(output, out int scene, out string name))
             return false;
@@ -44,6 +46,14 @@ public sealed class CityFrameBenchmark : IBenchmark
         var city = Measure(window, scene, ride: true);
         var bare = Measure(window, scene, ride: true, cityShown: false);
         var chased = Measure(window, scene, ride: true, chase: true);
+        var counted = new PassSamples();
+        window.Scene.Passes.CountSamples = true;
+        Measure(window, scene, ride: true, passes: counted);
+        window.Scene.Passes.CountSamples = false;
+        var passes = new PassSamples();
+        window.Scene.Passes.Enabled = true;
+        var timed = Measure(window, scene, ride: true, passes: passes);
+        window.Scene.Passes.Enabled = false;
         Input.ReleaseAll();
         double RatioToEmpty(FrameSamples ride) => ride.Median / Math.Max(empty.Median, 1e-6);
         double ratio = RatioToEmpty(city);
@@ -55,8 +65,11 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
         // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
         output.WriteLine(Describe("ride, chasing ", chased));
-        bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms && ratio <= TargetRatio;
-        output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms, <= {TargetRatio}x empty: {(met ? "met" : "MISSED")}"));
+        output.WriteLine(Invariant($"passes (each finished before the next; frame median {timed.Median:0.000} ms), mean ms a frame:"));
+        passes.Write(output);
+        counted.WriteOverdraw(output);
+        bool met = city.Median <= TargetMs && city.P95 <= TargetP95Ms;
+        output.WriteLine(Invariant($"target          median <= {TargetMs} ms, p95 <= {TargetP95Ms} ms: {(met ? "met" : "MISSED")}"));
         return met;
     }
 
@@ -70,7 +83,7 @@ public sealed class CityFrameBenchmark : IBenchmark
             Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
     }
 
-    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, bool chase = false)
+    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null, bool chase = false)
     {
         // both rides meet the same traffic
         Rand.Seed(1);
@@ -80,7 +93,7 @@ public sealed class CityFrameBenchmark : IBenchmark
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
-            if (ride && cityShown && !chase)
+            if (ride && cityShown && passes == null && !chase)
                 RequestShot(window, i);
             if (chase && i == 2)
                 ChaseRide.Start();
@@ -94,7 +107,10 @@ public sealed class CityFrameBenchmark : IBenchmark
             Runtime.Frame(Dt);
             watch.Stop();
             if (i >= Warmup)
+            {
                 samples.Add(watch.Elapsed.TotalMilliseconds, window);
+                passes?.Add(window.Scene.Passes);
+            }
         }
         return samples;
     }

@@ -33,7 +33,9 @@ public sealed class CityViews : IBenchmark
     {
         if (!WindowBench.HasDisplay(output, Name))
             return false;
-        using var window = WindowBench.Open("Tarnwick city views");
+        using var window = WindowBench.Open("Tarnwick city views", output);
+        if (window == null)
+            return false;
         GameScenes.RegisterAll();
         if (!BenchCity.TryScene(output, out int scene, out string name))
             return false;

@@ -4,8 +4,10 @@ using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
 using Tarnwick.Game.Missions;
 using Tarnwick.Game.Progress;
+using Tarnwick.Kits.BannerAds;
 using Tarnwick.Kits.CarController;
 using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Missions;
 
 namespace Tarnwick.Bench;
@@ -19,12 +21,12 @@ public sealed class MissionSoakBenchmark : IBenchmark
 {
     const float Dt = 1f / 60f;
     const float SoakSeconds = 20f * 60f;
-    const float MissionLimit = 150f;
+    /// <summary>Long enough for the slowest chase car to drive its whole route through traffic.</summary>
+    const float MissionLimit = 180f;
     /// <summary>Allowed growth of the memory after a reload, from the first reload to the last.</summary>
     const double MemoryGrowth = 0.15;
     /// <summary>The traffic's own coming and going moves the object count a little from scene to scene.</summary>
     const double ObjectSpread = 0.02;
-    static readonly Vector3 Neutral = new(1.75f, 0f, -200f);
 
     public string Name => "MissionSoak";
 
@@ -35,10 +37,15 @@ public sealed class MissionSoakBenchmark : IBenchmark
         Runtime.Reset();
         Rand.Seed(16);
         Runtime.RethrowComponentExceptions = true;
+        // web answers on fixed frames, so a soak repeats
+        WebRequest.Lockstep = true;
         GameScenes.RegisterAll();
         SceneManager.LoadSceneImmediate(SceneIndex.Gameplay);
         Advance(1.2f);
         var content = MissionContentFile.Load();
+        // the city's start pose is on a road and clear of every mission point
+        var plan = Cities.Current.Plan;
+        var neutral = new Vector3(plan.Start.X, 0f, plan.Start.Z);
         var watch = Stopwatch.StartNew();
         int completed = 0, failed = 0, pickups = 0, rounds = 0, paid = 0;
         var memory = new List<long>();
@@ -54,7 +61,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
             if (!done) misses.Add($"{content.Missions[index].Name} at {_clock / 60f:0.0} min{Where(index)}");
             pickups += Collected();
             // off the mission points, so the continued scene does not offer again at once
-            Put(Neutral, 0f);
+            Put(neutral, plan.StartHeading);
             Advance(0.1f);
             MissionManager.Instance!.Continue();
             Advance(1.2f);
@@ -83,6 +90,8 @@ public sealed class MissionSoakBenchmark : IBenchmark
     {
         for (float t = 0f; t < seconds; t += Dt)
         {
+            // a reloaded scene may put up an interstitial; the rider closes it, or the game stays still behind it
+            if (BannerAds.IsInterstitialShowing) EventSystem.Click(InterstitialOverlay.CloseButtonName);
             eachFrame?.Invoke();
             Runtime.Frame(Dt);
             _clock += Dt;
@@ -140,6 +149,9 @@ public sealed class MissionSoakBenchmark : IBenchmark
                 var car = root.GetComponentInChildren<CarHealthHandler>()!;
                 Until(() => car.CurrentHealth <= 0f, MissionLimit, () => Ram(car.Transform));
                 break;
+            case MissionKind.escort:
+                Until(() => !running(), MissionLimit, Trail(root.GetComponentInChildren<CarAI>()!.Transform));
+                break;
             case MissionKind.pursuit:
                 var pursued = root.GetComponentInChildren<CarAI>()!.Transform;
                 Until(() => !running(), MissionLimit, () => Put(pursued.Position - pursued.Forward * 20f, pursued.EulerAngles.Y));
@@ -147,6 +159,21 @@ public sealed class MissionSoakBenchmark : IBenchmark
         }
         Until(() => !running(), MissionLimit);
         return Manager.IsCompleted;
+    }
+
+    /// <summary>Keeps the bike on the car's own track, where the car was 1.5 s before, as a rider who follows it would.</summary>
+    static Action Trail(Transform car)
+    {
+        var trail = new Queue<(Vector3 At, Quaternion Facing)>();
+        return () =>
+        {
+            trail.Enqueue((car.Position, car.Rotation));
+            // the rider rides to the car's start first, then keeps to its track
+            if (trail.Count <= 90) return;
+            var (at, facing) = trail.Dequeue();
+            Body.Velocity = Vector3.Zero;
+            BikeControl.Instance!.Transform.SetPositionAndRotation(new Vector3(at.X, 0.5f, at.Z), facing);
+        };
     }
 
     float _nextRam;

@@ -21,7 +21,9 @@ public sealed class RenderBenchmark : IBenchmark
     {
         if (!WindowBench.HasDisplay(output, Name))
             return false;
-        using var window = WindowBench.Open("Tarnwick render benchmark");
+        using var window = WindowBench.Open("Tarnwick render benchmark", output);
+        if (window == null)
+            return false;
         double empty = Measure(window, TestScenes.EmptyScene, out _, out var emptyParts);
         double full = Measure(window, TestScenes.RenderBenchScene, out int drawCalls, out var fullParts);
         output.WriteLine($"empty scene      median {empty:0.000} ms");

@@ -16,12 +16,38 @@ public static class WindowBench
         return false;
     }
 
-    /// <summary>A fresh engine with the test host's scenes and a window without vsync or audio.</summary>
-    public static RaylibWindow Open(string title)
+    /// <summary>Names the window's size, as WIDTHxHEIGHT (1920x1080); 1280x720 without it.</summary>
+    public const string SizeVariable = "TARNWICK_BENCH_SIZE";
+
+    /// <summary>
+    /// A fresh engine with the test host's scenes and a window without vsync or audio, of the size
+    /// <see cref="SizeVariable"/> asks for; null, with a line saying why, when that is not a size.
+    /// </summary>
+    public static RaylibWindow? Open(string title, TextWriter output)
     {
+        if (!TryParseSize(Environment.GetEnvironmentVariable(SizeVariable), out int width, out int height))
+        {
+            output.WriteLine($"{SizeVariable} must be WIDTHxHEIGHT, such as 1920x1080, not '{Environment.GetEnvironmentVariable(SizeVariable)}'");
+            return null;
+        }
         Runtime.Reset();
         TestScenes.Register();
-        return new RaylibWindow(new WindowOptions { VSync = false, Audio = false, Title = title });
+        var window = new RaylibWindow(new WindowOptions { VSync = false, Audio = false, Title = title, Width = width, Height = height });
+        output.WriteLine($"window          {width}x{height}");
+        return window;
+    }
+
+    /// <summary>Reads WIDTHxHEIGHT; empty or missing is 1280x720. Sizes run from 320x240 to 7680x4320.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        (width, height) = (1280, 720);
+        if (string.IsNullOrWhiteSpace(text))
+            return true;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     /// <summary>Nearest-rank percentile; sorts the list.</summary>

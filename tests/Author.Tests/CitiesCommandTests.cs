@@ -51,7 +51,7 @@ public class CitiesCommandTests
         { "downtown", d => Mission(d, "delivery")["title"] = "", "city \"downtown\": missions: mission \"delivery\": title: must be a non-empty text" },
         { "downtown", d => d["fuelStations"]![0] = new JsonArray(500, 0), "city \"downtown\": fuelStations[0]: (500, 0) is outside the city's barrier" },
         { "harbour", d => Mission(d, "chase-east-road").Remove("car"), "city \"harbour\": missions: mission \"chase-east-road\": car: missing" },
-        { "harbour", d => Mission(d, "chase-west-bank")["car"]!["start"] = new JsonArray(0, 100), "city \"harbour\": missions.chase-west-bank.car.start: (0, 100) is off the roads" },
+        { "harbour", d => Mission(d, "chase-wharf-lane")["car"]!["start"] = new JsonArray(0, 100), "city \"harbour\": missions.chase-wharf-lane.car.start: (0, 100) is off the roads" },
     };
 
     [Theory]
@@ -105,6 +105,9 @@ public class CitiesCommandTests
         var (code, _, error) = RunOn("harbour", d =>
         {
             var missions = d["missions"]!.AsArray();
+            // the first missions and the chases hold every kind; the rest would not fit into one quarter 60 m apart
+            for (int i = missions.Count - 1; i >= 0 && missions.Count > west.Length; i--)
+                if ((string)missions[i]!["kind"]! != "chase") missions.RemoveAt(i);
             for (int i = 0; i < missions.Count; i++) missions[i]!["point"] = new JsonArray(west[i].X, west[i].Z);
         });
         Assert.Equal(1, code);

@@ -11,17 +11,56 @@ internal static unsafe class GlCalls
     public const int Less = 0x0201;
     public const int LessOrEqual = 0x0203;
     private const int ViewportQuery = 0x0BA2;
+    private const int SamplesPassed = 0x8914;
+    private const int QueryResult = 0x8866;
 
     private static readonly nint Library = Load();
     private static readonly delegate* unmanaged<void> FlushEntry = (delegate* unmanaged<void>)Entry("glFlush");
     private static readonly delegate* unmanaged<int, void> DepthFuncEntry = (delegate* unmanaged<int, void>)Entry("glDepthFunc");
     private static readonly delegate* unmanaged<int, int*, void> GetIntegerEntry = (delegate* unmanaged<int, int*, void>)Entry("glGetIntegerv");
+    private static readonly delegate* unmanaged<void> FinishEntry = (delegate* unmanaged<void>)Entry("glFinish");
+    private static readonly delegate* unmanaged<int, uint*, void> GenQueriesEntry = (delegate* unmanaged<int, uint*, void>)Entry("glGenQueries");
+    private static readonly delegate* unmanaged<int, uint, void> BeginQueryEntry = (delegate* unmanaged<int, uint, void>)Entry("glBeginQuery");
+    private static readonly delegate* unmanaged<int, void> EndQueryEntry = (delegate* unmanaged<int, void>)Entry("glEndQuery");
+    private static readonly delegate* unmanaged<uint, int, uint*, void> GetQueryObjectEntry = (delegate* unmanaged<uint, int, uint*, void>)Entry("glGetQueryObjectuiv");
 
     public static void Flush()
     {
         GlThread.Assert();
         if (FlushEntry != null)
             FlushEntry();
+    }
+
+    /// <summary>Waits until the driver has drawn everything sent so far.</summary>
+    public static void Finish()
+    {
+        GlThread.Assert();
+        if (FinishEntry != null)
+            FinishEntry();
+    }
+
+    /// <summary>Starts counting the samples that pass the depth test; 0 when queries cannot be made.</summary>
+    public static uint BeginSampleCount(uint query)
+    {
+        GlThread.Assert();
+        if (GenQueriesEntry == null || BeginQueryEntry == null || EndQueryEntry == null || GetQueryObjectEntry == null)
+            return 0;
+        if (query == 0)
+            GenQueriesEntry(1, &query);
+        BeginQueryEntry(SamplesPassed, query);
+        return query;
+    }
+
+    /// <summary>Stops the count <see cref="BeginSampleCount"/> started and waits for its result.</summary>
+    public static long EndSampleCount(uint query)
+    {
+        GlThread.Assert();
+        if (query == 0)
+            return 0;
+        EndQueryEntry(SamplesPassed);
+        uint result;
+        GetQueryObjectEntry(query, QueryResult, &result);
+        return result;
     }
 
     public static void DepthFunc(int function)

@@ -12,9 +12,12 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // by fog mode, then untextured or textured, without or with point lights; made when first needed
-    private readonly LitShader?[] _variants = new LitShader?[16];
-    private readonly LitShader[] _shaders = new LitShader[4];
+    // by fog mode, then point lights per pixel or per vertex, untextured or textured, without or with point lights;
+    // each is compiled when a draw first needs it, and given the view's settings when first used in a view
+    private readonly LitShader?[] _variants = new LitShader?[32];
+    private readonly int[] _variantViews = new int[32];
+    private int _view, _fogMode;
+    private Vector3 _viewEye;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher = new();
@@ -28,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private LightChoice? _lights;
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
-    private readonly List<(float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit)> _visible = new();
+    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private RL.Material _material;
     private ScreenProjection _projection;
@@ -39,13 +42,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Moving renderers from which their merge goes to a worker.</summary>
     private const int WorkerFrom = 64;
 
+    private const int GroundRank = Camera.LayerCount;
+
+    /// <summary>Top of a static cell that lies on the ground (grass, roads, pavements), in metres.</summary>
+    private const float GroundTop = 0.5f;
+
+    // the pass names of the static layers, made once so a frame allocates none
+    private static readonly string[] LayerPasses = Enumerable.Range(0, 32).Select(i => "layer " + i).ToArray();
+
+    /// <summary>Names of the passes <see cref="Passes"/> reports besides the static layers'.</summary>
+    public const string SkyPass = "sky", GroundPass = "ground", MovingPass = "moving", ParticlePass = "particles", TransparentPass = "transparent";
+
     /// <summary>Share of a draw's screen box above which its lamps' box is drawn with the light loop in one pass.</summary>
     private const float MostCover = 0.7f;
 
     public SceneRenderer()
     {
         _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = UseVariants(LitShader.FogModeNow())[0].Shader;
+        _material.Shader = (_variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0)).Shader;
         _particles = new ParticleDrawer(_textures);
     }
 
@@ -68,6 +82,9 @@ public sealed class SceneRenderer : IDisposable
     public int BatchedRenderers => _batcher.BatchedRenderers;
 
     internal TextureCache Textures => _textures;
+
+    /// <summary>The frame split into passes, when a benchmark turns it on.</summary>
+    public PassTimer Passes { get; } = new();
 
     /// <summary>Sorts this frame's renderers into static batches and moving ones, ahead of <see cref="Draw"/>, here.</summary>
     public void Prepare()
@@ -160,6 +177,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, bool first)
     {
+        var viewport = GlCalls.Viewport();
+        Passes.BeginView(viewport.Width * viewport.Height);
+        Passes.Switch(SkyPass);
         Clear(camera, first);
         var t = camera.Transform;
         var eye = GlFrame.Point(t.Position);
@@ -168,10 +188,11 @@ public sealed class SceneRenderer : IDisposable
         RL.Raylib.BeginMode3D(view);
         // the lights are chosen once for the view; every variant and the workers share the choice
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
-        foreach (var shader in UseVariants(LitShader.FogModeNow()))
-            shader.SetFrame(t.Position, lights);
+        _view++;
+        _fogMode = LitShader.FogModeNow();
+        _viewEye = t.Position;
         var volume = new ViewVolume(camera);
-        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, GlCalls.Viewport());
+        _projection = new ScreenProjection(view.Position, view.Target, view.Up, camera.FieldOfView, camera.NearClipPlane, viewport);
         // opaque surfaces need no blending, and skipping it spares reading the picture back for every pixel
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
@@ -192,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
             Culled += gather.GetAwaiter().GetResult();
         }
         _transparent.Clear();
+        Passes.Switch(MovingPass);
         foreach (var (mr, mesh) in _single)
             DrawRenderer(mr, mesh, eyeAt);
         _moving.Flush((gpu, texture, bounds, lit) =>
@@ -201,8 +223,11 @@ public sealed class SceneRenderer : IDisposable
         });
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
+        Passes.Switch(ParticlePass);
         _particles.Draw(camera, view);
+        Passes.Switch(TransparentPass);
         DrawTransparent();
+        Passes.EndView();
         RL.Raylib.EndMode3D();
     }
 
@@ -214,11 +239,18 @@ public sealed class SceneRenderer : IDisposable
         return merge;
     }
 
-    private LitShader[] UseVariants(int fogMode)
+    /// <summary>The shader for a draw in this view: compiled when first needed, given the view's lights once a view.</summary>
+    private LitShader Variant(bool perVertex, bool textured, bool pointLights)
     {
-        for (int i = 0; i < 4; i++)
-            _shaders[i] = _variants[fogMode * 4 + i] ??= new LitShader(textured: i >= 2, pointLights: (i & 1) != 0, fogMode);
-        return _shaders;
+        // without point lights every variant is lit per vertex already
+        int index = _fogMode * 8 + (perVertex && pointLights ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
+        var shader = _variants[index] ??= new LitShader(textured, pointLights, _fogMode, perVertex && pointLights);
+        if (_variantViews[index] != _view)
+        {
+            _variantViews[index] = _view;
+            shader.SetFrame(_viewEye, _lights!);
+        }
+        return shader;
     }
 
     private static void Clear(Camera camera, bool first)
@@ -298,18 +330,28 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
                 float distance = (cell.Bounds.Center - eye).SqrMagnitude;
+                // the ground covers most of the view and hides nothing, so it goes last: where something stands on
+                // it the depth test then rejects its pixels before they are shaded
+                bool ground = cell.Bounds.Max.Y <= GroundTop;
+                // a timed frame keeps each layer's draws together, so it finishes each pass once
+                int rank = ground ? GroundRank : Passes.Enabled ? batch.Key.Layer : 0;
+                string pass = ground ? GroundPass : LayerPasses[batch.Key.Layer & 31];
                 // the still lamps reach only the lit part; the rest is shaded without them
                 if (cell.Mesh != null)
-                    _visible.Add((distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps));
+                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass));
                 if (cell.LitMesh != null)
-                    _visible.Add((distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0));
+                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
-        _visible.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _visible.Sort(static (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
-        foreach (var (_, mesh, texture, bounds, unlit) in _visible)
+        // the ground goes last of these, yet still while the worker gathers the moving meshes
+        foreach (var (_, _, mesh, texture, bounds, unlit, pass) in _visible)
+        {
+            Passes.Switch(pass);
             Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
+        }
     }
 
     private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
@@ -418,6 +460,10 @@ public sealed class SceneRenderer : IDisposable
         return rect.Width * rect.Height >= MostCover * whole.Width * whole.Height ? LampCover.Most : LampCover.Part;
     }
 
+    private static float LargestScale(in Num.Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
     private static Bounds Overlap(in Bounds a, in Bounds b)
     {
         var box = new Bounds();
@@ -427,7 +473,9 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
     {
-        var shader = _shaders[(texture != null ? 2 : 0) + (lights != 0 ? 1 : 0)];
+        // small triangles beside every light's reach take their light per vertex: the pixels then skip the loop
+        bool perVertex = lights != 0 && gpu.LongestEdge * LargestScale(model) <= _lights!.ShortestReach(lights) * LitShaderSource.VertexLitEdgeShare;
+        var shader = Variant(perVertex, texture != null, lights != 0);
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
         _material.Shader = shader.Shader;

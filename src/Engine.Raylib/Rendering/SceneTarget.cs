@@ -9,10 +9,12 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
+    public const string StretchPass = "stretch";
+
     private RL.RenderTexture2D _target;
 
     /// <summary>Draws <paramref name="draw"/> at <paramref name="scale"/> of a <paramref name="width"/> by <paramref name="height"/> picture.</summary>
-    public void Draw(float scale, int width, int height, Action draw)
+    public void Draw(float scale, int width, int height, Action draw, PassTimer passes)
     {
         GlThread.Assert();
         int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
@@ -26,10 +28,14 @@ internal sealed class SceneTarget : IDisposable
         draw();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndTextureMode();
+        passes.Switch(StretchPass);
+        // the view covers the window and is opaque: blending it would read every pixel of the window back for nothing
+        RL.Rlgl.DisableColorBlend();
         // render textures are stored bottom up
         RL.Raylib.DrawTexturePro(_target.Texture, new RL.Rectangle(0, 0, w, -h), new RL.Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, RL.Color.White);
         RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -34,6 +34,9 @@ public sealed class RaylibWindow : IDisposable
     private bool _disposed;
     private bool _shownPending;
 
+    /// <summary>Name of the UI's pass in <see cref="SceneRenderer.Passes"/>.</summary>
+    public const string UiPass = "ui";
+
     public RaylibWindow(WindowOptions options)
     {
         _options = options;
@@ -149,12 +152,15 @@ public sealed class RaylibWindow : IDisposable
         long shown = Stopwatch.GetTimestamp();
         LastSwapWaitMs = _swapWaits && DisplaySettings.VSync && _options.VSync ? Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds : 0;
         RL.Raylib.BeginDrawing();
-        _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw);
+        _scene.Passes.BeginFrame();
+        _sceneTarget.Draw(QualityProfile.RenderScale, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), _scene.Draw, _scene.Passes);
         RL.Rlgl.DrawRenderBatchActive();
         long scene = Stopwatch.GetTimestamp();
+        _scene.Passes.Switch(UiPass);
         _ui.Draw();
         if (ScreenNote.Current is string note)
             _ui.DrawNote(note);
+        _scene.Passes.EndFrame();
         _scene.Textures.EndFrame();
         long ui = Stopwatch.GetTimestamp();
         if (EngineInput.GetKeyDown(Key.F12))

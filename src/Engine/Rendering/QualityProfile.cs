@@ -10,7 +10,8 @@ public static class QualityProfile
     private static readonly float[] Reach = [0.5f, 0.65f, 0.8f, 1f, 1f, 1f];
     private static readonly int[] PointLights = [0, 2, 4, 8, 8, 8];
     private static readonly float[] Particles = [0.25f, 0.5f, 1f, 1f, 1f, 1f];
-    private static readonly float[] Scale = [0.5f, 0.75f, 1f, 1f, 1f, 1f];
+    // three quarters saved less than stretching it back over the window cost (about 3 ms at 1080p)
+    private static readonly float[] Scale = [0.5f, 1f, 1f, 1f, 1f, 1f];
 
     private static int Level => Math.Clamp(QualitySettings.Level, 0, Reach.Length - 1);
 

@@ -9,6 +9,9 @@ public static class GarageSet
     /// <summary>Height of the stand's top, where the bikes' wheels rest.</summary>
     public const float StandTop = 0.2f;
 
+    // the walls stand 9 m from the stand, 0.3 m thick
+    const float RoomSide = 18.3f;
+
     static readonly Color FloorColour = new(0.2f, 0.21f, 0.24f, 1f);
     static readonly Color WallColour = new(0.3f, 0.33f, 0.4f, 1f);
     static readonly Color StandColour = new(0.12f, 0.13f, 0.16f, 1f);
@@ -22,19 +25,28 @@ public static class GarageSet
         var floor = new Material("GarageFloor", FloorColour);
         var wall = new Material("GarageWall", WallColour);
         var trim = new Material("GarageStripe", StripeColour) { EmissionColor = StripeColour * 0.4f };
-        Part.Box("Floor", t, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.1f, 30f), floor);
-        Part.Box("BackWall", t, new Vector3(0f, 3f, 9f), new Vector3(30f, 6f, 0.3f), wall);
-        Part.Box("LeftWall", t, new Vector3(-9f, 3f, 0f), new Vector3(0.3f, 6f, 30f), wall);
-        Part.Box("RightWall", t, new Vector3(9f, 3f, 0f), new Vector3(0.3f, 6f, 30f), wall);
-        Part.Box("FrontWall", t, new Vector3(0f, 3f, -9f), new Vector3(30f, 6f, 0.3f), wall);
-        Part.Box("Ceiling", t, new Vector3(0f, 6f, 0f), new Vector3(30f, 0.2f, 30f), wall);
-        Part.Box("WallStripe", t, new Vector3(0f, 1.2f, 8.8f), new Vector3(18f, 0.12f, 0.05f), trim);
+        // the room is what lies inside the walls: floor and ceiling end under them
+        Panel("Floor", t, new Vector3(0f, -0.05f, 0f), new Vector3(RoomSide, 0.1f, RoomSide), floor);
+        Panel("BackWall", t, new Vector3(0f, 3f, 9f), new Vector3(RoomSide, 6f, 0.3f), wall);
+        Panel("LeftWall", t, new Vector3(-9f, 3f, 0f), new Vector3(0.3f, 6f, RoomSide), wall);
+        Panel("RightWall", t, new Vector3(9f, 3f, 0f), new Vector3(0.3f, 6f, RoomSide), wall);
+        Panel("FrontWall", t, new Vector3(0f, 3f, -9f), new Vector3(RoomSide, 6f, 0.3f), wall);
+        Panel("Ceiling", t, new Vector3(0f, 6f, 0f), new Vector3(RoomSide, 0.2f, RoomSide), wall);
+        Panel("WallStripe", t, new Vector3(0f, 1.2f, 8.8f), new Vector3(18f, 0.12f, 0.05f), trim);
         var stand = Part.Empty("VehicleRoot", t, Vector3.Zero);
-        Part.Box("StandBase", stand, new Vector3(0f, StandTop * 0.5f, 0f), new Vector3(3.4f, StandTop, 3.4f), new Material("Stand", StandColour), new Vector3(0f, 45f, 0f));
-        Part.Box("StandRing", stand, new Vector3(0f, StandTop * 0.5f, 0f), new Vector3(3.6f, StandTop * 0.6f, 3.6f), trim, new Vector3(0f, 45f, 0f));
+        Panel("StandBase", stand, new Vector3(0f, StandTop * 0.5f, 0f), new Vector3(3.4f, StandTop, 3.4f), new Material("Stand", StandColour), new Vector3(0f, 45f, 0f));
+        Panel("StandRing", stand, new Vector3(0f, StandTop * 0.5f, 0f), new Vector3(3.6f, StandTop * 0.6f, 3.6f), trim, new Vector3(0f, 45f, 0f));
         Lights(t);
         set.SetActive(false);
         return (set, stand);
+    }
+
+    // the set's boxes, their faces cut small so the lamps light them per vertex
+    static Transform Panel(string name, Transform parent, Vector3 centre, Vector3 size, Material material, Vector3 euler = default)
+    {
+        var box = Part.Box(name, parent, centre, size, material, euler);
+        box.GameObject.GetComponent<MeshFilter>()!.SharedMesh = GridBox.Build(size);
+        return box;
     }
 
     static void Lights(Transform set)

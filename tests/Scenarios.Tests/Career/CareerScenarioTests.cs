@@ -1,8 +1,10 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Career;
 using Tarnwick.Game.Menu;
+using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
 using Tarnwick.Scenarios.Tests.Missions;
+using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Missions;
 
 namespace Tarnwick.Scenarios.Tests.Career;
@@ -18,7 +20,8 @@ public class CareerScenarioTests
         var levels = MainMenu.mainMenuInstance!.levelSetting;
         Assert.True(levels[1].locked);
         Assert.Equal("5 more missions in DOWNTOWN", levels[1].needText!.Value);
-        Assert.Equal("0/14 DONE", levels[0].bestTime!.Value);
+        int downtown = Cities.ByScene(SceneIndex.Gameplay)!.Missions.Missions.Count;
+        Assert.Equal($"0/{downtown} DONE", levels[0].bestTime!.Value);
 
         var s = run.Ride();
         int route = s.Index(MissionKind.checkpoint);
@@ -55,7 +58,7 @@ public class CareerScenarioTests
         Assert.False(levels[1].locked);
         Assert.Equal("", levels[1].needText!.Value);
         Assert.False(levels[1].lockImage!.GameObject.ActiveSelf);
-        Assert.Equal("5/14 DONE  BEST " + ResultLines.Time(best), levels[0].bestTime!.Value);
+        Assert.Equal($"5/{downtown} DONE  BEST " + ResultLines.Time(best), levels[0].bestTime!.Value);
         Assert.Equal((5, 1), (levels[0].missionsDone, levels[0].starsEarned));
         Assert.Equal(MainMenu.StarLit, levels[0].stars.Star1!.Color);
         Assert.Equal(MainMenu.StarUnlit, levels[0].stars.Star2!.Color);

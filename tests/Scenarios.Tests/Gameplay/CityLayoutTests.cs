@@ -146,7 +146,8 @@ public class CityLayoutTests
         Assert.Equal(Vector3.Back, forward);
     }
 
-    static readonly LaneNetwork City = CityTraffic.BuildNetwork();
+    // Downtown's lanes whichever city an earlier test left current
+    static readonly LaneNetwork City = CityTraffic.BuildNetwork(Cities.ByScene(SceneIndex.Gameplay)!);
 
     static float Round(float v) => MathF.Round(v, 3);
 }

@@ -131,7 +131,9 @@ public class MapScenarioTests
         float rim = minimap.halfSize - minimap.rimInset;
         var icons = Icons().ToList();
 
-        var wreck = icons.Single(i => i.kind == MapIconKind.wreck && i.World.X < 0f);
+        // the first wreck mission's point, far to the south-west
+        var far = MissionContentFile.Load().Missions.First(m => m.Kind == MissionKind.wreck).Point;
+        var wreck = icons.Single(i => i.kind == MapIconKind.wreck && MathF.Abs(i.World.X - far.X) < 0.5f && MathF.Abs(i.World.Z - far.Z) < 0.5f);
         Assert.True(wreck.Edge);
         var at = wreck.GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(rim, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y)), 2);

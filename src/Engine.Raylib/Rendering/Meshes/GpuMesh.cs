@@ -19,8 +19,31 @@ internal sealed class GpuMesh : IDisposable
         foreach (var chunk in chunks)
         {
             if (chunk.Indices.Count >= 3)
+            {
                 Add(chunk, chunk.VertexCount, chunk.Indices.Count);
+                LongestEdge = MathF.Max(LongestEdge, LongestEdgeOf(chunk));
+            }
         }
+    }
+
+    /// <summary>The longest edge of any triangle, in metres; infinite for a mesh refilled each frame, which is not measured.</summary>
+    public float LongestEdge { get; private set; }
+
+    internal static float LongestEdgeOf(MeshChunk chunk)
+    {
+        var p = CollectionsMarshal.AsSpan(chunk.Positions);
+        var index = CollectionsMarshal.AsSpan(chunk.Indices);
+        float longest = 0;
+        for (int t = 0; t + 2 < index.Length; t += 3)
+        {
+            for (int e = 0; e < 3; e++)
+            {
+                int a = index[t + e] * 3, b = index[t + (e + 1) % 3] * 3;
+                float dx = p[a] - p[b], dy = p[a + 1] - p[b + 1], dz = p[a + 2] - p[b + 2];
+                longest = MathF.Max(longest, dx * dx + dy * dy + dz * dz);
+            }
+        }
+        return MathF.Sqrt(longest);
     }
 
     public IReadOnlyList<RL.Mesh> Parts => _parts;
@@ -43,6 +66,7 @@ internal sealed class GpuMesh : IDisposable
     public void Refill(IReadOnlyList<MeshChunk> chunks)
     {
         GlThread.Assert();
+        LongestEdge = float.PositiveInfinity;
         int used = 0;
         foreach (var chunk in chunks)
         {

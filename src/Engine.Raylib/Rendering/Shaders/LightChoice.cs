@@ -89,6 +89,18 @@ internal sealed class LightChoice
     /// <summary>Where the <paramref name="index"/>-th chosen light reaches, in the engine's frame.</summary>
     public Bounds ReachOf(int index) => new(_centres[index], Vector3.One * (2f * _ranges[index]));
 
+    /// <summary>The shortest reach among the chosen lights in <paramref name="mask"/>; infinite for none.</summary>
+    public float ShortestReach(int mask)
+    {
+        float shortest = float.PositiveInfinity;
+        for (int i = 0; i < Count; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+                shortest = MathF.Min(shortest, _ranges[i]);
+        }
+        return shortest;
+    }
+
     /// <summary>Which of the chosen lights are among <paramref name="lamps"/>, one bit each.</summary>
     public int MaskOf(StillLights lamps)
     {

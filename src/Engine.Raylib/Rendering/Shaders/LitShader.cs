@@ -15,10 +15,11 @@ internal sealed class LitShader : IDisposable
     private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
     private int _usedMask = -1;
 
-    public unsafe LitShader(bool textured, bool pointLights, int fogMode)
+    public unsafe LitShader(bool textured, bool pointLights, int fogMode, bool perVertex = false)
     {
         GlThread.Assert();
-        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.VertexFor(pointLights, fogMode), LitShaderSource.FragmentFor(textured, pointLights, fogMode));
+        Shader = RL.Raylib.LoadShaderFromMemory(LitShaderSource.VertexFor(pointLights, fogMode, perVertex),
+            LitShaderSource.FragmentFor(textured, pointLights, fogMode, perVertex));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _sunDirection = Location("sunDirection");

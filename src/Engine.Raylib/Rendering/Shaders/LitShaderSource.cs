@@ -5,22 +5,43 @@ namespace Tarnwick.Engine.Raylib.Rendering.Shaders;
 /// texture (for untextured surfaces) and the point lights (for draws no lamp reaches) and have the fog mode built
 /// in: pixel shading is most of a software renderer's frame, and it runs both sides of a branch. Without point
 /// lights the sun and ambient are worked out per vertex: the city's faces are flat, so the picture is the same
-/// and a pixel only fetches, multiplies and fogs.
+/// and a pixel only fetches, multiplies and fogs. Point lights are worked out per vertex too for meshes whose
+/// triangles are small beside the lights' reach (<see cref="VertexLitEdgeShare"/>): a light's fall-off over such a
+/// triangle is near enough straight that interpolating it looks the same.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
 
-    /// <summary>The vertex shader for the variant: lit per pixel when point lights reach the draw, else per vertex.</summary>
-    public static string VertexFor(bool pointLights, int fogMode) =>
-        Header(false, pointLights, fogMode) + VertexInputs + (pointLights ? Vertex : VertexLit);
+    /// <summary>Longest triangle edge, as a share of the shortest reach among the lights, lit per vertex.</summary>
+    public const float VertexLitEdgeShare = 1f / 6f;
+
+    /// <summary>
+    /// The vertex shader for the variant: lit per pixel when point lights reach the draw, else (or when
+    /// <paramref name="perVertex"/>) per vertex.
+    /// </summary>
+    public static string VertexFor(bool pointLights, int fogMode, bool perVertex = false) =>
+        Header(false, pointLights, fogMode) + VertexInputs + (pointLights && !perVertex ? Vertex : PointUniforms + VertexLit);
 
     /// <summary>
     /// The fragment shader with or without the texture and the point lights, for one fog mode: 0 none, 1 linear,
     /// 2 exponential, 3 exponential squared.
     /// </summary>
-    public static string FragmentFor(bool textured, bool pointLights, int fogMode) =>
-        Header(textured, pointLights, fogMode) + Fog + (pointLights ? Fragment : FragmentLit);
+    public static string FragmentFor(bool textured, bool pointLights, int fogMode, bool perVertex = false) =>
+        Header(textured, pointLights && !perVertex, fogMode) + Fog + (pointLights && !perVertex ? Fragment : FragmentLit);
+
+    private const string PointUniforms =
+        """
+        #ifdef POINT_LIGHTS
+        #define MAX_POINT_LIGHTS 8
+        uniform int pointCount;
+        uniform int spotStart;
+        uniform vec4 pointPositionRange[MAX_POINT_LIGHTS];
+        uniform vec4 pointColor[MAX_POINT_LIGHTS];
+        uniform vec4 pointSpot[MAX_POINT_LIGHTS];
+        #endif
+
+        """;
 
     // the version line must come first, the defines straight after it
     private static string Header(bool textured, bool pointLights, int fogMode) =>
@@ -101,13 +122,32 @@ internal static class LitShaderSource
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < spotStart; i++)
+            {
+                vec3 toLight = pointPositionRange[i].xyz - world;
+                float dist = length(toLight);
+                float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+            }
+            for (int i = spotStart; i < pointCount; i++)
+            {
+                vec3 toLight = pointPositionRange[i].xyz - world;
+                float dist = length(toLight);
+                vec3 dir = toLight / max(dist, 0.0001);
+                float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                fall *= clamp((dot(-dir, pointSpot[i].xyz) - pointSpot[i].w) * pointColor[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(n, dir), 0.0);
+            }
+        #endif
             // merged geometry brings its material's emission (rgb) and unlit flag (w) along in the tangent
             vec3 shade = mix(light, vec3(1.0), max(unlit, vertexTangent.w));
             fragScale = vec4(colDiffuse.rgb * vertexColor.rgb * shade, colDiffuse.a * vertexColor.a);
             fragAdd = emission + vertexTangent.rgb;
             fragTexCoord = vertexTexCoord;
             // positions interpolate exactly, so the fog distance is still taken per pixel
-            fragView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+            fragView = world - viewPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

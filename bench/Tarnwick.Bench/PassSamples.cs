@@ -1,0 +1,69 @@
+using System.Globalization;
+using Tarnwick.Engine.Raylib.Rendering;
+using Tarnwick.Engine.Raylib.Window;
+using Tarnwick.Scenes.City;
+using Tarnwick.Scenes.CrossPromo;
+
+namespace Tarnwick.Bench;
+
+/// <summary>The passes of the timed frames added up: main-thread and rasteriser milliseconds, and the pixels shaded.</summary>
+public sealed class PassSamples
+{
+    private readonly Dictionary<string, (double Issue, double Raster)> _sums = new();
+    private readonly List<string> _order = new();
+    private double _samples, _pixels;
+    private int _frames;
+
+    public void Add(PassTimer timer)
+    {
+        _frames++;
+        _samples += timer.LastSamples;
+        _pixels += timer.LastPixels;
+        foreach (var (pass, issue, raster) in timer.LastFrame)
+        {
+            if (!_sums.TryGetValue(pass, out var sum))
+                _order.Add(pass);
+            _sums[pass] = (sum.Issue + issue, sum.Raster + raster);
+        }
+    }
+
+    public void Write(TextWriter output)
+    {
+        if (_frames == 0)
+            return;
+        double issueTotal = 0, rasterTotal = 0;
+        foreach (var pass in _order)
+        {
+            var (issue, raster) = _sums[pass];
+            issueTotal += issue;
+            rasterTotal += raster;
+            output.WriteLine(Invariant($"  {Label(pass),-28} main {issue / _frames,7:0.000}  raster {raster / _frames,7:0.000}"));
+        }
+        output.WriteLine(Invariant($"  {"all",-28} main {issueTotal / _frames,7:0.000}  raster {rasterTotal / _frames,7:0.000}"));
+    }
+
+    /// <summary>Samples that passed the depth test a pixel of the view, in frames drawn as usual; the sky is not counted.</summary>
+    public void WriteOverdraw(TextWriter output)
+    {
+        if (_pixels > 0)
+            output.WriteLine(Invariant($"overdraw        {_samples / _pixels:0.00} samples shaded a pixel of the view (the sky is cleared, not shaded)"));
+    }
+
+    private static string Label(string pass) => pass switch
+    {
+        SceneRenderer.SkyPass => "sky (clear)",
+        SceneRenderer.GroundPass => "ground and roads",
+        SceneRenderer.MovingPass => "vehicles (bike, traffic)",
+        SceneRenderer.ParticlePass => "particles",
+        SceneRenderer.TransparentPass => "transparent",
+        RaylibWindow.UiPass => "UI",
+        "layer 0" => "houses",
+        _ when pass == "layer " + PromoBillboards.IgnoreRaycastLayer => "billboards, mission zones",
+        _ when pass == "layer " + CityBuilder.CityLayer => "kerbs, barriers, signals",
+        _ when pass == "layer " + CityBuilder.NearDetailLayer => "props, near (trees, poles)",
+        _ when pass == "layer " + CityBuilder.FarDetailLayer => "props, far and lamp heads",
+        _ => pass,
+    };
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
