@@ -3,10 +3,14 @@ using Tarnwick.Kits.CarController;
 
 namespace Tarnwick.Game.Missions;
 
-/// <summary>On an escorted car: it drives its route and completes the mission when it reaches the finish zone.</summary>
-public class EscortMissionHandler : Behaviour
+/// <summary>
+/// On an escorted car: it drives its route and completes the mission when it reaches the finish zone. With a
+/// <see cref="Health"/>, the car's damaging hits wear it down, and a wrecked car fails the mission.
+/// </summary>
+public class EscortMissionHandler : Behaviour, ICarDamageReceiver
 {
     public const string FinishTag = "FinishPoint";
+    public const string WreckedReason = "The car you were escorting was wrecked";
 
     public GameObject? FinishPoint;
     public Transform? StartPosition;
@@ -16,10 +20,18 @@ public class EscortMissionHandler : Behaviour
     /// zone: a car that ended its route this near the zone has arrived too.
     /// </summary>
     public float arrivedWithin = 10f;
+    /// <summary>Full health; 0 for a car that cannot be wrecked.</summary>
+    public float Health;
+    public string wreckedReason = WreckedReason;
+    float currentHealth;
+
+    public float CurrentHealth => currentHealth;
 
     public override void OnEnable()
     {
         MissionCar.Restart(this, StartPosition, CurrentWaypoint);
+        currentHealth = Health;
+        if (GetComponent<CarDamage>() is { } damage) damage.Repair();
         if (IsAlive(FinishPoint)) FinishPoint.SetActive(true);
         else Log.Warning($"EscortMissionHandler '{Name}': no finish zone");
     }
@@ -39,6 +51,21 @@ public class EscortMissionHandler : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(FinishTag)) Arrived();
+    }
+
+    public void DecreaseHealth(float value)
+    {
+        if (!(Health > 0f) || !(currentHealth > 0f)) return;
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"EscortMissionHandler '{Name}': damage {value} ignored");
+            return;
+        }
+        currentHealth = Mathf.Max(0f, currentHealth - value);
+        if (currentHealth > 0f) return;
+        Log.Info($"EscortMissionHandler '{Name}': the escorted car is wrecked");
+        // a car wrecked after the mission ended (or on the way home) changes nothing
+        if (IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission) MissionManager.Instance.MissionFailed(wreckedReason);
     }
 
     void Arrived()

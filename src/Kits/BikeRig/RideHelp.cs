@@ -24,6 +24,8 @@ public class RideHelp : Behaviour
     public float showSeconds = 8f;
     public float fadeSeconds = 0.6f;
     public Key key = Key.F1;
+    /// <summary>Panels the help gives way to: while one is up the help is put away and F1 does not bring it back.</summary>
+    public List<GameObject> giveWayTo = new();
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     static readonly Key[] PadKeys = AllKeys.Where(Input.IsGamepadKey).ToArray();
@@ -74,6 +76,12 @@ public class RideHelp : Behaviour
     public override void Update()
     {
         bool padMoved = PadMovedThisFrame();
+        if (GivingWay())
+        {
+            // drawn over everything, the card would hide the panel's text and buttons
+            if (Showing || (IsAlive(panel) && panel!.ActiveSelf)) Hide();
+            return;
+        }
         if (Input.GetKeyDown(key))
         {
             if (Showing && _fadingFor < 0f) StartFade();
@@ -88,6 +96,13 @@ public class RideHelp : Behaviour
         }
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor >= showSeconds || (Time.FrameCount > _shownFrame && (FreshInput() || padMoved))) StartFade();
+    }
+
+    bool GivingWay()
+    {
+        foreach (var other in giveWayTo)
+            if (IsAlive(other) && other.ActiveInHierarchy) return true;
+        return false;
     }
 
     void StartFade() => _fadingFor = 0f;

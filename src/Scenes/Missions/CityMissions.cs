@@ -23,6 +23,9 @@ public static class CityMissions
         manager.GPUI = RidingControls();
         manager.rider = rig.GetComponent<BikeRider>();
         var bars = MissionHud.Build(canvas, manager);
+        // the controls help sits on the canvas above: the mission's panels must not be hidden under it
+        if (EngineObject.FindObjectOfType<RideHelp>() is { } help)
+            help.giveWayTo.AddRange([manager.MissionInfoPanel!, manager.MissionCompletePanel!, manager.MissionFailedPanel!]);
         MissionHud.Arrow(canvas, rig.Transform);
         CheckpointSound(sceneRoot.Transform);
 

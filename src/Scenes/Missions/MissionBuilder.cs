@@ -1,6 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Missions;
 using Tarnwick.Kits.CarController;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenes.Missions;
 
@@ -14,6 +15,8 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
     public const int EscortRange = 50;
     /// <summary>Seconds a rider has, from the start of a chase, to reach the car before distance counts.</summary>
     public const float CatchUpSeconds = 15f;
+    /// <summary>The escorted car's health when the content names none: a few hard hits, not a scrape.</summary>
+    public const float EscortHealth = 100f;
     static readonly Color DestinationColour = new(0.2f, 0.9f, 0.35f, 1f);
     static readonly Color FinishColour = new(0.95f, 0.3f, 0.9f, 1f);
     readonly Material _wood = new("Box", new Color(0.62f, 0.42f, 0.2f, 1f));
@@ -121,6 +124,15 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         escort.FinishPoint = finish;
         escort.StartPosition = start;
         escort.CurrentWaypoint = carEntry.Waypoint;
+        if (m.Kind == MissionKind.escort)
+        {
+            // the car under escort can be wrecked; a suspect's car in a pursuit takes its knocks
+            escort.Health = m.Health > 0f ? m.Health : EscortHealth;
+            var damage = car.GetComponent<CarDamage>()!;
+            damage.minimumCollisionForce = CarMinimumForce;
+            // hits from traffic and the rider wreck it; the driver scraping a pole or a kerb on its own does not
+            damage.damageLayers = LayerMask.All & ~LayerMask.Of(CityBuilder.CityLayer);
+        }
         // the escort is kept too: the car arriving alone, with the rider far behind, must not pay
         var range = car.AddComponent<StayWithInRangeHandler>();
         range.safeDistance = m.SafeDistance > 0 ? m.SafeDistance : EscortRange;

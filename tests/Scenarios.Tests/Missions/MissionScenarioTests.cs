@@ -130,6 +130,81 @@ public class MissionScenarioTests
         Assert.Equal(0, s.Cash);
     }
 
+    /// <summary>
+    /// A runaway car slams into the mission car's side again and again while the rider stays just behind it: the
+    /// escorted car is wrecked and fails the escort with that reason; a pursued suspect takes the knocks and runs on.
+    /// </summary>
+    [Theory]
+    [InlineData(Downtown, MissionKind.escort, true)]
+    [InlineData(Harbour, MissionKind.escort, true)]
+    [InlineData(Downtown, MissionKind.pursuit, false)]
+    public void A_runaway_car_wrecks_the_escorted_car_and_fails_the_escort(int city, MissionKind kind, bool fails)
+    {
+        var s = MissionScene.Load(scene: city);
+        int index = s.Index(kind);
+        s.Take(index);
+        var car = s.Root(index).GetComponentInChildren<EscortMissionHandler>()!;
+        var runaway = CarBuilder.Build("Runaway", new Color(0.5f, 0.5f, 0.5f, 1f), Vector3.Zero, Quaternion.Identity);
+        var body = runaway.GetComponent<Rigidbody>()!;
+        for (int hit = 0; hit < 12 && s.Manager.IsInMission; hit++)
+        {
+            var from = car.Transform.Position + car.Transform.Right * 9f;
+            var aim = car.Transform.Position + car.GetComponent<Rigidbody>()!.Velocity * (9f / 16f);
+            body.Position = new Vector3(from.X, 0.3f, from.Z);
+            body.Rotation = Quaternion.Euler(0f, HeadingOf(from, aim), 0f);
+            body.AngularVelocity = Vector3.Zero;
+            body.Velocity = new Vector3(aim.X - from.X, 0f, aim.Z - from.Z).Normalized * 16f;
+            MissionScene.RunUntil(() => !s.Manager.IsInMission, 1.2f, () =>
+            {
+                // the rider waits at rest a few metres behind the car, well within range
+                var behind = car.Transform.Position - car.Transform.Forward * 7f;
+                s.Body.Velocity = Vector3.Zero;
+                s.Body.Position = new Vector3(behind.X, s.Body.Position.Y, behind.Z);
+            });
+        }
+        if (fails)
+        {
+            Assert.Equal(0f, car.CurrentHealth);
+            Assert.True(s.Manager.MissionFailedPanel!.ActiveSelf, $"health {car.CurrentHealth}, in mission {s.Manager.IsInMission}");
+            Assert.Equal(EscortMissionHandler.WreckedReason, s.Manager.FailReason);
+            Assert.Equal(s.Manager.FailReason, s.Manager.MissionFailedReasonText!.Value);
+            Assert.Equal(0, s.Cash);
+        }
+        else
+        {
+            Assert.False(s.Manager.IsFailed, $"failed: {s.Manager.FailReason}");
+            Assert.True(s.Manager.IsInMission);
+        }
+    }
+
+    /// <summary>
+    /// A new player rides, throttle held, into a mission point while the first ride's controls help is still up: the
+    /// help gives way to the offer, stays away when F1 asks for it then, and START takes a click as a pointer's.
+    /// </summary>
+    [Fact]
+    public void On_a_first_ride_the_controls_help_gives_way_to_the_offer_and_START_takes_a_click()
+    {
+        var s = MissionScene.Load();
+        var help = EngineObject.FindObjectOfType<Tarnwick.Kits.BikeRig.RideHelp>()!;
+        bool HelpUp() => GameObject.Find("RideHelp") is { ActiveInHierarchy: true };
+        int index = s.Index(MissionKind.checkpoint);
+        var point = s.Entry(index).Point;
+        var way = MissionScene.Approach(point);
+        s.Place(point - way * 15f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI));
+        Assert.True(help.Showing);
+        Assert.True(s.RideUntil(() => s.Manager.IsOffered, 6f), $"no offer at {point}, bike at {s.Bike.Transform.Position}");
+        Runtime.Frame(MissionScene.Dt);
+        Assert.False(HelpUp());
+
+        Input.SetKey(Key.F1, true);
+        Runtime.Frame(MissionScene.Dt);
+        Input.SetKey(Key.F1, false);
+        Runtime.StepSeconds(0.5f, MissionScene.Dt);
+        Assert.False(HelpUp());
+        Assert.True(EventSystem.ClickOnTop("StartMissionButton", out var cover), $"START covered by {cover}");
+        Assert.True(s.Manager.IsInMission);
+    }
+
     [Fact]
     public void A_crash_fails_a_pursuit_but_a_route_rides_on_with_its_clock_running()
     {
