@@ -45,6 +45,7 @@ public sealed class CityFrameBenchmark : IBenchmark
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, scene, ride: true);
         var bare = Measure(window, scene, ride: true, cityShown: false);
+        var chased = Measure(window, scene, ride: true, chase: true);
         var counted = new PassSamples();
         window.Scene.Passes.CountSamples = true;
         Measure(window, scene, ride: true, passes: counted);
@@ -62,6 +63,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         // what the bike, the traffic and the frame's own work cost before any of the city is drawn
         output.WriteLine(Describe("ride, no city ", bare));
         output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
+        // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
+        output.WriteLine(Describe("ride, chasing ", chased));
         output.WriteLine(Invariant($"passes (each finished before the next; frame median {timed.Median:0.000} ms), mean ms a frame:"));
         passes.Write(output);
         counted.WriteOverdraw(output);
@@ -80,7 +83,7 @@ public sealed class CityFrameBenchmark : IBenchmark
             Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
     }
 
-    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null)
+    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null, bool chase = false)
     {
         // both rides meet the same traffic
         Rand.Seed(1);
@@ -90,8 +93,10 @@ public sealed class CityFrameBenchmark : IBenchmark
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
-            if (ride && cityShown && passes == null)
+            if (ride && cityShown && passes == null && !chase)
                 RequestShot(window, i);
+            if (chase && i == 2)
+                ChaseRide.Start();
             watch.Restart();
             window.PollDevices();
             // the window's own key polling would release the keys, so they are set after it

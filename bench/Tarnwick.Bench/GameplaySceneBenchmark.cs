@@ -30,8 +30,10 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         var cold = Measure(scene, withTraffic: true);
         var full = Measure(scene, withTraffic: true);
         var empty = Measure(scene, withTraffic: false);
+        var chase = Measure(scene, withTraffic: true, chase: true);
         output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
         output.WriteLine(full.Describe("with traffic"));
+        output.WriteLine(chase.Describe("with traffic, a chase and the siren (for comparison)"));
         output.WriteLine(empty.Describe("empty roads (for comparison)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target {Target}x, goal {Goal}x (with traffic)"));
         return full.Factor >= Target;
@@ -46,7 +48,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
-    static Result Measure(int scene, bool withTraffic)
+    static Result Measure(int scene, bool withTraffic, bool chase = false)
     {
         Runtime.Reset();
         Rand.Seed(1);
@@ -57,6 +59,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
         for (int i = 0; i < Warmup; i++) Runtime.Frame(Dt);
+        if (chase) ChaseRide.Start();
         Vector3 start = BikeControl.Instance!.Transform.Position;
 
         var sw = Stopwatch.StartNew();

@@ -31,7 +31,7 @@ public class CitiesCommandTests
         Assert.Contains(lines, l => l.StartsWith("downtown.json: DOWNTOWN, level 1, scene 2", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("harbour.json: HARBOUR, level 2, scene 3", StringComparison.Ordinal));
         foreach (var line in lines)
-            foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck" }) Assert.Contains(kind, line);
+            foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck", "2 chase" }) Assert.Contains(kind, line);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> BadFields => new()
@@ -50,6 +50,8 @@ public class CitiesCommandTests
         { "downtown", d => Mission(d, "delivery")["point"] = new JsonArray(-40, -120), "city \"downtown\": missions.delivery.point: (-40, -120) is off the roads" },
         { "downtown", d => Mission(d, "delivery")["title"] = "", "city \"downtown\": missions: mission \"delivery\": title: must be a non-empty text" },
         { "downtown", d => d["fuelStations"]![0] = new JsonArray(500, 0), "city \"downtown\": fuelStations[0]: (500, 0) is outside the city's barrier" },
+        { "harbour", d => Mission(d, "chase-east-road").Remove("car"), "city \"harbour\": missions: mission \"chase-east-road\": car: missing" },
+        { "harbour", d => Mission(d, "chase-wharf-lane")["car"]!["start"] = new JsonArray(0, 100), "city \"harbour\": missions.chase-wharf-lane.car.start: (0, 100) is off the roads" },
     };
 
     [Theory]
@@ -71,6 +73,7 @@ public class CitiesCommandTests
         { "harbour", d => Mission(d, "quay-run")["time"] = 10, "missions.quay-run.time: 10 s is too short" },
         { "harbour", d => d["missions"] = new JsonArray(d["missions"]!.AsArray().Where(m => (string)m!["kind"]! != "wreck").Select(m => m!.DeepClone()).ToArray()), "missions: no wreck mission" },
         { "downtown", d => d["fuelStations"] = new JsonArray(), "fuelStations: needs at least one place" },
+        { "downtown", d => d["missions"]!.AsArray().Remove(Mission(d, "chase-joyrider")), "missions: 1 chase; a city needs at least 2" },
     };
 
     /// <summary>The car's route cut to one waypoint 60 m on, with the finish there.</summary>
@@ -92,17 +95,19 @@ public class CitiesCommandTests
     [Fact]
     public void Points_in_one_quarter_only_and_pickups_in_a_row_are_refused()
     {
-        // every point moved to the west: along the quay, up Wharf Lane and along the north road, 65 m or more apart
+        // every point moved to the west: along the quay, up Wharf Lane and Net Street and along the north road, 65 m or more apart
         (double X, double Z)[] west =
         [
             (-270, -145.25), (-200, -145.25), (-130, -145.25), (-60, -145.25), (-274.75, -75), (-274.75, -5),
             (-274.75, 65), (-274.75, 135), (-274.75, 205), (-274.75, 275), (-200, 274.75), (-130, 274.75),
+            (-168.25, 150), (-168.25, 215),
         ];
         var (code, _, error) = RunOn("harbour", d =>
         {
             var missions = d["missions"]!.AsArray();
-            // the first missions hold every kind; the rest would not fit into one quarter 60 m apart
-            while (missions.Count > west.Length) missions.RemoveAt(missions.Count - 1);
+            // the first missions and the chases hold every kind; the rest would not fit into one quarter 60 m apart
+            for (int i = missions.Count - 1; i >= 0 && missions.Count > west.Length; i--)
+                if ((string)missions[i]!["kind"]! != "chase") missions.RemoveAt(i);
             for (int i = 0; i < missions.Count; i++) missions[i]!["point"] = new JsonArray(west[i].X, west[i].Z);
         });
         Assert.Equal(1, code);

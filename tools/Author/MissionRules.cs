@@ -8,7 +8,7 @@ using City = Tarnwick.Scenes.City.CityDescription;
 
 /// <summary>
 /// What makes a city worth riding: enough missions of every kind, their points spread over every quarter of the
-/// city, chases long enough to be one, every mission a fair ride, cash pickups scattered rather than in rows and
+/// city, at least two suspects to chase, escorts and pursuits long enough to be one, every mission a fair ride, cash pickups scattered rather than in rows and
 /// fuel stations of its own.
 /// </summary>
 public static class MissionRules
@@ -20,6 +20,10 @@ public static class MissionRules
     /// <summary>The pace a ride's length is reckoned at, metres per second (about 43 km/h, a city's speed limit).</summary>
     public const float RidingPace = 12f;
     public const float MinCashGap = 25f;
+    /// <summary>Every city offers at least this many chases.</summary>
+    public const int MinChases = 2;
+    /// <summary>What running a suspect down is reckoned to take once the bike has reached it, seconds.</summary>
+    public const float ChaseSeconds = 40f;
 
     public static void Check(City city)
     {
@@ -27,6 +31,8 @@ public static class MissionRules
         if (missions.Count < MinMissions) throw new CityDescriptionException(city.Id, "missions", $"{missions.Count} missions; a city needs at least {MinMissions}");
         foreach (var kind in Enum.GetValues<MissionKind>())
             if (!missions.Any(m => m.Kind == kind)) throw new CityDescriptionException(city.Id, "missions", $"no {kind} mission");
+        int chases = missions.Count(m => m.Kind == MissionKind.chase);
+        if (chases < MinChases) throw new CityDescriptionException(city.Id, "missions", $"{chases} chase{(chases == 1 ? "" : "s")}; a city needs at least {MinChases}");
         Spread(city, missions);
         Quarters(city, missions);
         var roads = new RoadDistances(city.Plan);
@@ -100,6 +106,7 @@ public static class MissionRules
         {
             MissionKind.demolition => m.BoxesNeeded * 1.5f,
             MissionKind.wreck => 30f,
+            MissionKind.chase => ChaseSeconds,
             _ => 0f,
         };
 

@@ -25,6 +25,7 @@ public static class ControlBindings
         [RideAction.Pause] = new(Key.Escape, Key.None, Key.GamepadB),
         [RideAction.Stop] = new(Key.P),
         [RideAction.Mute] = new(Key.F8),
+        [RideAction.Siren] = new(Key.H, Key.None, Key.GamepadY),
     });
 
     /// <summary>The bindings the ride reads; the defaults until a scene takes the stored ones.</summary>

@@ -16,4 +16,6 @@ public enum RideAction
     Stop,
     /// <summary>Sound off and on again, in the menu as in the ride.</summary>
     Mute,
+    /// <summary>The siren and the light bar on and off.</summary>
+    Siren,
 }

@@ -19,6 +19,7 @@ public static class RideActions
         RideAction.Pause => "Pause",
         RideAction.Stop => "Stop the bike",
         RideAction.Mute => "Mute sound",
+        RideAction.Siren => "Siren and lights",
         _ => action.ToString(),
     };
 }

@@ -13,4 +13,5 @@ public enum MapIconKind
     pursuit,
     demolition,
     wreck,
+    chase,
 }

@@ -58,6 +58,16 @@ public sealed class LaneNetwork
     /// </summary>
     internal LanePose? NearestLanePose(Vector3 position, Vector3 heading)
     {
+        var best = NearestLane(position, heading, out float bestS);
+        if (best == null) return null;
+        int segment = 0;
+        best.Sample(bestS, ref segment, out var point, out var direction);
+        return new LanePose(point, direction);
+    }
+
+    /// <summary>The lane <see cref="NearestLanePose"/> picks, with the distance along it; empty for a network without lanes.</summary>
+    internal Lane? NearestLane(Vector3 position, Vector3 heading, out float distance)
+    {
         var way = Lane.Flat(heading).Normalized;
         Lane? best = null;
         float bestS = 0f, bestCost = float.MaxValue;
@@ -71,10 +81,8 @@ public sealed class LaneNetwork
             foreach (var lane in road.Lanes) Consider(lane);
         foreach (var junction in _junctions)
             foreach (var connector in junction.Connectors) Consider(connector);
-        if (best == null) return null;
-        int segment = 0;
-        best.Sample(bestS, ref segment, out var point, out var direction);
-        return new LanePose(point, direction);
+        distance = bestS;
+        return best;
     }
 
     internal int LaneCount => _roads.Sum(r => r.Lanes.Count);

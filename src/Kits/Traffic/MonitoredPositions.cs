@@ -19,6 +19,12 @@ internal sealed class MonitoredPositions
 
     public int Count { get; private set; }
 
+    /// <summary>The bike's siren is on: vehicles ahead of it make way whether it closes on them or not.</summary>
+    public bool Siren { get; set; }
+
+    /// <summary>Other bodies on the road (a fleeing car) that vehicles stop for, set afresh before every step; traffic is not kept around them.</summary>
+    public List<Vector3> Others { get; } = new();
+
     public Vector3 this[int index] => _positions[index];
 
     /// <summary>Flat velocity of position <paramref name="index"/> over the last step.</summary>

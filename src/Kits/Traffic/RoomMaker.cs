@@ -64,8 +64,10 @@ internal sealed class RoomMaker
             var v = _monitors.Velocity(i);
             float closing = v.X * dir.X + v.Z * dir.Z - a.Speed;
             float look = MathF.Max(_settings.YieldDistance, closing * _settings.YieldAheadSeconds);
+            // a siren is heard from farther, and asks for room whether the bike gains on the car or not
+            if (_monitors.Siren) look = MathF.Max(look, _settings.SirenDistance);
             if (along < -half - look) continue;
-            if (closing > (along < -half ? _settings.YieldClosingSpeed : 0f)) return true;
+            if (_monitors.Siren || closing > (along < -half ? _settings.YieldClosingSpeed : 0f)) return true;
         }
         bike = 0f;
         return false;

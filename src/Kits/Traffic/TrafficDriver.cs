@@ -130,6 +130,15 @@ internal sealed class TrafficDriver
             if (side > reach) continue;
             free = MathF.Min(free, ahead - a.Length * 0.5f - _settings.ObstacleRadius - _settings.MinGap);
         }
+        var others = _monitors.Others;
+        float carReach = a.Width * 0.5f + _settings.OtherCarRadius + _settings.LateralMargin;
+        for (int i = 0; i < others.Count; i++)
+        {
+            float dx = others[i].X - a.Position.X, dz = others[i].Z - a.Position.Z;
+            float ahead = dx * dir.X + dz * dir.Z;
+            if (ahead <= 0f || MathF.Abs(dx * dir.Z - dz * dir.X) > carReach) continue;
+            free = MathF.Min(free, ahead - a.Length * 0.5f - _settings.OtherCarRadius - _settings.MinGap);
+        }
         return free;
     }
 

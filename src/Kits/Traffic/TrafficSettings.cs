@@ -66,6 +66,10 @@ internal sealed class TrafficSettings
     public float YieldAheadSeconds { get; set; } = 4f;
     /// <summary>The bike must close faster than this to be made room for, m/s.</summary>
     public float YieldClosingSpeed { get; set; } = 2f;
+    /// <summary>With the siren on, vehicles this far ahead of the bike in its lane make way, metres.</summary>
+    public float SirenDistance { get; set; } = 60f;
+    /// <summary>Half the length taken for another car on the road that vehicles stop for, metres.</summary>
+    public float OtherCarRadius { get; set; } = 2.4f;
     /// <summary>A vehicle pulled over for the bike drives at this share of the limit.</summary>
     public float YieldSpeedFactor { get; set; } = 0.5f;
     /// <summary>How fast a vehicle moves across its lane when it changes lanes or pulls over, m/s.</summary>

@@ -67,6 +67,14 @@ internal sealed class TrafficSimulation
 
     public int MonitorCount => _monitors.Count;
 
+    /// <summary>The bike's siren: with it on, vehicles ahead of the bike in its lane make way.</summary>
+    public bool Siren { get => _monitors.Siren; set => _monitors.Siren = value; }
+
+    public void ClearOtherCars() => _monitors.Others.Clear();
+
+    /// <summary>Another car on the road that vehicles stop for, like the bike, without traffic being kept around it.</summary>
+    public void AddOtherCar(Vector3 position) => _monitors.Others.Add(position);
+
     /// <summary>
     /// One attempt to place a vehicle on a lane of a road that is not a junction; -1 picks the road or lane
     /// at random. Places nothing when the spot is too near a monitored position or another vehicle.

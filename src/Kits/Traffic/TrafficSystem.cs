@@ -22,6 +22,7 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     public int VehicleLayer = 8;
 
     private readonly List<Transform> _monitored = new();
+    private readonly List<Transform> _otherCars = new();
     private readonly Dictionary<int, Stack<TrafficVehicle>> _pool = new();
     private TrafficSimulation? _simulation;
     private Transform? _vehicleRoot;
@@ -56,6 +57,17 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
 
     public void UnregisterMonitoredTransform(Transform target) => _monitored.Remove(target);
 
+    /// <summary>The player's siren: with it on, vehicles ahead of the bike in its lane move over or pull over and slow.</summary>
+    public bool Siren { get => Simulation.Siren; set => Simulation.Siren = value; }
+
+    /// <summary>A car outside the traffic (a fleeing suspect) that the vehicles stop for; no traffic is kept around it.</summary>
+    public void RegisterOtherCar(Transform car)
+    {
+        if (IsAlive(car) && !_otherCars.Contains(car)) _otherCars.Add(car);
+    }
+
+    public void UnregisterOtherCar(Transform car) => _otherCars.Remove(car);
+
     public void SelectMap(int mapIndex)
     {
         if (mapIndex < 0 || mapIndex >= Networks.Count)
@@ -79,6 +91,17 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
     /// <paramref name="heading"/> where one is near, with the lane's direction there; empty before a map is selected.
     /// </summary>
     public LanePose? NearestLanePose(Vector3 position, Vector3 heading) => ActiveNetwork?.NearestLanePose(position, heading);
+
+    /// <summary>
+    /// Points along the active map's lanes for a car that flees <paramref name="away"/>: on from the lane nearest
+    /// <paramref name="position"/> along <paramref name="heading"/>, turning at each junction the way that leads
+    /// farthest from it. Empty before a map is selected.
+    /// </summary>
+    public void PlanEscape(Vector3 position, Vector3 heading, Vector3 away, float metres, float spacing, List<Vector3> into)
+    {
+        if (ActiveNetwork is { } network) EscapeRoute.Plan(network, position, heading, away, metres, MathF.Max(1f, spacing), into);
+        else into.Clear();
+    }
 
     internal void CloseRoad(int road) => ActiveNetwork?.CloseRoad(road);
 
@@ -115,6 +138,12 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         {
             if (!IsAlive(_monitored[i])) { _monitored.RemoveAt(i); continue; }
             sim.AddMonitor(_monitored[i].Position);
+        }
+        sim.ClearOtherCars();
+        for (int i = _otherCars.Count - 1; i >= 0; i--)
+        {
+            if (!IsAlive(_otherCars[i]) || !_otherCars[i].GameObject.ActiveInHierarchy) { _otherCars.RemoveAt(i); continue; }
+            sim.AddOtherCar(_otherCars[i].Position);
         }
     }
 

@@ -40,6 +40,7 @@ public static class BikeBuilder
         bike.bikeLights.brakeLights = [BuildBrakeLight(d, bodywork, palette)];
         BikeEffects.Build(d, root.Transform, bodywork, palette, bike);
         BikeAudio.Build(d, root.Transform, bike);
+        SirenBuilder.Build(d, root.Transform, bodywork, palette);
         BuildViews(d, root.Transform, bike);
         return root;
     }

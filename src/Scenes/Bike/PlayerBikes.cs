@@ -157,6 +157,7 @@ public static class PlayerBikes
             ["rpm"] = control is null ? null : EngineRpm(control),
             ["crash"] = control?.crash,
             ["crashes"] = control?.crashes,
+            ["siren"] = bike.GetComponent<Siren>()?.On ?? false,
         };
     }
 }

@@ -31,6 +31,7 @@ public static class RideHelpScreen
             $"{Board(RideAction.Camera)}:  camera view",
             $"{Board(RideAction.Stop)}:  stop the bike",
             $"{Board(RideAction.Pause)}:  pause",
+            $"{Board(RideAction.Siren)}:  siren and lights",
             "F1:  this help");
     }
 
@@ -56,6 +57,7 @@ public static class RideHelpScreen
         Line(RideAction.GearUp, "gear up");
         Line(RideAction.GearDown, "gear down");
         Line(RideAction.Stop, "stop the bike");
+        Line(RideAction.Siren, "siren and lights");
         if (keys[RideAction.Camera].Pad != Key.None) Line(RideAction.Camera, "camera view");
         else lines.Add($"{KeyNames.Display(keys[RideAction.Camera].Key1)} (keyboard):  camera view");
         lines.Add("F1 (keyboard):  this help");

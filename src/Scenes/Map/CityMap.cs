@@ -108,6 +108,7 @@ public static class CityMap
             (MapIconKind.bike, "You"), (MapIconKind.target, "Mission target"), (MapIconKind.fuel, "Refuel stop"), (MapIconKind.cash, "Cash pickup"),
             (MapIconKind.checkpoint, "Checkpoint route"), (MapIconKind.destination, "Delivery"), (MapIconKind.escort, "Escort"),
             (MapIconKind.pursuit, "Pursuit"), (MapIconKind.demolition, "Demolition"), (MapIconKind.wreck, "Wreck the car"),
+            (MapIconKind.chase, "Chase a suspect"),
         ];
         for (int i = 0; i < rows.Length; i++)
         {

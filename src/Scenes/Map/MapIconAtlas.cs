@@ -26,6 +26,7 @@ public sealed class MapIconAtlas
         ['W'] = ["#...#", "#...#", "#...#", "#.#.#", "#.#.#", "##.##", "#...#"],
         ['F'] = ["#####", "#....", "#....", "####.", "#....", "#....", "#...."],
         ['$'] = ["..#..", ".####", "#.#..", ".###.", "..#.#", "####.", "..#.."],
+        ['S'] = [".####", "#....", "#....", ".###.", "....#", "....#", "####."],
         ['N'] = ["#...#", "##..#", "#.#.#", "#..##", "#...#", "#...#", "#...#"],
     };
 
@@ -59,6 +60,7 @@ public sealed class MapIconAtlas
         (MapIconKind.pursuit, new Color(0.95f, 0.55f, 0.1f, 1f), 'P'),
         (MapIconKind.demolition, new Color(0.6f, 0.4f, 0.2f, 1f), 'B'),
         (MapIconKind.wreck, new Color(0.6f, 0.2f, 0.7f, 1f), 'W'),
+        (MapIconKind.chase, new Color(0.12f, 0.14f, 0.42f, 1f), 'S'),
     ];
 
     public Sprite Icon(MapIconKind kind) => _icons[kind];

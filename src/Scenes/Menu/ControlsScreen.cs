@@ -12,9 +12,10 @@ namespace Tarnwick.Scenes.Menu;
 /// </summary>
 public static class ControlsScreen
 {
-    const float RowTop = 84f;
-    const float RowPitch = 32f;
-    const float RowHeight = 28f;
+    const float RowTop = 82f;
+    // thirteen actions, the status line and the gamepad line fit above the card's buttons
+    const float RowPitch = 30f;
+    const float RowHeight = 26f;
     const float SlotWidth = 180f;
     static readonly float[] SlotX = [290f, 490f, 690f];
     static readonly string[] Headers = ["KEY", "ALT KEY", "GAMEPAD"];

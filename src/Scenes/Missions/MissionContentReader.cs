@@ -77,6 +77,7 @@ public static class MissionContentReader
                 SafeDistance = Whole(m, name, "safeDistance", 1, 1000, null),
             },
             MissionKind.demolition => Boxes(m, name, entry),
+            MissionKind.chase => entry with { Car = Suspect(m, name) },
             _ => entry with { Car = Car(m, name), Health = Number(m, name, "health", 1f, 100000f) },
         };
     }
@@ -108,6 +109,19 @@ public static class MissionContentReader
             route,
             Whole(car, name, "car.waypoint", 0, route.Count - 1, 0, "waypoint"),
             car.TryGetProperty("loop", out var loop) && loop.ValueKind == JsonValueKind.True,
+            Paint(car, name));
+    }
+
+    /// <summary>A chase's car: where it starts and the way it faces; it finds its own way through the streets.</summary>
+    static MissionCarEntry Suspect(JsonElement m, string name)
+    {
+        var car = Required(m, name, "car", JsonValueKind.Object);
+        return new MissionCarEntry(
+            Place(Required(car, name, "car.start", JsonValueKind.Array, "start"), name, "car.start"),
+            Number(car, name, "car.heading", -360f, 360f, "heading"),
+            [],
+            0,
+            false,
             Paint(car, name));
     }
 

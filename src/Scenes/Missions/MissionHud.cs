@@ -17,7 +17,13 @@ public static class MissionHud
     static readonly Color Gold = new(0.98f, 0.8f, 0.2f, 1f);
 
     /// <summary>The bars the objectives fill, handed to the objectives as the scene builds them.</summary>
-    public sealed record Bars(Image Distance, Image Health, Text HealthText, GameObject BoxesPanel, Text BoxesText);
+    public sealed record Bars(Image Distance, Image Health, Text HealthText, GameObject BoxesPanel, Text BoxesText)
+    {
+        /// <summary>The chase's panel: how near the suspect is to being stopped, and how far it is.</summary>
+        public GameObject? ChasePanel { get; init; }
+        public Image? Stopping { get; init; }
+        public Text? SuspectDistance { get; init; }
+    }
 
     public static Bars Build(Transform canvas, MissionManager manager)
     {
@@ -29,7 +35,8 @@ public static class MissionHud
         manager.MissionFailedPanel = FullScreenPanels.Mark(ResultPanel(canvas, "MissionFailedPanel", "MISSION FAILED", MissionManager.DefaultFailReason, new Color(1f, 0.35f, 0.3f, 1f), manager));
         manager.MissionFailedReasonText = manager.MissionFailedPanel.Transform.Find("MissionFailedPanelLine")?.GetComponent<Text>();
         var boxes = BoxesPanel(canvas, out var boxesText);
-        return new Bars(distance, health, healthText, boxes, boxesText);
+        var chase = ChasePanel(canvas, out var stopping, out var suspect);
+        return new Bars(distance, health, healthText, boxes, boxesText) { ChasePanel = chase, Stopping = stopping, SuspectDistance = suspect };
     }
 
     /// <summary>Top of the mission column: below the banner strip along the top edge.</summary>
@@ -75,6 +82,21 @@ public static class MissionHud
         text = UiBuild.Label("Healthtext", panel.Transform, "100", UiBuild.TopCentre, new Vector2(120, ColumnTop - 140), new Vector2(100, 22), 18,
             TextAnchor.MiddleRight);
         bar = Bar(panel.Transform, "HealthBar", new Vector2(0, ColumnTop - 166), new Color(0.95f, 0.25f, 0.2f, 1f));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The chase's panel where the distance bar would be; the objective shows and hides it.</summary>
+    static GameObject ChasePanel(Transform canvas, out Image bar, out Text distance)
+    {
+        var panel = Group("ChasePanel", canvas);
+        UiBuild.Box("ChaseBack", panel.Transform, UiBuild.TopCentre, new Vector2(0, ColumnTop - 80), new Vector2(360, 52), Backing);
+        UiBuild.Label("ChaseCaption", panel.Transform, "STOP THE SUSPECT", UiBuild.TopCentre, new Vector2(-40, ColumnTop - 82), new Vector2(240, 22), 18,
+            TextAnchor.MiddleLeft);
+        distance = UiBuild.Label("SuspectDistance", panel.Transform, "0 m", UiBuild.TopCentre, new Vector2(120, ColumnTop - 82), new Vector2(100, 22), 18,
+            TextAnchor.MiddleRight);
+        bar = Bar(panel.Transform, "StoppingBar", new Vector2(0, ColumnTop - 108), StayWithInRangeHandler.Middle);
+        bar.FillAmount = 0f;
         panel.SetActive(false);
         return panel;
     }

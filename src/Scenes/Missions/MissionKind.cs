@@ -9,4 +9,6 @@ public enum MissionKind
     pursuit,
     demolition,
     wreck,
+    /// <summary>A suspect flees through the streets; the bike stops it by staying close.</summary>
+    chase,
 }

@@ -13,11 +13,14 @@ public static class MissionStateReport
             .Select(m => new Dictionary<string, object?> { ["kind"] = m.Kind.ToString(), ["position"] = new[] { m.Point.X, m.Point.Y, m.Point.Z } })
             .ToArray();
         // read through the class-wide slot: a provider holding the manager would keep the scene alive
-        GameStateReport.Set("mission", () => EngineObject.IsAlive(MissionManager.Instance) ? StateOf(MissionManager.Instance!, points) : null);
+        var kinds = content.Missions.Select(m => m.Kind.ToString()).ToArray();
+        GameStateReport.Set("mission", () => EngineObject.IsAlive(MissionManager.Instance) ? StateOf(MissionManager.Instance!, points, kinds) : null);
     }
 
-    static Dictionary<string, object?> StateOf(MissionManager m, object points) => new()
+    static Dictionary<string, object?> StateOf(MissionManager m, object points, string[] kinds) => new()
     {
+        ["kind"] = m.SelectedMission >= 0 && m.SelectedMission < kinds.Length ? kinds[m.SelectedMission] : null,
+        ["suspect"] = Suspect(),
         ["offered"] = m.IsOffered,
         ["running"] = m.IsInMission,
         ["selected"] = m.SelectedMission,
@@ -27,4 +30,17 @@ public static class MissionStateReport
         ["best"] = CityCareer.BestOf(m.SelectedMission),
         ["points"] = points,
     };
+
+    /// <summary>The running chase's suspect; empty when no chase runs.</summary>
+    static Dictionary<string, object?>? Suspect()
+    {
+        var chase = ChaseObjective.Current;
+        if (!EngineObject.IsAlive(chase)) return null;
+        return new Dictionary<string, object?>
+        {
+            ["distance"] = MathF.Round(chase!.Distance, 1),
+            ["stopping"] = MathF.Round(chase.Stopping, 3),
+            ["escaping"] = MathF.Round(chase.Escaping, 3),
+        };
+    }
 }

@@ -83,10 +83,10 @@ public class RideHelpTests
     {
         Assert.Equal(
             "Up / W:  throttle\nDown / S:  main brake, then reverse\nLeft, Right / A, D:  steer\nSpace:  rear brake\nShift:  boost\n" +
-            "C:  camera view\nP:  stop the bike\nEsc:  pause\nF1:  this help", RideHelpScreen.KeyboardText(ControlBindings.Defaults));
+            "C:  camera view\nP:  stop the bike\nEsc:  pause\nH:  siren and lights\nF1:  this help", RideHelpScreen.KeyboardText(ControlBindings.Defaults));
         Assert.Equal(
             "Left stick:  steer\nStick up / down:  throttle, main brake\nA:  rear brake\nRight shoulder:  boost\nB:  pause\n" +
-            "D-pad:  steer, menus\nC (keyboard):  camera view\nF1 (keyboard):  this help", RideHelpScreen.GamepadText(ControlBindings.Defaults));
+            "D-pad:  steer, menus\nY:  siren and lights\nC (keyboard):  camera view\nF1 (keyboard):  this help", RideHelpScreen.GamepadText(ControlBindings.Defaults));
 
         var keys = ControlBindings.Defaults.Rebind(RideAction.SteerLeft, BindingSlot.Key2, Key.J).Bindings
             .Rebind(RideAction.Boost, BindingSlot.Key1, Key.Alpha5).Bindings
