@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Game.Traffic;
 using Tarnwick.Scenes;
-using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Bench;
 

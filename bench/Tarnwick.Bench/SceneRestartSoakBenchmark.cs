@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Scenes;
 using Tarnwick.Game.Progress;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Bench;
 

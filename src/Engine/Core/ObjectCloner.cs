@@ -104,18 +104,18 @@ internal static class ObjectCloner
             case string or Delegate:
                 return value;
             case Array arr:
-            {
-                var copy = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsPrimitive)
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map, depth + 1), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)arr.Clone();
+                    if (!arr.GetType().GetElementType()!.IsPrimitive)
+                        for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map, depth + 1), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list)!;
-                for (int i = 0; i < copy.Count; i++) copy[i] = Remap(copy[i], map, depth + 1);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                    for (int i = 0; i < copy.Count; i++) copy[i] = Remap(copy[i], map, depth + 1);
+                    return copy;
+                }
         }
         Type type = value.GetType();
         if (type.IsValueType || type.Assembly == EngineAssembly || depth > 8 || IsFrameworkType(type)) return value;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarnwick.Game.Save;
 using Tarnwick.Engine;
+using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Career;
 

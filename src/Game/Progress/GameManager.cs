@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine;
-using Tarnwick.Game.Controls;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Controls;
 using Tarnwick.Game.Save;
 
 namespace Tarnwick.Game.Progress;

@@ -79,10 +79,17 @@ public static class CityDescriptionReader
         }
         var plan = new CityPlan
         {
-            LaneWidth = laneWidth, LanesPerDirection = lanes, PavementWidth = pavement, GroundHalfSize = ground,
+            LaneWidth = laneWidth,
+            LanesPerDirection = lanes,
+            PavementWidth = pavement,
+            GroundHalfSize = ground,
             EdgeMargin = o.TryGetProperty("edgeMargin", out _) ? f.Number(o, "edgeMargin", 0f, 50f, p) : 5f,
             BarrierHeight = o.TryGetProperty("barrier", out _) ? f.Number(o, "barrier", 0.3f, 5f, p) : 1.2f,
-            Start = at, StartHeading = heading, Grid = grid, Nodes = nodes, Roads = roads,
+            Start = at,
+            StartHeading = heading,
+            Grid = grid,
+            Nodes = nodes,
+            Roads = roads,
             Water = o.TryGetProperty("water", out _) ? Areas(f, f.Array(o, "water", p), p + "water") : [],
             Piers = o.TryGetProperty("piers", out _) ? Areas(f, f.Array(o, "piers", p), p + "piers") : [],
         };

@@ -73,7 +73,7 @@ public static class SettingsScreen
         {
             int quality = level + 1;
             buttons[level] = ui.Button("Quality" + quality + "Button", card, QualitySettings.Names[level], anchor, new Vector2(40 + level * 150, -394),
-                new Vector2(140, 52), () =>                ui.Menu.QualitySetting(quality), fontSize: 20);
+                new Vector2(140, 52), () => ui.Menu.QualitySetting(quality), fontSize: 20);
         }
         var marks = current.GameObject.AddComponent<ChosenButtons>();
         marks.buttons = buttons;

@@ -39,9 +39,12 @@ public class ClassStateTests
         var pristine = Read();
         Action change = subsystem switch
         {
-            "clock" => () => { Time.TimeScale = 0.5f; Runtime.Frame(0.1f); },
-            "input" => () => { Input.SetKey(Key.Space, true); Runtime.Frame(0.1f); },
-            "scenes" => () => { SceneManager.Register(4, "four", () => { }); SceneManager.LoadSceneImmediate(4); },
+            "clock" => () => { Time.TimeScale = 0.5f; Runtime.Frame(0.1f); }
+            ,
+            "input" => () => { Input.SetKey(Key.Space, true); Runtime.Frame(0.1f); }
+            ,
+            "scenes" => () => { SceneManager.Register(4, "four", () => { }); SceneManager.LoadSceneImmediate(4); }
+            ,
             "quality" => () => QualitySettings.SetQualityLevel(0),
             "screen" => () => Screen.SetSize(64, 48),
             _ => () => GameStateReport.Set("probe", () => 1),

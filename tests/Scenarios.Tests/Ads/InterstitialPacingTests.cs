@@ -1,8 +1,8 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Ads;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
-using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Ads;

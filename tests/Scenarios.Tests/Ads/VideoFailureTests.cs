@@ -1,9 +1,9 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Fuel;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.AdSimulation;
 using Tarnwick.Kits.BannerAds;
 using Tarnwick.Kits.VireoAds;
-using Tarnwick.Game.Progress;
 using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Ads;

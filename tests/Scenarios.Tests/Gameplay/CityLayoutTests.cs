@@ -1,11 +1,11 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
 using Tarnwick.Scenes.Traffic;
-using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

@@ -1,10 +1,10 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes.City;
 using Tarnwick.Scenes;
-using Tarnwick.Game.Progress;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

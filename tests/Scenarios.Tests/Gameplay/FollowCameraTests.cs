@@ -1,8 +1,8 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Scenes;
-using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Kits.BikeRig;
-using Tarnwick.Scenes.City;
-using Tarnwick.Scenes;
 using Tarnwick.Game.Progress;
+using Tarnwick.Kits.BikeRig;
+using Tarnwick.Scenes;
+using Tarnwick.Scenes.City;
 
 namespace Tarnwick.Scenarios.Tests.Gameplay;
 

@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
-using Tarnwick.Scenes;
 using Tarnwick.Game.Progress;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
 

@@ -1,7 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Menu;
-using Tarnwick.Scenes;
 using Tarnwick.Game.Progress;
+using Tarnwick.Scenes;
 
 namespace Tarnwick.Scenarios.Tests.Menu;
 

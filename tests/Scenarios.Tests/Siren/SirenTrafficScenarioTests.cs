@@ -1,7 +1,7 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Kits.Traffic;
 using Tarnwick.Game.Progress;
+using Tarnwick.Kits.Traffic;
 using Xunit.Abstractions;
 
 namespace Tarnwick.Scenarios.Tests.Siren;

@@ -1,9 +1,9 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
-using Tarnwick.Kits.Traffic;
-using Tarnwick.Scenes.Traffic;
-using Tarnwick.Scenes;
 using Tarnwick.Game.Progress;
+using Tarnwick.Kits.Traffic;
+using Tarnwick.Scenes;
+using Tarnwick.Scenes.Traffic;
 
 namespace Tarnwick.Scenarios.Tests.Traffic;
 

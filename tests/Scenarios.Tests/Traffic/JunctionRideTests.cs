@@ -1,8 +1,8 @@
 using Tarnwick.Engine;
 using Tarnwick.Game.Bike;
+using Tarnwick.Game.Progress;
 using Tarnwick.Kits.BikeRig;
 using Tarnwick.Kits.Traffic;
-using Tarnwick.Game.Progress;
 
 namespace Tarnwick.Scenarios.Tests.Traffic;
 
