@@ -16,7 +16,7 @@ public sealed class VertexLightTests
         var chunk = new MeshChunk();
         // a small right triangle, then a long thin one sharing no corner with it
         foreach (var p in new[] { (0f, 0f, 0f), (1f, 0f, 0f), (0f, 1f, 0f), (10f, 0f, 0f), (10f, 0f, 5f), (10.1f, 0f, 0f) })
-            chunk.AddVertex(new Num.Vector3(p.Item1, p.Item2, p.Item3), Num.Vector3.UnitY, default, 0, default);
+            chunk.AddVertex(new Num.Vector3(p.Item1, p.Item2, p.Item3), new Num.Vector3(0f, 1f, 0f), default, 0, default);
         chunk.Indices.AddRange([0, 1, 2]);
         Assert.Equal(MathF.Sqrt(2f), GpuMesh.LongestEdgeOf(chunk), 4);
         chunk.Indices.AddRange([3, 4, 5]);

@@ -19,7 +19,7 @@ public sealed class ChaseObjective : Behaviour
 
     static void ResetStatics() => Current = null;
 
-    public SuspectDriver? driver;
+    public FleeingCarDriver? driver;
     public Transform? StartPosition;
     public Transform? player;
     public float stopDistance = 8f;
@@ -47,7 +47,7 @@ public sealed class ChaseObjective : Behaviour
 
     public override void Awake()
     {
-        if (!IsAlive(driver)) driver = GetComponent<SuspectDriver>();
+        if (!IsAlive(driver)) driver = GetComponent<FleeingCarDriver>();
     }
 
     public override void OnEnable()

@@ -45,7 +45,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
             MissionKind.checkpoint => Route(root.Transform, m),
             MissionKind.destination => Destination(root.Transform, m),
             MissionKind.demolition => Demolition(root.Transform, m),
-            MissionKind.chase => SuspectChase.Build(root.Transform, m, bars),
+            MissionKind.chase => FleeingCarChase.Build(root.Transform, m, bars),
             _ => Chase(root.Transform, m),
         };
         return info;

@@ -14,7 +14,7 @@ public class ChaseObjectiveTests
         {
             var car = CarBuilder.Build("Suspect", Color.Red, new Vector3(0f, 0f, 40f), Quaternion.Identity, m.Roots[0].Transform);
             car.GetComponent<CarAI>()!.Enabled = false;
-            car.AddComponent<SuspectDriver>();
+            car.AddComponent<FleeingCarDriver>();
             // no frames run: the test's steps are the chase's only clock
             chase = car.AddComponent<ChaseObjective>();
         }).Started();
@@ -56,7 +56,7 @@ public class ChaseObjectiveTests
         Assert.True(f.Manager.IsInMission);
         chase.Step(120f, true, 0.02f);
         Assert.True(f.Manager.IsCompleted);
-        Assert.True(chase.GetComponent<SuspectDriver>()!.Halted);
+        Assert.True(chase.GetComponent<FleeingCarDriver>()!.Halted);
         Assert.Equal(cash + MissionManager.Reward, f.Game.Total_coins);
         // an objective that has ended pays no second time
         chase.Step(0f, true, 0.02f);
@@ -70,6 +70,6 @@ public class ChaseObjectiveTests
     [InlineData(0f, 17f)]
     public void The_suspect_flees_faster_the_closer_the_bike(float metres, float speed)
     {
-        Assert.Equal(speed, SuspectDriver.FleeSpeed(metres, 11f, 17f, 45f), 3);
+        Assert.Equal(speed, FleeingCarDriver.FleeSpeed(metres, 11f, 17f, 45f), 3);
     }
 }

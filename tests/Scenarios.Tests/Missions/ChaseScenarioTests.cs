@@ -17,7 +17,7 @@ public class ChaseScenarioTests(ITestOutputHelper output)
     /// The suspect's body box, less a skin that resting contacts may sink into, holds no other solid collider
     /// (a house, a barrier, a traffic car, the bike).
     /// </summary>
-    static void AssertClear(SuspectDriver suspect, float t)
+    static void AssertClear(FleeingCarDriver suspect, float t)
     {
         var box = suspect.GetComponent<BoxCollider>()!;
         var centre = suspect.Transform.TransformPoint(box.Center);
@@ -30,7 +30,7 @@ public class ChaseScenarioTests(ITestOutputHelper output)
         Assert.True(suspect.Transform.Position.Y > -0.5f, $"at {t:F2} s the suspect at {suspect.Transform.Position} fell through the ground or into the water");
     }
 
-    static SuspectDriver Suspect(MissionScene s, int index) => s.Root(index).GetComponentInChildren<SuspectDriver>()!;
+    static FleeingCarDriver Suspect(MissionScene s, int index) => s.Root(index).GetComponentInChildren<FleeingCarDriver>()!;
 
     [Theory]
     [InlineData(Downtown, 0)]

@@ -9,7 +9,7 @@ namespace Tarnwick.Game.Missions;
 /// way that leads away from the bike, through red lights, braking for whatever is in its way, faster the closer
 /// the bike is. It notes a crash (a hard hit, or the car on its side) and stops when told.
 /// </summary>
-public sealed class SuspectDriver : Behaviour
+public sealed class FleeingCarDriver : Behaviour
 {
     public CarController? car;
     public Transform? pursuer;
@@ -91,7 +91,7 @@ public sealed class SuspectDriver : Behaviour
     {
         if (Halted || collision.RelativeVelocity.Magnitude < crashSpeed) return;
         Crashed = true;
-        Log.Debug($"SuspectDriver '{Name}': crashed into {collision.GameObject.Name}");
+        Log.Debug($"FleeingCarDriver '{Name}': crashed into {collision.GameObject.Name}");
     }
 
     /// <summary>How fast the car flees with the bike <paramref name="distance"/> metres away.</summary>
