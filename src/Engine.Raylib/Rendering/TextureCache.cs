@@ -13,8 +13,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _stale = new();
     private RL.Texture2D _white;
-    private int _frame;
-    private int _loads;
+    private readonly CacheClock _clock = new(FramesKept);
 
     /// <summary>A 1x1 white texture, drawn for "no texture" and for empty placeholders.</summary>
     public RL.Texture2D White
@@ -38,30 +37,26 @@ internal sealed class TextureCache : IDisposable
             return White;
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
         {
-            if (entry.LastUsed != _frame)
-                _textures[texture] = entry with { LastUsed = _frame };
+            if (entry.LastUsed != _clock.Frame)
+                _textures[texture] = entry with { LastUsed = _clock.Frame };
             return entry.Gpu;
         }
         if (entry.Gpu.Id != 0)
             RL.Raylib.UnloadTexture(entry.Gpu);
         var gpu = Upload(texture);
-        _textures[texture] = (gpu, texture.Version, _frame);
+        _textures[texture] = (gpu, texture.Version, _clock.Frame);
         return gpu;
     }
 
     /// <summary>Ends a frame: frees textures that nothing drew lately.</summary>
     public void EndFrame()
     {
-        // in the first frame of a new scene, what it did not draw belongs to the scene before
-        bool loaded = _loads != SceneManager.LoadCount;
-        _loads = SceneManager.LoadCount;
-        int drawn = _frame++;
-        if (_frame % 60 != 0 && !loaded)
+        if (!_clock.EndFrame())
             return;
         _stale.Clear();
         foreach (var (texture, entry) in _textures)
         {
-            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
+            if (_clock.IsStale(entry.LastUsed))
                 _stale.Add(texture);
         }
         foreach (var texture in _stale)

@@ -11,8 +11,7 @@ internal sealed class MeshCache : IDisposable
     // by content: meshes built over the same arrays (a scene's merged meshes on every load) share one copy
     private readonly Dictionary<object, MeshCacheEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
-    private int _frame;
-    private int _loads;
+    private readonly CacheClock _clock = new(FramesKept);
 
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
@@ -24,23 +23,19 @@ internal sealed class MeshCache : IDisposable
             entry = new MeshCacheEntry(mesh);
             _meshes[key] = entry;
         }
-        entry.LastUsed = _frame;
+        entry.LastUsed = _clock.Frame;
         return (uint)subMesh < (uint)entry.Parts.Length ? entry.Parts[subMesh] : null;
     }
 
     /// <summary>Ends a frame: frees meshes that nothing drew lately.</summary>
     public void EndFrame()
     {
-        // in the first frame of a new scene, what it did not draw belongs to the scene before
-        bool loaded = _loads != SceneManager.LoadCount;
-        _loads = SceneManager.LoadCount;
-        int drawn = _frame++;
-        if (_frame % 60 != 0 && !loaded)
+        if (!_clock.EndFrame())
             return;
         _stale.Clear();
         foreach (var (mesh, entry) in _meshes)
         {
-            if (_frame - entry.LastUsed > FramesKept || (loaded && entry.LastUsed < drawn))
+            if (_clock.IsStale(entry.LastUsed))
                 _stale.Add(mesh);
         }
         foreach (var mesh in _stale)
