@@ -118,7 +118,8 @@ public static class PlayerBikes
                 && Vector3.Dot(inward.Heading, outward) < -0.9f)
                 lane = inward;
         }
-        return (new Vector3(lane.Point.X, crash.Y, lane.Point.Z), lane.Heading);
+        // on a slope the lane's own height, or the bike would be put back inside the hill or above it
+        return (new Vector3(lane.Point.X, plan.IsFlat ? crash.Y : lane.Point.Y + 0.5f, lane.Point.Z), lane.Heading);
     }
 
     /// <summary>

@@ -36,6 +36,13 @@ public static class CityBuilder
     {
         var city = new GameObject("City", parent);
         var plan = Cities.Current.Plan;
+        if (!plan.IsFlat)
+        {
+            SlopedRoads.Build(city.Transform, plan);
+            JunctionSignals.Build(city.Transform, plan);
+            SetLayer(city.Transform, CityLayer);
+            return city;
+        }
         if (plan.Grid is null)
         {
             FreeRoads.Build(city.Transform, plan);

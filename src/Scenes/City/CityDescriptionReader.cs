@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tarnwick.Engine;
 using Tarnwick.Scenes.Missions;
@@ -6,13 +7,18 @@ namespace Tarnwick.Scenes.City;
 
 /// <summary>
 /// Reads one city description. Places are [x, z] pairs of city metres on the ground, areas [minX, minZ, maxX, maxZ].
-/// A missing or bad field stops the read with a <see cref="CityDescriptionException"/> naming the city, the field
+/// A city on a slope gives its nodes' heights and the terraces cut for its houses; everything the description
+/// places is then stood on the surface there. A missing or bad field stops the read with a <see cref="CityDescriptionException"/> naming the city, the field
 /// and the value.
 /// </summary>
 public static class CityDescriptionReader
 {
     public const int MaxBytes = 1 << 20;
     public const int MaxNodes = 500;
+    public const int MaxTerraces = 2000;
+    /// <summary>The steepest a road may climb between its junctions: a little over 8 %.</summary>
+    public const float MaxGrade = 0.085f;
+    public const float MinHeight = -50f, MaxHeight = 200f;
 
     public static CityDescription Parse(string id, string json)
     {
@@ -35,6 +41,12 @@ public static class CityDescriptionReader
         // the menu loads a level's scene right after the start-up and menu scenes
         int scene = f.Whole(root, "scene", 2, 99);
         if (scene != level + 1) throw f.Fault("scene", scene.ToString(), $"must be {level + 1}, the scene of level {level}");
+        var structures = root.TryGetProperty("structures", out _) ? Structures(f, f.Array(root, "structures"), plan) : [];
+        if (!plan.IsFlat)
+        {
+            missions = OnGround(plan.Ground, missions);
+            structures = structures.Select(st => st with { At = Lift(st.At, plan.Ground.TerraceAt(st.At.X, st.At.Z)?.Height ?? plan.Ground.SurfaceHeight(st.At.X, st.At.Z)) }).ToList();
+        }
         return new CityDescription
         {
             Id = id,
@@ -43,7 +55,7 @@ public static class CityDescriptionReader
             Scene = scene,
             Plan = plan,
             Houses = root.TryGetProperty("houses", out _) ? Houses(f, f.Object(root, "houses")) : null,
-            Structures = root.TryGetProperty("structures", out _) ? Structures(f, f.Array(root, "structures"), plan) : [],
+            Structures = structures,
             Traffic = Traffic(f, f.Object(root, "traffic")),
             Missions = missions,
         };
@@ -76,27 +88,109 @@ public static class CityDescriptionReader
             nodes = f.Places(f.Array(o, "nodes", p), p + "nodes");
             if (nodes.Count < 2 || nodes.Count > MaxNodes) throw f.Fault(p + "nodes", nodes.Count.ToString(), $"must hold 2 to {MaxNodes} nodes");
             roads = Roads(f, f.Array(o, "roads", p), nodes, laneWidth * lanes);
+            if (o.TryGetProperty("heights", out _)) nodes = Heights(f, f.Array(o, "heights", p), nodes);
         }
-        var plan = new CityPlan
+        float edgeMargin = o.TryGetProperty("edgeMargin", out _) ? f.Number(o, "edgeMargin", 0f, 50f, p) : 5f;
+        float barrier = o.TryGetProperty("barrier", out _) ? f.Number(o, "barrier", 0.3f, 5f, p) : 1.2f;
+        var water = o.TryGetProperty("water", out _) ? Areas(f, f.Array(o, "water", p), p + "water") : [];
+        var piers = o.TryGetProperty("piers", out _) ? Areas(f, f.Array(o, "piers", p), p + "piers") : [];
+        var terraces = o.TryGetProperty("terraces", out _) ? Terraces(f, f.Array(o, "terraces", p)) : [];
+        CityPlan Make(Vector3 start) => new()
         {
             LaneWidth = laneWidth,
             LanesPerDirection = lanes,
             PavementWidth = pavement,
             GroundHalfSize = ground,
-            EdgeMargin = o.TryGetProperty("edgeMargin", out _) ? f.Number(o, "edgeMargin", 0f, 50f, p) : 5f,
-            BarrierHeight = o.TryGetProperty("barrier", out _) ? f.Number(o, "barrier", 0.3f, 5f, p) : 1.2f,
-            Start = at,
+            EdgeMargin = edgeMargin,
+            BarrierHeight = barrier,
+            Start = start,
             StartHeading = heading,
             Grid = grid,
             Nodes = nodes,
             Roads = roads,
-            Water = o.TryGetProperty("water", out _) ? Areas(f, f.Array(o, "water", p), p + "water") : [],
-            Piers = o.TryGetProperty("piers", out _) ? Areas(f, f.Array(o, "piers", p), p + "piers") : [],
+            Water = water,
+            Piers = piers,
+            Terraces = terraces,
         };
+        var plan = Make(at);
+        Grades(f, plan);
         for (int i = 0; i < nodes.Count; i++)
             if (!plan.Inside(nodes[i].X, nodes[i].Z)) throw f.Fault($"{p}nodes[{i}]", Fields.Show(nodes[i]), "is outside the barrier");
         if (!plan.Inside(at.X, at.Z) || !plan.OnRoad(at.X, at.Z)) throw f.Fault(p + "start.at", Fields.Show(at), "is not on a road inside the barrier");
-        return plan;
+        for (int i = 0; i < terraces.Count; i++)
+            if (terraces[i].Corners().Any(c => !plan.Inside(c.X, c.Z))) throw f.Fault($"{p}terraces[{i}].at", Fields.Show(terraces[i].At), "reaches past the barrier");
+        return plan.IsFlat ? plan : Make(Lift(at, plan.Ground.SurfaceHeight(at.X, at.Z)));
+    }
+
+    /// <summary>The nodes at the heights given for them, one per node.</summary>
+    static List<Vector3> Heights(Fields f, JsonElement array, List<Vector3> nodes)
+    {
+        const string field = "layout.heights";
+        if (array.GetArrayLength() != nodes.Count) throw f.Fault(field, $"{array.GetArrayLength()} heights", $"must give one height for each of the {nodes.Count} nodes");
+        var lifted = new List<Vector3>(nodes.Count);
+        int i = 0;
+        foreach (var h in array.EnumerateArray())
+        {
+            if (h.ValueKind != JsonValueKind.Number || !float.IsFinite(h.GetSingle()) || h.GetSingle() < MinHeight || h.GetSingle() > MaxHeight)
+                throw f.Fault($"{field}[{i}]", h.GetRawText(), string.Create(CultureInfo.InvariantCulture, $"must be a number from {MinHeight} to {MaxHeight}"));
+            lifted.Add(Lift(nodes[i], h.GetSingle()));
+            i++;
+        }
+        return lifted;
+    }
+
+    /// <summary>No road climbs more steeply than <see cref="MaxGrade"/> between its junctions.</summary>
+    static void Grades(Fields f, CityPlan plan)
+    {
+        for (int i = 0; i < plan.Roads.Count; i++)
+        {
+            var road = plan.Roads[i];
+            float grade = plan.Ground.Grade(road);
+            if (grade > MaxGrade)
+            {
+                var (a, b) = plan.Ends(road);
+                throw f.Fault($"layout.roads[{i}]", $"\"{road.Name}\" from {a.Y.ToString(CultureInfo.InvariantCulture)} m to {b.Y.ToString(CultureInfo.InvariantCulture)} m",
+                    string.Create(CultureInfo.InvariantCulture, $"climbs {grade * 100f:0.#} %, more than {MaxGrade * 100f:0.#} %"));
+            }
+        }
+    }
+
+    static List<Terrace> Terraces(Fields f, JsonElement array)
+    {
+        if (array.GetArrayLength() > MaxTerraces) throw f.Fault("layout.terraces", $"{array.GetArrayLength()} terraces", $"must hold at most {MaxTerraces}");
+        var list = new List<Terrace>();
+        int i = 0;
+        foreach (var t in array.EnumerateArray())
+        {
+            string field = $"layout.terraces[{i++}].";
+            if (t.ValueKind != JsonValueKind.Object) throw f.Fault(field.TrimEnd('.'), t.GetRawText(), "must be an object");
+            var at = f.Place(f.Get(t, "at", field), field + "at");
+            var size = f.Numbers(f.Get(t, "size", field), field + "size", 2);
+            if (size[0] < 2f || size[1] < 2f || size[0] > 200f || size[1] > 200f) throw f.Fault(field + "size", f.Get(t, "size", field).GetRawText(), "must be from 2 to 200 m each way");
+            float height = f.Number(t, "height", MinHeight, MaxHeight, field);
+            float heading = t.TryGetProperty("heading", out _) ? f.Number(t, "heading", -360f, 360f, field) : 0f;
+            list.Add(new Terrace(Lift(at, height), size[0], size[1], heading));
+        }
+        return list;
+    }
+
+    static Vector3 Lift(Vector3 p, float y) => new(p.X, y, p.Z);
+
+    /// <summary>The mission content stood on the surface: every place at the height of the road, terrace or ground there.</summary>
+    static MissionContent OnGround(CityGround ground, MissionContent content)
+    {
+        Vector3 On(Vector3 p) => Lift(p, ground.SurfaceHeight(p.X, p.Z));
+        List<Vector3> All(IEnumerable<Vector3> ps) => ps.Select(On).ToList();
+        var missions = content.Missions.Select(m => m with
+        {
+            Point = On(m.Point),
+            Gates = All(m.Gates),
+            Destination = m.Destination is { } d ? On(d) : null,
+            Finish = m.Finish is { } e ? On(e) : null,
+            Car = m.Car is { } car ? car with { Start = On(car.Start), Route = All(car.Route) } : null,
+            Boxes = All(m.Boxes),
+        }).ToList();
+        return new MissionContent(missions, All(content.Cash), All(content.FuelStations));
     }
 
     static List<PlanRoad> Roads(Fields f, JsonElement array, List<Vector3> nodes, float halfWidth)

@@ -44,7 +44,7 @@ public static class CityLayout
     }
 
     /// <summary>Where the bike stands at the start.</summary>
-    public static (float X, float Y, float Z) StartPoint => (Plan.Start.X, 0.5f, Plan.Start.Z);
+    public static (float X, float Y, float Z) StartPoint => (Plan.Start.X, Plan.Start.Y + 0.5f, Plan.Start.Z);
 
     /// <summary>Heading of the start point in degrees about up (0 = +z).</summary>
     public static float StartHeading => Plan.StartHeading;

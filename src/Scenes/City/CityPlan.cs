@@ -5,7 +5,8 @@ namespace Tarnwick.Scenes.City;
 /// <summary>
 /// A city's layout as its description gives it: lane and pavement widths, the ground and its barrier, the start
 /// pose, the road network (nodes and straight roads between them, which the traffic's lanes follow), and for a
-/// waterfront city the water and the piers that reach into it. A grid city is its grid spelled out as nodes and roads.
+/// waterfront city the water and the piers that reach into it. Nodes carry their height in y; a road climbs
+/// evenly between the flat junctions at its ends. A grid city is its grid spelled out as nodes and roads.
 /// </summary>
 public sealed class CityPlan
 {
@@ -29,6 +30,15 @@ public sealed class CityPlan
     public IReadOnlyList<PlanArea> Water { get; init; } = [];
     /// <summary>Land inside the water (piers, quays): not water even where a water area covers it.</summary>
     public IReadOnlyList<PlanArea> Piers { get; init; } = [];
+    /// <summary>Flat plateaus cut into a slope for houses to stand on.</summary>
+    public IReadOnlyList<Terrace> Terraces { get; init; } = [];
+
+    /// <summary>True when every node lies at height 0 and no terrace is cut: the ground is one plane.</summary>
+    public bool IsFlat => Nodes.All(n => n.Y == 0f) && Terraces.Count == 0;
+
+    CityGround? _ground;
+    /// <summary>The heights of the roads and of the ground between them.</summary>
+    public CityGround Ground => _ground ??= new CityGround(this);
 
     public float RoadHalfWidth => LaneWidth * LanesPerDirection;
 

@@ -2,8 +2,8 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.Scenes.City;
 
-/// <summary>What a harbour's structure is built as.</summary>
-public enum StructureKind { warehouse, containers, crane, office }
+/// <summary>What a structure is built as: a harbour's sheds, stacks, cranes and offices, a hill town's houses, church and fountain.</summary>
+public enum StructureKind { warehouse, containers, crane, office, house, church, fountain }
 
 /// <summary>One building of a city built from primitives where it stands: its kind, centre, footprint, height and heading.</summary>
 public sealed record CityStructure(string Name, StructureKind Kind, Vector3 At, float Width, float Depth, float Height, float Heading)

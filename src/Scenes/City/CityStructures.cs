@@ -24,6 +24,7 @@ public static class CityStructures
         var steel = new MeshMerge();
         var booms = new MeshMerge();
         var boxes = ContainerColours.Select(_ => new MeshMerge()).ToArray();
+        var (walls, tiles, stone, pools) = (new MeshMerge(), new MeshMerge(), new MeshMerge(), new MeshMerge());
         var cube = PrimitiveMesh.Shared(PrimitiveType.Cube);
         var rand = new RandomSource(33);
         foreach (var s in structures)
@@ -48,6 +49,25 @@ public static class CityStructures
                 case StructureKind.crane:
                     Crane(steel, booms, holder.Transform, s, turn);
                     break;
+                case StructureKind.house:
+                case StructureKind.church:
+                    TiledBox(walls, s.At, new Vector3(s.Width, s.Height, s.Depth), turn, 3f, 3f);
+                    Gable(tiles, s.At + Vector3.Up * s.Height, s.Width + 0.8f, s.Depth + 0.8f, s.Kind == StructureKind.church ? s.Width * 0.6f : 2.6f, turn);
+                    if (s.Kind == StructureKind.church)
+                    {
+                        var tower = s.At + turn * new Vector3(0f, 0f, s.Depth / 2f + 3f);
+                        TiledBox(walls, tower, new Vector3(6f, s.Height * 2f, 6f), turn, 3f, 3f);
+                        Gable(tiles, tower + Vector3.Up * (s.Height * 2f), 6.4f, 6.4f, 6f, turn);
+                        Solid(holder.Transform, s with { At = tower, Width = 6f, Depth = 6f }, s.Height * 2f);
+                    }
+                    Solid(holder.Transform, s, s.Height);
+                    break;
+                case StructureKind.fountain:
+                    stone.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), s.At + Vector3.Up * 0.4f, Quaternion.Identity, new Vector3(s.Width, 0.4f, s.Depth));
+                    stone.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), s.At + Vector3.Up * (s.Height / 2f), Quaternion.Identity, new Vector3(0.8f, s.Height / 2f, 0.8f));
+                    pools.Add(PrimitiveMesh.Shared(PrimitiveType.Cylinder), s.At + Vector3.Up * 0.45f, Quaternion.Identity, new Vector3(s.Width - 0.8f, 0.4f, s.Depth - 0.8f));
+                    Solid(holder.Transform, s with { Width = s.Width * 0.7f, Depth = s.Depth * 0.7f }, 0.8f);
+                    break;
             }
         }
         sheds.ToObject("Warehouses", holder.Transform, Textured("WarehouseSheet", HarbourTextures.Corrugated("WarehouseSheet", new Color(0.62f, 0.66f, 0.7f, 1f))));
@@ -55,6 +75,16 @@ public static class CityStructures
         offices.ToObject("Offices", holder.Transform, Textured("OfficeWindows", HarbourTextures.Windows()));
         steel.ToObject("CraneSteel", holder.Transform, new Material("CraneSteel", new Color(0.9f, 0.65f, 0.1f, 1f)));
         booms.ToObject("CraneBooms", holder.Transform, new Material("CraneBoom", new Color(0.85f, 0.6f, 0.1f, 1f)));
+        if (walls.VertexCount > 0)
+        {
+            walls.ToObject("HouseWalls", holder.Transform, Textured("HouseWalls", HarbourTextures.Windows()));
+            tiles.ToObject("RoofTiles", holder.Transform, new Material("RoofTiles", new Color(0.55f, 0.25f, 0.18f, 1f)));
+        }
+        if (stone.VertexCount > 0)
+        {
+            stone.ToObject("FountainStone", holder.Transform, new Material("FountainStone", new Color(0.7f, 0.67f, 0.6f, 1f)));
+            pools.ToObject("FountainWater", holder.Transform, new Material("FountainWater", new Color(0.2f, 0.45f, 0.6f, 1f)));
+        }
         for (int i = 0; i < boxes.Length; i++)
             boxes[i].ToObject("Containers" + i, holder.Transform,
                 Textured("Container" + i, HarbourTextures.Corrugated("Container" + i, ContainerColours[i])));
@@ -118,6 +148,19 @@ public static class CityStructures
         Wall(P(hx, 0f, -hz), P(hx, 0f, hz), size.Z, Vector3.Right);
         Wall(P(-hx, 0f, hz), P(-hx, 0f, -hz), size.Z, Vector3.Left);
         merge.Quad(P(-hx, h, -hz), P(hx, h, -hz), P(hx, h, hz), P(-hx, h, hz), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Up);
+    }
+
+    /// <summary>A pitched roof on a footprint's top: two slopes meeting along its depth, and the gable ends.</summary>
+    static void Gable(MeshMerge merge, Vector3 top, float width, float depth, float rise, Quaternion turn)
+    {
+        float hx = width / 2f, hz = depth / 2f;
+        Vector3 P(float x, float y, float z) => top + turn * new Vector3(x, y, z);
+        var left = turn * new Vector3(-rise, hx, 0f).Normalized;
+        var right = turn * new Vector3(rise, hx, 0f).Normalized;
+        merge.Quad(P(-hx, 0f, hz), P(-hx, 0f, -hz), P(0f, rise, -hz), P(0f, rise, hz), Vector2.Zero, new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), left);
+        merge.Quad(P(hx, 0f, -hz), P(hx, 0f, hz), P(0f, rise, hz), P(0f, rise, -hz), Vector2.Zero, new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), right);
+        merge.Quad(P(-hx, 0f, -hz), P(hx, 0f, -hz), P(0f, rise, -hz), P(0f, rise, -hz), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, turn * Vector3.Back);
+        merge.Quad(P(hx, 0f, hz), P(-hx, 0f, hz), P(0f, rise, hz), P(0f, rise, hz), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, turn * Vector3.Forward);
     }
 
     static void Solid(Transform parent, CityStructure s, float height)
