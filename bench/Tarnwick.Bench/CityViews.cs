@@ -25,6 +25,11 @@ public sealed class CityViews : IBenchmark
             ("container-yard", 61.75f, -95f, 0f), ("junction", -159.3f, 21.9f, -17.5f),
         ],
         ["downtown"] = [("start", 1.75f, -220f, 0f), ("junction", 81.75f, -110f, 0f)],
+        ["hills"] =
+        [
+            ("climb", 218.7f, 9.3f, 8.2f), ("hairpin", 356.4f, 122f, 67.5f), ("crest", 356.6f, 342.4f, -135f),
+            ("square", -141.4f, -90.25f, 60f), ("terrace-street", 60.6f, -57.6f, 6.8f),
+        ],
     };
 
     public string Name => "CityViews";
@@ -47,7 +52,7 @@ public sealed class CityViews : IBenchmark
         Run(window, 600);
         foreach (var (place, x, z, heading) in Places.GetValueOrDefault(Cities.Current.Id, []))
         {
-            Place(new Vector3(x, 0f, z), heading);
+            Place(new Vector3(x, Cities.Current.Plan.IsFlat ? 0f : Cities.Current.Plan.Ground.SurfaceHeight(x, z), z), heading);
             Run(window, 100);
             Shot(window, Path.Combine(directory, $"{Cities.Current.Id}-{place}.png"), output);
         }

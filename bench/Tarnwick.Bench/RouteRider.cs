@@ -32,7 +32,12 @@ internal sealed class RouteRider
     // a city of free roads: the first node pairs of its description's loop, in the inner lane
     private static readonly int[] HarbourLoop = [3, 4, 5, 19, 15, 4, 5, 19, 15, 4];
 
-    private readonly (float X, float Z)[] Loop = Cities.Current.Plan.Grid is null ? FreeLoop(Cities.Current.Plan, HarbourLoop) : GridLoop();
+    // Hills: from Brook Road up Church Street to the square, up Market Street and Orchard Rise, down Chapel Hill to
+    // the square again and back down by Quarry Road
+    private static readonly int[] HillsLoop = [12, 13, 14, 20, 21, 15, 14, 8, 7, 6, 12, 13];
+
+    private readonly (float X, float Z)[] Loop = Cities.Current.Plan.Grid is not null ? GridLoop()
+        : FreeLoop(Cities.Current.Plan, Cities.Current.Id == "hills" ? HillsLoop : HarbourLoop);
 
     private int _next;
 
