@@ -38,9 +38,11 @@ internal sealed class MissionScene
 
     public GameObject Root(int index) => Manager.Missions[index].MissionParentObject!;
 
-    /// <summary>Puts the bike at rest at a place on the ground, facing <paramref name="heading"/> degrees.</summary>
+    /// <summary>Puts the bike at rest at a place on the ground (on a slope, on the surface there), facing <paramref name="heading"/> degrees.</summary>
     public void Place(Vector3 at, float heading)
     {
+        var plan = Cities.Current.Plan;
+        if (!plan.IsFlat) at = new Vector3(at.X, plan.Ground.SurfaceHeight(at.X, at.Z), at.Z);
         Body.Position = at + new Vector3(0f, 0.5f, 0f);
         Body.Rotation = Quaternion.Euler(0f, heading, 0f);
         Body.Velocity = Vector3.Zero;
