@@ -33,18 +33,26 @@ public static class SlopedRoads
         int n = (int)MathF.Ceiling(edge * 2f / Cell);
         float step = edge * 2f / n;
         var heights = new float[n + 1, n + 1];
+        var covered = new bool[n + 1, n + 1];
+        // well inside a road's collider: the ground's triangles there would only give bodies on the road more to test
+        float inside = plan.RoadHalfWidth + plan.PavementWidth - 0.5f;
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
-                heights[i, j] = ground.Height(-edge + i * step, -edge + j * step);
+            {
+                float x = -edge + i * step, z = -edge + j * step;
+                heights[i, j] = ground.Height(x, z);
+                covered[i, j] = ground.Nearest(x, z).Distance < inside;
+            }
         var grass = new Material("Grass", Color.White) { MainTexture = CityTextures.Grass() };
         var holder = new GameObject("Ground", parent);
         for (int ti = 0; ti < n; ti += TileCells)
             for (int tj = 0; tj < n; tj += TileCells)
-                Tile(holder.Transform, grass, heights, edge, step, ti, tj, Math.Min(TileCells, n - ti), Math.Min(TileCells, n - tj));
+                Tile(holder.Transform, grass, heights, covered, edge, step, ti, tj, Math.Min(TileCells, n - ti), Math.Min(TileCells, n - tj));
     }
 
-    static void Tile(Transform parent, Material grass, float[,] h, float edge, float step, int i0, int j0, int ni, int nj)
+    static void Tile(Transform parent, Material grass, float[,] h, bool[,] covered, float edge, float step, int i0, int j0, int ni, int nj)
     {
+        var under = new bool[(ni + 1) * (nj + 1)];
         int n = h.GetLength(0) - 1;
         var vertices = new Vector3[(ni + 1) * (nj + 1)];
         var normals = new Vector3[vertices.Length];
@@ -55,6 +63,7 @@ public static class SlopedRoads
                 int gi = i0 + i, gj = j0 + j, k = i * (nj + 1) + j;
                 float x = -edge + gi * step, z = -edge + gj * step;
                 vertices[k] = new Vector3(x, h[gi, gj], z);
+                under[k] = covered[gi, gj];
                 float dx = h[Math.Min(gi + 1, n), gj] - h[Math.Max(gi - 1, 0), gj];
                 float dz = h[gi, Math.Min(gj + 1, n)] - h[gi, Math.Max(gj - 1, 0)];
                 normals[k] = new Vector3(-dx, 2f * step, -dz).Normalized;
@@ -77,8 +86,42 @@ public static class SlopedRoads
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = grass;
         var collider = go.AddComponent<MeshCollider>();
-        collider.SetTriangles(vertices, triangles);
+        collider.SetTriangles(vertices, Uncovered(Coarse(ni, nj), under));
         collider.Surface = GroundSurface.Grass;
+    }
+
+    /// <summary>
+    /// The collider's triangles over every other line of a tile's grid: the ground off the roads is smooth, and a
+    /// quarter of the triangles is a quarter of the physics' work for the bodies that touch it.
+    /// </summary>
+    static int[] Coarse(int ni, int nj)
+    {
+        static List<int> Lines(int n)
+        {
+            var lines = new List<int>();
+            for (int i = 0; i < n; i += 2) lines.Add(i);
+            lines.Add(n);
+            return lines;
+        }
+        var (us, vs) = (Lines(ni), Lines(nj));
+        var triangles = new List<int>();
+        for (int a = 0; a + 1 < us.Count; a++)
+            for (int b = 0; b + 1 < vs.Count; b++)
+            {
+                int p = us[a] * (nj + 1) + vs[b], q = us[a + 1] * (nj + 1) + vs[b];
+                int r = us[a + 1] * (nj + 1) + vs[b + 1], d = us[a] * (nj + 1) + vs[b + 1];
+                triangles.AddRange([p, d, r, p, r, q]);
+            }
+        return triangles.ToArray();
+    }
+
+    /// <summary>The triangles not wholly under a road: a road's own collider holds up what rides there.</summary>
+    static int[] Uncovered(int[] triangles, bool[] under)
+    {
+        var kept = new List<int>(triangles.Length);
+        for (int t = 0; t < triangles.Length; t += 3)
+            if (!(under[triangles[t]] && under[triangles[t + 1]] && under[triangles[t + 2]])) kept.AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+        return kept.ToArray();
     }
 
     /// <summary>The road strips, pavements and junction patches, and one collider over the roads and their pavements.</summary>
