@@ -27,8 +27,8 @@ public sealed class CityViews : IBenchmark
         ["downtown"] = [("start", 1.75f, -220f, 0f), ("junction", 81.75f, -110f, 0f)],
         ["hills"] =
         [
-            ("climb", 218.7f, 9.3f, 8.2f), ("hairpin", 312f, 123.25f, 75f), ("crest", 356.6f, 342.4f, -135f),
-            ("square", -141.4f, -90.25f, 60f), ("terrace-street", 60.6f, -57.6f, 6.8f),
+            ("climb", 218.7f, 9.3f, 8.2f), ("hairpin", 312f, 123.25f, 75f), ("crest", 337f, 347f, -140f),
+            ("square", -141.4f, -90.25f, 60f), ("terrace-street", 64.6f, -20f, 6.8f),
         ],
     };
 

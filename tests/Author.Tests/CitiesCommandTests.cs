@@ -30,6 +30,7 @@ public class CitiesCommandTests
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("downtown.json: DOWNTOWN, level 1, scene 2", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("harbour.json: HARBOUR, level 2, scene 3", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("hills.json: HILLS, level 3, scene 4", StringComparison.Ordinal));
         foreach (var line in lines)
             foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck", "2 chase" }) Assert.Contains(kind, line);
     }
@@ -52,6 +53,11 @@ public class CitiesCommandTests
         { "downtown", d => d["fuelStations"]![0] = new JsonArray(500, 0), "city \"downtown\": fuelStations[0]: (500, 0) is outside the city's barrier" },
         { "harbour", d => Mission(d, "chase-east-road").Remove("car"), "city \"harbour\": missions: mission \"chase-east-road\": car: missing" },
         { "harbour", d => Mission(d, "chase-wharf-lane")["car"]!["start"] = new JsonArray(0, 100), "city \"harbour\": missions.chase-wharf-lane.car.start: (0, 100) is off the roads" },
+        { "hills", d => d["layout"]!["heights"]![0] = 100, "city \"hills\": layout.roads[0]: \"Brook Road\" from 100 m to 2 m climbs 75.4 %, more than 8.5 %" },
+        { "hills", d => d["layout"]!["heights"]![3] = 500, "city \"hills\": layout.heights[3]: 500 must be a number from -50 to 200" },
+        { "hills", d => d["layout"]!["heights"]!.AsArray().RemoveAt(0), "city \"hills\": layout.heights: 39 heights must give one height for each of the 40 nodes" },
+        { "hills", d => d["layout"]!["terraces"]![0]!["size"] = new JsonArray(1, 5), "city \"hills\": layout.terraces[0].size: [1,5] must be from 2 to 200 m each way" },
+        { "hills", d => d["layout"]!["terraces"]![0]!["at"] = new JsonArray(440, 0), "city \"hills\": layout.terraces[0].at: [440, 0] reaches past the barrier" },
     };
 
     [Theory]

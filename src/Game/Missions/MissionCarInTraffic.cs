@@ -16,6 +16,8 @@ public sealed class MissionCarInTraffic : Behaviour
     public float gap = 9f;
     /// <summary>Half the width of the way ahead that is watched.</summary>
     public float halfWidth = 1.8f;
+    /// <summary>Least cosine between a traffic car's heading and this car's for the traffic car to hold it back.</summary>
+    const float SameWay = 0.5f;
     /// <summary>Seconds between looks for the traffic cars that are near.</summary>
     public float refresh = 0.5f;
 
@@ -42,6 +44,9 @@ public sealed class MissionCarInTraffic : Behaviour
         foreach (var body in _near)
         {
             if (!IsAlive(body)) continue;
+            // only a car going our way: one crossing or coming towards us waits for us, as the traffic does for the
+            // bike, and waiting for it in turn locks the junction for good
+            if (Vector3.Dot(body.Transform.Forward, Transform.Forward) < SameWay) continue;
             var local = Transform.InverseTransformPoint(body.Position);
             if (local.Z > 0f && local.Z < gap && MathF.Abs(local.X) < halfWidth)
             {

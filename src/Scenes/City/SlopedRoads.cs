@@ -35,7 +35,7 @@ public static class SlopedRoads
         var heights = new float[n + 1, n + 1];
         var covered = new bool[n + 1, n + 1];
         // well inside a road's collider: the ground's triangles there would only give bodies on the road more to test
-        float inside = plan.RoadHalfWidth + plan.PavementWidth - 0.5f;
+        float inside = plan.RoadHalfWidth + plan.PavementWidth - 1.5f;
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
             {
@@ -43,14 +43,15 @@ public static class SlopedRoads
                 heights[i, j] = ground.Height(x, z);
                 covered[i, j] = ground.Nearest(x, z).Distance < inside;
             }
+        bool Covers(float x, float z) => ground.Nearest(x, z).Distance < inside;
         var grass = new Material("Grass", Color.White) { MainTexture = CityTextures.Grass() };
         var holder = new GameObject("Ground", parent);
         for (int ti = 0; ti < n; ti += TileCells)
             for (int tj = 0; tj < n; tj += TileCells)
-                Tile(holder.Transform, grass, heights, covered, edge, step, ti, tj, Math.Min(TileCells, n - ti), Math.Min(TileCells, n - tj));
+                Tile(holder.Transform, grass, heights, covered, Covers, edge, step, ti, tj, Math.Min(TileCells, n - ti), Math.Min(TileCells, n - tj));
     }
 
-    static void Tile(Transform parent, Material grass, float[,] h, bool[,] covered, float edge, float step, int i0, int j0, int ni, int nj)
+    static void Tile(Transform parent, Material grass, float[,] h, bool[,] covered, Func<float, float, bool> covers, float edge, float step, int i0, int j0, int ni, int nj)
     {
         var under = new bool[(ni + 1) * (nj + 1)];
         int n = h.GetLength(0) - 1;
@@ -86,7 +87,7 @@ public static class SlopedRoads
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = grass;
         var collider = go.AddComponent<MeshCollider>();
-        collider.SetTriangles(vertices, Uncovered(Coarse(ni, nj), under));
+        collider.SetTriangles(vertices, Uncovered(vertices, Coarse(ni, nj), under, covers));
         collider.Surface = GroundSurface.Grass;
     }
 
@@ -115,12 +116,21 @@ public static class SlopedRoads
         return triangles.ToArray();
     }
 
-    /// <summary>The triangles not wholly under a road: a road's own collider holds up what rides there.</summary>
-    static int[] Uncovered(int[] triangles, bool[] under)
+    /// <summary>
+    /// The triangles not wholly under a road: a road's own collider holds up what rides there. A triangle goes only
+    /// when its corners, its middle and its edges' middles all lie under roads, so the inside of a bend, where its
+    /// corners lie under two different roads, keeps its ground.
+    /// </summary>
+    static int[] Uncovered(Vector3[] vertices, int[] triangles, bool[] under, Func<float, float, bool> covers)
     {
         var kept = new List<int>(triangles.Length);
         for (int t = 0; t < triangles.Length; t += 3)
-            if (!(under[triangles[t]] && under[triangles[t + 1]] && under[triangles[t + 2]])) kept.AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+        {
+            var (a, b, c) = (vertices[triangles[t]], vertices[triangles[t + 1]], vertices[triangles[t + 2]]);
+            bool hidden = under[triangles[t]] && under[triangles[t + 1]] && under[triangles[t + 2]];
+            hidden = hidden && new[] { (a + b + c) / 3f, (a + b) / 2f, (b + c) / 2f, (c + a) / 2f }.All(p => covers(p.X, p.Z));
+            if (!hidden) kept.AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+        }
         return kept.ToArray();
     }
 
