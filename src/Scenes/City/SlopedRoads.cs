@@ -161,6 +161,9 @@ public static class SlopedRoads
             pavements.Quad(At(s0, -hw - pw, PavementY), At(s0, -hw, PavementY), At(s1, -hw, PavementY), At(s1, -hw - pw, PavementY),
                 Vector2.Zero, new Vector2(1, 0), new Vector2(1, v1 - v0), new Vector2(0, v1 - v0), normal);
             solid.Quad(At(s0, -hw - pw, 0f), At(s0, hw + pw, 0f), At(s1, hw + pw, 0f), At(s1, -hw - pw, 0f));
+            // on into the junctions, level there: the pavements' corners between two roads hold a wheel as well
+            if (s0 > 0f) solid.Quad(At(0f, -hw - pw, 0f), At(0f, hw + pw, 0f), At(s0, hw + pw, 0f), At(s0, -hw - pw, 0f));
+            if (s1 < length) solid.Quad(At(s1, -hw - pw, 0f), At(s1, hw + pw, 0f), At(length, hw + pw, 0f), At(length, -hw - pw, 0f));
         }
         for (int n = 0; n < plan.Nodes.Count; n++)
         {

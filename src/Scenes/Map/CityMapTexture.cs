@@ -44,6 +44,8 @@ public static class CityMapTexture
         var city = Cities.Current;
         // a city of free roads: each road's distance worked out only over the pixels near it
         float[]? across = city.Plan.Grid is null ? RoadDistances(city.Plan) : null;
+        var built = city.Plan.Grid is null ? Built(city) : null;
+        var relief = city.Plan.IsFlat ? null : new Relief(city.Plan);
         var row = new Color[Pixels];
         for (int y = 0; y < Pixels; y++)
         {
@@ -51,7 +53,7 @@ public static class CityMapTexture
             for (int x = 0; x < Pixels; x++)
             {
                 float wx = x + 0.5f - Metres / 2f;
-                row[x] = across is null ? At(wx, z) : FreeRoadsAt(city, wx, z, across[y * Pixels + x]);
+                row[x] = across is null ? At(wx, z) : FreeRoadsAt(city, wx, z, across[y * Pixels + x], built![y * Pixels + x], relief);
             }
             for (int x = 0; x < Pixels; x++) texture.SetPixel(x, y, row[x]);
         }
@@ -83,6 +85,51 @@ public static class CityMapTexture
         return distance;
     }
 
+    /// <summary>Per pixel, whether a structure stands there: each structure's footprint filled in once.</summary>
+    static bool[] Built(CityDescription city)
+    {
+        var built = new bool[Pixels * Pixels];
+        foreach (var s in city.Structures)
+        {
+            var a = s.Area;
+            for (int y = Pixel(Metres / 2f - a.MaxZ); y <= Pixel(Metres / 2f - a.MinZ); y++)
+                for (int x = Pixel(a.MinX + Metres / 2f); x <= Pixel(a.MaxX + Metres / 2f); x++)
+                    if (a.Contains(x + 0.5f - Metres / 2f, Metres / 2f - (y + 0.5f))) built[y * Pixels + x] = true;
+        }
+        return built;
+    }
+
+    /// <summary>The ground's height over a city on a slope, sampled every few metres, as light and dark grass.</summary>
+    sealed class Relief
+    {
+        const float Step = 8f;
+        readonly float[,] _heights;
+        readonly float _edge, _low, _high;
+
+        public Relief(CityPlan plan)
+        {
+            _edge = plan.GroundHalfSize;
+            int n = (int)MathF.Ceiling(_edge * 2f / Step) + 1;
+            _heights = new float[n, n];
+            for (int i = 0; i < n; i++)
+                for (int j = 0; j < n; j++)
+                    _heights[i, j] = plan.Ground.Height(-_edge + i * Step, -_edge + j * Step);
+            (_low, _high) = (plan.Nodes.Min(p => p.Y), MathF.Max(plan.Nodes.Max(p => p.Y), plan.Nodes.Min(p => p.Y) + 1f));
+        }
+
+        public Color Shade(Color colour, float x, float z)
+        {
+            int n = _heights.GetLength(0) - 1;
+            float u = Math.Clamp((x + _edge) / Step, 0f, n - 0.001f), v = Math.Clamp((z + _edge) / Step, 0f, n - 0.001f);
+            int i = (int)u, j = (int)v;
+            float fu = u - i, fv = v - j;
+            float h = _heights[i, j] * (1 - fu) * (1 - fv) + _heights[i + 1, j] * fu * (1 - fv) + _heights[i, j + 1] * (1 - fu) * fv + _heights[i + 1, j + 1] * fu * fv;
+            // the low town dark, the crest light
+            float k = 0.75f + 0.7f * Math.Clamp((h - _low) / (_high - _low), 0f, 1f);
+            return new Color(MathF.Min(colour.R * k, 1f), MathF.Min(colour.G * k, 1f), MathF.Min(colour.B * k, 1f), 1f);
+        }
+    }
+
     /// <summary>The pixel row or column at so many metres from the picture's left or top edge.</summary>
     static int Pixel(float fromEdge) => Math.Clamp((int)MathF.Floor(fromEdge), 0, Pixels - 1);
 
@@ -93,7 +140,8 @@ public static class CityMapTexture
         float reach = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         if (reach > edge + 1.5f) return Outside;
         if (reach > edge - 1.5f) return Barrier;
-        if (Cities.Current.Plan.Grid is null) return FreeRoadsAt(Cities.Current, x, z, Cities.Current.Plan.NearestRoad(x, z).Distance);
+        if (Cities.Current.Plan.Grid is null)
+            return FreeRoadsAt(Cities.Current, x, z, Cities.Current.Plan.NearestRoad(x, z).Distance, Cities.Current.Structures.Any(s => s.Area.Contains(x, z)), null);
         // the grid's roads run on to the ring road and end there; beyond the ring lies open ground
         float limit = CityLayout.RingRoad + CityLayout.RoadHalfWidth + CityLayout.PavementWidth;
         float across = MathF.Min(MathF.Abs(z) <= limit ? Distance(x) : float.MaxValue, MathF.Abs(x) <= limit ? Distance(z) : float.MaxValue);
@@ -103,7 +151,7 @@ public static class CityMapTexture
     }
 
     /// <summary>A city of free roads: its roads and pavements, the water, the buildings and the quay round them.</summary>
-    static Color FreeRoadsAt(CityDescription city, float x, float z, float across)
+    static Color FreeRoadsAt(CityDescription city, float x, float z, float across, bool built, Relief? relief)
     {
         var plan = city.Plan;
         float edge = plan.GroundHalfSize;
@@ -114,7 +162,10 @@ public static class CityMapTexture
         if (across <= plan.RoadHalfWidth + plan.PavementWidth) return Pavement;
         // off the roads and their pavements, water is what the water areas cover and the piers do not
         if (plan.Water.Any(w => w.Contains(x, z)) && !plan.Piers.Any(p => p.Contains(x, z))) return Water;
-        return city.Structures.Any(s => s.Area.Contains(x, z)) ? Block : Quay;
+        if (built) return Block;
+        // a city on a slope is grass between its roads, lighter the higher it lies, and paving on its terraces
+        if (relief is null) return Quay;
+        return plan.Ground.TerraceAt(x, z) is not null ? Pavement : relief.Shade(Grass, x, z);
     }
 
     static float Distance(float across)

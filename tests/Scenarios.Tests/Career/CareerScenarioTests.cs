@@ -63,8 +63,9 @@ public class CareerScenarioTests
         Assert.Equal(MainMenu.StarLit, levels[0].stars.Star1!.Color);
         Assert.Equal(MainMenu.StarUnlit, levels[0].stars.Star2!.Color);
         var card = ((object[])CareerRun.Read("menu", "levels")!).Cast<Dictionary<string, object?>>().ToList();
-        Assert.Equal([1, 0], card.Select(c => Convert.ToInt32(c["stars"])));
-        Assert.Equal([5, 0], card.Select(c => Convert.ToInt32(c["missionsDone"])));
-        Assert.Equal([true, true], card.Select(c => (bool)c["unlocked"]!));
+        // Hills stays locked until five of Harbour's missions are done
+        Assert.Equal([1, 0, 0], card.Select(c => Convert.ToInt32(c["stars"])));
+        Assert.Equal([5, 0, 0], card.Select(c => Convert.ToInt32(c["missionsDone"])));
+        Assert.Equal([true, true, false], card.Select(c => (bool)c["unlocked"]!));
     }
 }

@@ -140,7 +140,9 @@ public class HillsScenarioTests
             // the next camera view every ten seconds
             Input.SetKey(Key.C, t % 10f < MissionScene.Dt * 1.5f);
             Runtime.Frame(MissionScene.Dt);
-            watch.Check(s.Bike.Transform.Position, t);
+            // a bike down on its side after a knock lies lower, but never in the road
+            if (s.Bike.crash) Assert.True(Gap(s.Bike.Transform.Position) > -0.5f, $"at {t:F2} s the fallen bike at {s.Bike.Transform.Position} is in the road");
+            else watch.Check(s.Bike.Transform.Position, t);
             var eye = Camera.Main!.Transform.Position;
             Assert.True(eye.Y > Plan.Ground.SurfaceHeight(eye.X, eye.Z) + 0.1f, $"at {t:F2} s the camera at {eye} is in the slope");
             (low, high) = (MathF.Min(low, at.Y), MathF.Max(high, at.Y));

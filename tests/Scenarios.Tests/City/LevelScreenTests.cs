@@ -26,8 +26,8 @@ public class LevelScreenTests
         Menu(unlocked);
         var levels = ((object[])Section("menu")["levels"]!).Cast<Dictionary<string, object?>>().ToList();
         Assert.Equal(Cities.All.Select(c => c.Name), levels.Select(l => (string)l["name"]!));
-        Assert.Equal([2, 3], levels.Select(l => (int)l["scene"]!));
-        Assert.Equal([true, unlocked >= 1], levels.Select(l => (bool)l["unlocked"]!));
+        Assert.Equal([2, 3, 4], levels.Select(l => (int)l["scene"]!));
+        Assert.Equal([true, unlocked >= 1, unlocked >= 2], levels.Select(l => (bool)l["unlocked"]!));
         Assert.All(levels, l => Assert.Equal((0, 0), ((int)l["stars"]!, (int)l["missionsDone"]!)));
         Assert.Equal((1, "DOWNTOWN"), ((int)Section("level")["number"]!, (string)Section("level")["name"]!));
 
@@ -47,5 +47,21 @@ public class LevelScreenTests
         Runtime.StepSeconds(1f, Scenario.Dt);
         Assert.Equal(3, SceneManager.ActiveSceneIndex);
         Assert.Equal("HARBOUR", (string)Section("level")["name"]!);
+    }
+
+    /// <summary>The third card opens Hills once the stored key says so, with the bike standing on its sloping start.</summary>
+    [Fact]
+    public void The_third_card_opens_hills_with_the_bike_on_its_slope()
+    {
+        Menu(2);
+        FrontDoorRun.Click("PlayButton");
+        Assert.Equal("HILLS", GameObject.Find("Level3ButtonLabel")?.GetComponent<Text>()?.Value);
+        Assert.True(EventSystem.Click("Level3Button"));
+        Runtime.StepSeconds(5f, Scenario.Dt);
+        Assert.Equal(4, SceneManager.ActiveSceneIndex);
+        Assert.Equal((3, "HILLS"), ((int)Section("level")["number"]!, (string)Section("level")["name"]!));
+        var at = BikeControl.Instance!.Transform.Position;
+        float gap = at.Y - Cities.Current.Plan.Ground.SurfaceHeight(at.X, at.Z);
+        Assert.InRange(gap, 0.1f, 1f);
     }
 }
