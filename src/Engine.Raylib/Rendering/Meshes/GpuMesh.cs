@@ -144,7 +144,25 @@ internal sealed class GpuMesh : IDisposable
         // a mesh with room to spare is one that is refilled
         RL.Raylib.UploadMesh(ref mesh, vertices > chunk.VertexCount);
         mesh.TriangleCount = chunk.Indices.Count / 3;
+        DropCpuCopy(ref mesh);
         return mesh;
+    }
+
+    // the driver keeps the buffers; nothing reads raylib's vertex arrays after the upload (refills write the
+    // buffers), and a software driver's buffers are in this process too, so keeping both would hold every mesh twice.
+    // The indices stay: raylib's DrawMesh draws indexed only while the mesh still has them.
+    private static unsafe void DropCpuCopy(ref RL.Mesh mesh)
+    {
+        RL.Raylib.MemFree(mesh.Vertices);
+        RL.Raylib.MemFree(mesh.Normals);
+        RL.Raylib.MemFree(mesh.TexCoords);
+        RL.Raylib.MemFree(mesh.Colors);
+        RL.Raylib.MemFree(mesh.Tangents);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Tangents = null;
     }
 
     // raylib frees these with its own allocator on unload, so they must come from it; the room past the data is zeroed
