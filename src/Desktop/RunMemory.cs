@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Desktop;
 
@@ -17,6 +18,7 @@ public static class RunMemory
             $"Memory: resident {process.WorkingSet64 / MiB:0.0} MiB (peak {process.PeakWorkingSet64 / MiB:0.0}); managed heap {gc.HeapSizeBytes / MiB:0.0} MiB, " +
             $"committed by the GC {gc.TotalCommittedBytes / MiB:0.0} MiB, fragmented {gc.FragmentedBytes / MiB:0.0} MiB; " +
             $"by generation (0, 1, 2, large, pinned) {Generations(gc)} MiB; " +
+            $"given to the driver: textures {GpuBytes.Textures / MiB:0.0} MiB (peak {GpuBytes.PeakTextures / MiB:0.0}), mesh buffers {GpuBytes.Meshes / MiB:0.0} MiB (peak {GpuBytes.PeakMeshes / MiB:0.0}); " +
             $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections of generations 0/1/2"));
     }
 

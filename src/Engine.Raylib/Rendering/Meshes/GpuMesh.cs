@@ -53,8 +53,8 @@ internal sealed class GpuMesh : IDisposable
     public void Dispose()
     {
         GlThread.Assert();
-        foreach (var part in _parts)
-            RL.Raylib.UnloadMesh(part);
+        for (int i = 0; i < _parts.Count; i++)
+            Unload(i);
         _parts.Clear();
         _room.Clear();
     }
@@ -80,7 +80,7 @@ internal sealed class GpuMesh : IDisposable
         }
         for (int i = _parts.Count - 1; i >= used; i--)
         {
-            RL.Raylib.UnloadMesh(_parts[i]);
+            Unload(i);
             _parts.RemoveAt(i);
             _room.RemoveAt(i);
         }
@@ -93,16 +93,26 @@ internal sealed class GpuMesh : IDisposable
         int indices = (chunk.Indices.Count + chunk.Indices.Count / 2) / 3 * 3;
         if (index < _parts.Count)
         {
-            RL.Raylib.UnloadMesh(_parts[index]);
+            Unload(index);
             _parts.RemoveAt(index);
             _room.RemoveAt(index);
         }
         Add(chunk, vertices, indices, index);
     }
 
+    private void Unload(int index)
+    {
+        RL.Raylib.UnloadMesh(_parts[index]);
+        GpuBytes.AddMesh(-BufferBytes(_room[index].Vertices, _room[index].Indices));
+    }
+
+    // positions and normals 12 bytes a vertex, texture coordinates 8, colours 4, extras 16; 16-bit indices
+    private static long BufferBytes(int vertices, int indices) => vertices * 52L + indices * 2L;
+
     private void Add(MeshChunk chunk, int vertices, int indices, int? at = null)
     {
         var mesh = Upload(chunk, vertices, indices);
+        GpuBytes.AddMesh(BufferBytes(vertices, indices));
         _parts.Insert(at ?? _parts.Count, mesh);
         _room.Insert(at ?? _room.Count, (vertices, indices));
     }
