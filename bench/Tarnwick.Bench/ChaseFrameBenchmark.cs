@@ -1,0 +1,91 @@
+using System.Globalization;
+using Tarnwick.Engine.Raylib.Window;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// What a chase costs a windowed frame: <see cref="CityFrameBenchmark"/>'s seeded ride over the same route, plain,
+/// with a chase and the siren, with a chase and no siren, and with the siren alone, taking turns for
+/// TARNWICK_BENCH_ROUNDS rounds (3 unless set) so a swing of the machine's load falls on all of them; then the plain
+/// ride and the chase once more with every pass finished before the next. TARNWICK_BENCH_SHOTS names a directory for
+/// the views of each ride at the same frames. Needs an X display (bench/render-bench.sh starts Xvfb).
+/// </summary>
+public sealed class ChaseFrameBenchmark : IBenchmark
+{
+    private static readonly ChaseRide.Kind[] Kinds = [ChaseRide.Kind.None, ChaseRide.Kind.Chase, ChaseRide.Kind.QuietChase, ChaseRide.Kind.Siren];
+
+    public string Name => "ChaseFrame";
+
+    public bool Run(TextWriter output)
+    {
+        if (!WindowBench.HasDisplay(output, Name) || !Rounds(output, out int rounds))
+            return false;
+        using var window = WindowBench.Open("Tarnwick chase frame benchmark", output);
+        if (window == null)
+            return false;
+        GameScenes.RegisterAll();
+        if (!BenchCity.TryScene(output, out int scene, out string name))
+            return false;
+        output.WriteLine($"city            {name} (scene {scene}), {rounds} rounds");
+        var medians = Kinds.ToDictionary(k => k, _ => new List<double>());
+        var last = new Dictionary<ChaseRide.Kind, FrameSamples>();
+        for (int round = 0; round < rounds; round++)
+        {
+            // every other round the other way round, so no ride always follows the same one
+            foreach (var kind in round % 2 == 0 ? Kinds : Kinds.Reverse())
+            {
+                var samples = CityFrameBenchmark.Measure(window, scene, ride: true, chase: kind, eachFrame: round == 0 ? i => Shot(window, kind, i) : null);
+                medians[kind].Add(samples.Median);
+                last[kind] = samples;
+            }
+        }
+        foreach (var kind in Kinds)
+            output.WriteLine(Describe(kind, medians[kind], last[kind], medians[ChaseRide.Kind.None]));
+        foreach (var kind in (ReadOnlySpan<ChaseRide.Kind>)[ChaseRide.Kind.None, ChaseRide.Kind.Chase])
+        {
+            var passes = new PassSamples();
+            window.Scene.Passes.Enabled = true;
+            CityFrameBenchmark.Measure(window, scene, ride: true, passes: passes, chase: kind);
+            window.Scene.Passes.Enabled = false;
+            output.WriteLine($"passes, {Label(kind)} (each finished before the next), mean ms a frame:");
+            passes.Write(output);
+        }
+        return true;
+    }
+
+    private static bool Rounds(TextWriter output, out int rounds)
+    {
+        string? asked = Environment.GetEnvironmentVariable("TARNWICK_BENCH_ROUNDS");
+        rounds = 3;
+        if (string.IsNullOrEmpty(asked) || (int.TryParse(asked, out rounds) && rounds is >= 1 and <= 50))
+            return true;
+        output.WriteLine($"TARNWICK_BENCH_ROUNDS must be 1 to 50, not '{asked}'");
+        return false;
+    }
+
+    private static string Label(ChaseRide.Kind kind) => kind switch
+    {
+        ChaseRide.Kind.None => "plain ride",
+        ChaseRide.Kind.Chase => "chase, siren on",
+        ChaseRide.Kind.QuietChase => "chase, siren off",
+        _ => "siren, no chase",
+    };
+
+    private static string Describe(ChaseRide.Kind kind, List<double> medians, FrameSamples last, List<double> plain)
+    {
+        var (drawCalls, triangles, _, _) = last.Drawn;
+        // each round against the plain ride of the same round
+        var deltas = medians.Zip(plain, (m, p) => m - p).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Label(kind),-17} medians {string.Join(" ", medians.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))} ms; against plain {string.Join(" ", deltas.Select(d => d.ToString("+0.000;-0.000", CultureInfo.InvariantCulture)))} ms; {drawCalls:0} draw calls, {triangles:0} triangles");
+    }
+
+    private static void Shot(RaylibWindow window, ChaseRide.Kind kind, int frame)
+    {
+        string? directory = Environment.GetEnvironmentVariable("TARNWICK_BENCH_SHOTS");
+        int view = Array.IndexOf(CityFrameBenchmark.ShotFrames, frame);
+        if (!string.IsNullOrEmpty(directory) && view >= 0)
+            window.RequestScreenshot(Path.Combine(directory, $"{kind.ToString().ToLowerInvariant()}-view{view + 1}.png"));
+    }
+}
