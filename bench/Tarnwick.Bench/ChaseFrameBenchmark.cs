@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Scenes;
@@ -8,7 +9,8 @@ namespace Tarnwick.Bench;
 /// What a chase costs a windowed frame: <see cref="CityFrameBenchmark"/>'s seeded ride over the same route, plain,
 /// with a chase and the siren, with a chase and no siren, and with the siren alone, taking turns for
 /// TARNWICK_BENCH_ROUNDS rounds (3 unless set) so a swing of the machine's load falls on all of them; then the plain
-/// ride and the chase once more with every pass finished before the next. TARNWICK_BENCH_SHOTS names a directory for
+/// ride and the chase once more with every pass finished before the next. Besides the frame times it gives the
+/// processor time the process spent a frame, on all its threads, which a loaded machine sways less. TARNWICK_BENCH_SHOTS names a directory for
 /// the views of each ride at the same frames. Needs an X display (bench/render-bench.sh starts Xvfb).
 /// </summary>
 public sealed class ChaseFrameBenchmark : IBenchmark
@@ -29,19 +31,36 @@ public sealed class ChaseFrameBenchmark : IBenchmark
             return false;
         output.WriteLine($"city            {name} (scene {scene}), {rounds} rounds");
         var medians = Kinds.ToDictionary(k => k, _ => new List<double>());
+        var cpu = Kinds.ToDictionary(k => k, _ => new List<double>());
         var last = new Dictionary<ChaseRide.Kind, FrameSamples>();
         for (int round = 0; round < rounds; round++)
         {
             // every other round the other way round, so no ride always follows the same one
             foreach (var kind in round % 2 == 0 ? Kinds : Kinds.Reverse())
             {
-                var samples = CityFrameBenchmark.Measure(window, scene, ride: true, chase: kind, eachFrame: round == 0 ? i => Shot(window, kind, i) : null);
+                var process = Process.GetCurrentProcess();
+                TimeSpan from = default;
+                void EachFrame(int i)
+                {
+                    if (round == 0)
+                        Shot(window, kind, i);
+                    if (i == CityFrameBenchmark.Warmup)
+                        from = process.TotalProcessorTime;
+                }
+                var samples = CityFrameBenchmark.Measure(window, scene, ride: true, chase: kind, eachFrame: EachFrame);
+                process.Refresh();
                 medians[kind].Add(samples.Median);
+                cpu[kind].Add((process.TotalProcessorTime - from).TotalMilliseconds / CityFrameBenchmark.Measured);
                 last[kind] = samples;
             }
         }
         foreach (var kind in Kinds)
             output.WriteLine(Describe(kind, medians[kind], last[kind], medians[ChaseRide.Kind.None]));
+        // the work the ride made, on every thread (the rasteriser's too), waits for the machine left out
+        output.WriteLine("processor time, ms a frame, all threads:");
+        foreach (var kind in Kinds)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {Label(kind),-17} {string.Join(" ", cpu[kind].Select(m => m.ToString("0.00", CultureInfo.InvariantCulture)))}, median {Median(cpu[kind]):0.00}"));
         foreach (var kind in (ReadOnlySpan<ChaseRide.Kind>)[ChaseRide.Kind.None, ChaseRide.Kind.Chase])
         {
             var passes = new PassSamples();
@@ -53,6 +72,8 @@ public sealed class ChaseFrameBenchmark : IBenchmark
         }
         return true;
     }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     private static bool Rounds(TextWriter output, out int rounds)
     {

@@ -23,7 +23,7 @@ public sealed class CityFrameBenchmark : IBenchmark
 {
     private const float Dt = 1f / 60f;
     internal const int Warmup = 180;
-    private const int Measured = 1200;
+    internal const int Measured = 1200;
     private const double TargetMs = 8.3;
     private const double TargetP95Ms = 12.0;
 

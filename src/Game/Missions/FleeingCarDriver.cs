@@ -31,11 +31,8 @@ public sealed class FleeingCarDriver : Behaviour
     float _stuckFor;
     float _reversing;
     float _reverseSteer;
-    /// <summary>Fixed steps between one look ahead and the next.</summary>
-    const int LookEvery = 3;
-
     readonly float[] _rays = [0f, 0f, 0f];
-    int _look;
+    int _ray;
 
     public bool Crashed { get; private set; }
     public bool Halted { get; private set; }
@@ -55,7 +52,6 @@ public sealed class FleeingCarDriver : Behaviour
         Crashed = Halted = false;
         _route.Clear();
         _replanIn = _stuckFor = _reversing = 0f;
-        _look = 0;
         // nothing seen yet: the first looks start from a standstill's worth of room
         Array.Fill(_rays, 6f);
     }
@@ -150,28 +146,21 @@ public sealed class FleeingCarDriver : Behaviour
 
     /// <summary>
     /// Room ahead before the car would touch something, metres: rays from its nose, straight and at either
-    /// corner. The three are cast together every third step, and between casts keep what they saw less the way
-    /// driven since: a query first brings the physics up to date with every transform moved since the last one,
-    /// so three rays at once cost little more than one, and a third as much as one a step.
+    /// corner. One ray is cast a step, in turn; the others keep what they saw a step or two ago, less the way
+    /// driven since, so the car looks as far as before at a third of the cost.
     /// </summary>
     float FreeAhead(float speed)
     {
         float reach = 6f + speed * speed / 8f;
         float step = MathF.Max(0f, speed) * Time.FixedDeltaTime;
         for (int i = 0; i < _rays.Length; i++) _rays[i] -= step;
-        if (_look == 0)
-        {
-            var forward = Transform.Forward;
-            var nose = Transform.Position + Vector3.Up * 0.8f + forward * 2.25f;
-            for (int i = 0; i < _rays.Length; i++)
-            {
-                var from = nose + Transform.Right * ((i - 1) * 0.85f);
-                _rays[i] = Physics.Raycast(from, forward, out var hit, reach, obstacleMask) && hit.Collider is { IsTrigger: false } c && !IsOwn(c)
-                    ? hit.Distance
-                    : reach;
-            }
-        }
-        _look = (_look + 1) % LookEvery;
+        float side = (_ray - 1) * 0.85f;
+        var forward = Transform.Forward;
+        var from = Transform.Position + Vector3.Up * 0.8f + forward * 2.25f + Transform.Right * side;
+        _rays[_ray] = Physics.Raycast(from, forward, out var hit, reach, obstacleMask) && hit.Collider is { IsTrigger: false } c && !IsOwn(c)
+            ? hit.Distance
+            : reach;
+        _ray = (_ray + 1) % _rays.Length;
         return MathF.Min(_rays[0], MathF.Min(_rays[1], _rays[2])) - 2.5f;
     }
 
