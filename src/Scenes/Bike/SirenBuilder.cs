@@ -11,7 +11,7 @@ namespace Tarnwick.Scenes.Bike;
 public static class SirenBuilder
 {
     public const float LampRange = 7f;
-    public const float GlowDiameter = 0.34f;
+    public const float GlowDiameter = 0.28f;
 
     public static Siren Build(BikeDesign d, Transform root, Transform bodywork, BikePalette palette)
     {
