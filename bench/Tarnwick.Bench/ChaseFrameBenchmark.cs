@@ -10,8 +10,9 @@ namespace Tarnwick.Bench;
 /// with a chase and the siren, with a chase and no siren, and with the siren alone, taking turns for
 /// TARNWICK_BENCH_ROUNDS rounds (3 unless set) so a swing of the machine's load falls on all of them; then the plain
 /// ride and the chase once more with every pass finished before the next. Besides the frame times it gives the
-/// processor time the process spent a frame, on all its threads, which a loaded machine sways less. TARNWICK_BENCH_SHOTS names a directory for
-/// the views of each ride at the same frames. Needs an X display (bench/render-bench.sh starts Xvfb).
+/// processor time the process spent a frame, on all its threads, which a loaded machine sways less.
+/// TARNWICK_BENCH_SHOTS names a directory for the views of each ride at the same frames. Needs an X display
+/// (bench/render-bench.sh starts Xvfb).
 /// </summary>
 public sealed class ChaseFrameBenchmark : IBenchmark
 {
@@ -98,8 +99,10 @@ public sealed class ChaseFrameBenchmark : IBenchmark
         var (drawCalls, triangles, _, _) = last.Drawn;
         // each round against the plain ride of the same round
         var deltas = medians.Zip(plain, (m, p) => m - p).ToList();
+        string shown = string.Join(" ", medians.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)));
+        string against = string.Join(" ", deltas.Select(d => d.ToString("+0.000;-0.000", CultureInfo.InvariantCulture)));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Label(kind),-17} medians {string.Join(" ", medians.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))} ms; against plain {string.Join(" ", deltas.Select(d => d.ToString("+0.000;-0.000", CultureInfo.InvariantCulture)))} ms; {drawCalls:0} draw calls, {triangles:0} triangles");
+            $"{Label(kind),-17} medians {shown} ms; against plain {against} ms; {drawCalls:0} draw calls, {triangles:0} triangles");
     }
 
     private static void Shot(RaylibWindow window, ChaseRide.Kind kind, int frame)
