@@ -33,6 +33,9 @@ for build in true native; do
     done
 done
 
+# a read-out the serialiser cannot write in a trimmed or native build shows as null and a warning in the log
+if grep -l "cannot be written as JSON" "$work"/*.log; then echo "a state read-out could not be written (see the logs above)"; status=1; fi
+
 for build in true native; do
     echo "smoke tests against the trim-$build executable"
     TARNWICK_TEST_GAME="$work/trim-$build/Tarnwick" dotnet test tests/Smoke.Tests -nologo 2>&1 | tail -n 1 || status=1

@@ -16,4 +16,11 @@ namespace Tarnwick.Desktop;
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<long>))]
 [JsonSerializable(typeof(List<bool>))]
+[JsonSerializable(typeof(Dictionary<string, float>))]
+[JsonSerializable(typeof(Dictionary<string, double>))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+[JsonSerializable(typeof(Dictionary<string, long>))]
+[JsonSerializable(typeof(Dictionary<string, bool>))]
+[JsonSerializable(typeof(IReadOnlyList<float>))]
+[JsonSerializable(typeof(IReadOnlyList<int>))]
 internal sealed partial class StateJsonContext : JsonSerializerContext;
