@@ -121,6 +121,7 @@ public static class CityMapTexture
     sealed class Relief
     {
         const float Step = 8f;
+        const int Bands = 7;
         readonly float[,] _heights;
         readonly float _edge, _low, _high;
 
@@ -142,8 +143,9 @@ public static class CityMapTexture
             int i = (int)u, j = (int)v;
             float fu = u - i, fv = v - j;
             float h = _heights[i, j] * (1 - fu) * (1 - fv) + _heights[i + 1, j] * fu * (1 - fv) + _heights[i, j + 1] * (1 - fu) * fv + _heights[i + 1, j + 1] * fu * fv;
-            // the low town dark, the crest light
-            float k = 0.75f + 0.7f * Math.Clamp((h - _low) / (_high - _low), 0f, 1f);
+            // the low town dark, the crest light, in bands like a map's contours (which also keeps the baked picture small)
+            float band = MathF.Min(MathF.Floor(Math.Clamp((h - _low) / (_high - _low), 0f, 1f) * Bands), Bands - 1) / (Bands - 1);
+            float k = 0.75f + 0.7f * band;
             return new Color(MathF.Min(colour.R * k, 1f), MathF.Min(colour.G * k, 1f), MathF.Min(colour.B * k, 1f), 1f);
         }
     }
