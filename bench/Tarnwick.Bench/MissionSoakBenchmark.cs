@@ -156,6 +156,11 @@ public sealed class MissionSoakBenchmark : IBenchmark
                 var pursued = root.GetComponentInChildren<CarAI>()!.Transform;
                 Until(() => !running(), MissionLimit, () => Put(pursued.Position - pursued.Forward * 20f, pursued.EulerAngles.Y));
                 break;
+            case MissionKind.chase:
+                // on the suspect's tail, close enough to stop it
+                var suspect = root.GetComponentInChildren<FleeingCarDriver>()!.Transform;
+                Until(() => !running(), MissionLimit, () => Put(suspect.Position - suspect.Forward * 6f, suspect.EulerAngles.Y));
+                break;
         }
         Until(() => !running(), MissionLimit);
         return Manager.IsCompleted;
@@ -193,7 +198,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
     {
         var car = Manager.Missions[index].MissionParentObject!.GetComponentInChildren<CarAI>(true);
         return car is null ? "" : string.Create(CultureInfo.InvariantCulture,
-            $" (car at {car.Transform.Position}, heading for waypoint {car.NextWaypoint}, failed {Manager.IsFailed})");
+            $" (car at {car.Transform.Position}, heading for waypoint {car.NextWaypoint}{(Manager.IsFailed ? ", failed: " + Manager.FailReason : ", still running")})");
     }
 
     /// <summary>Pickups the bike has taken in this scene.</summary>

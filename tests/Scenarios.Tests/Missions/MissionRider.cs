@@ -26,6 +26,8 @@ internal sealed class MissionRider(MissionScene scene)
     float _asideFor;
     float _pushingFor;
     float _reversing;
+    Vector3 _stillAt;
+    float _stillFor;
     Vector3 _last;
     Vector3 _origin;
 
@@ -90,12 +92,13 @@ internal sealed class MissionRider(MissionScene scene)
         Input.SetKey(Key.Right, error > DeadBand);
         Input.SetKey(Key.Left, error < -DeadBand);
 
-        float wanted = Wanted(MathF.Abs(error));
-        bool blocked = InTheWay(_aside);
-        Unblock(blocked, wanted);
+        // whatever stands ahead: slow to stop short of it, and go round it when held up for long
+        float room = Room(_aside);
+        float wanted = MathF.Min(Wanted(MathF.Abs(error)), MathF.Sqrt(2f * Braking * MathF.Max(0f, room - 4f)) * 3.6f);
+        Unblock(room < 8f, Wanted(MathF.Abs(error)));
         float coming = Kmh + Input.GetAxis("Vertical") * Anticipation * 3.6f * 5f;
-        Input.SetKey(Key.Up, !blocked && coming < wanted);
-        Input.SetKey(Key.Down, blocked ? Kmh > 2f : Kmh > wanted + 6f);
+        Input.SetKey(Key.Up, coming < wanted);
+        Input.SetKey(Key.Down, Kmh > wanted + (room < 8f ? 1f : 6f));
         BackOff(error);
         Runtime.Frame(MissionScene.Dt);
         Seconds += MissionScene.Dt;
@@ -216,7 +219,7 @@ internal sealed class MissionRider(MissionScene scene)
     }
 
     /// <summary>
-    /// Held up at a standstill for longer than a red light lasts: tries the way beside it for some seconds, the free lane on its own side
+    /// Held up at a standstill: tries the way beside it for some seconds, the free lane on its own side
     /// first and the far side only when that is the only way.
     /// </summary>
     void Unblock(bool blocked, float wanted)
@@ -227,7 +230,7 @@ internal sealed class MissionRider(MissionScene scene)
             if (_asideFor <= 0f) _aside = 0f;
         }
         _blockedFor = blocked && wanted > 5f && Kmh < 3f ? _blockedFor + MissionScene.Dt : 0f;
-        if (_blockedFor < 10f) return;
+        if (_blockedFor < 2f) return;
         _blockedFor = 0f;
         const float Lane = 3.5f;
         if (!InTheWay(Lane)) _aside = Lane;
@@ -237,8 +240,8 @@ internal sealed class MissionRider(MissionScene scene)
     }
 
     /// <summary>
-    /// Pushing on the throttle without moving (a kerb, a pole, a car's side): backs off a little with the bars turned
-    /// the other way. True while it does.
+    /// Pushing on the throttle without moving (a kerb, a pole, a car's side), or standing in one place for long: backs
+    /// off a little with the bars turned the other way, then goes on beside its line. True while it backs off.
     /// </summary>
     bool BackOff(float error)
     {
@@ -252,29 +255,41 @@ internal sealed class MissionRider(MissionScene scene)
             return true;
         }
         _pushingFor = Input.GetKey(Key.Up) && Kmh < 1f ? _pushingFor + MissionScene.Dt : 0f;
-        if (_pushingFor < 2.5f) return false;
-        _pushingFor = 0f;
+        if ((Position - _stillAt).Magnitude > 2.5f || Rider is { Crashed: true }) (_stillAt, _stillFor) = (Position, 0f);
+        else _stillFor += MissionScene.Dt;
+        if (_pushingFor < 2.5f && _stillFor < 5f) return false;
+        // wedged, or held where going round did not help: back off and try the other side
+        _pushingFor = _stillFor = 0f;
         _reversing = 1.5f;
+        _aside = _aside > 0f ? -3.5f : 3.5f;
+        _asideFor = 6f;
         return true;
     }
 
-    /// <summary>A solid body (not the bike, nor the target) in a box ahead of the bike, shifted <paramref name="aside"/> metres right.</summary>
-    bool InTheWay(float aside)
+    bool InTheWay(float aside) => Room(aside) < 8f;
+
+    /// <summary>
+    /// Metres to the nearest solid body (not the bike, nor the target) in a lane ahead of the bike, shifted
+    /// <paramref name="aside"/> metres right; as far as it looks when there is none.
+    /// </summary>
+    float Room(float aside)
     {
         float v = Body.Velocity.Magnitude;
-        float clearance = 3f + v * v / (2f * Braking);
+        float look = 8f + v * v / (2f * Braking);
         var forward = Flat(Bike.Transform.Forward).Normalized;
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var centre = Position + forward * (clearance * 0.5f + 1.3f) + right * aside + Vector3.Up * 0.8f;
-        var half = new Vector3(1.1f, 0.5f, clearance * 0.5f);
+        var centre = Position + forward * (look * 0.5f + 1.3f) + right * aside + Vector3.Up * 0.8f;
+        var half = new Vector3(1.1f, 0.5f, look * 0.5f);
+        float room = look;
         foreach (var c in Physics.OverlapBox(centre, half, Quaternion.LookRotation(forward, Vector3.Up)))
         {
             var body = c.AttachedRigidbody;
             if (c.IsTrigger || body is null || body == Body || body == Target) continue;
             if (c.Transform.IsChildOf(Bike.Transform)) continue;
-            return true;
+            // to the body's near end: its middle less half a car
+            room = MathF.Min(room, MathF.Max(0f, Vector3.Dot(Flat(body.Position) - Position, forward) - 1.3f - 2.3f));
         }
-        return false;
+        return room;
     }
 
     static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;

@@ -11,20 +11,22 @@ namespace Tarnwick.Scenarios.Tests.Missions;
 /// </summary>
 public class RiddenMissionTests(ITestOutputHelper output)
 {
-    const int Downtown = 2;
+    const int Downtown = 2, Harbour = 3;
     /// <summary>A mission without a clock is given up after this long.</summary>
     const float Bound = 240f;
     /// <summary>Every kind asks this much riding of the player, seconds.</summary>
     const float LeastRiding = 45f;
 
     [Theory]
+
     [InlineData(Downtown, "route-east")]
     [InlineData(Downtown, "delivery")]
-    [InlineData(Downtown, "escort")]
-    [InlineData(Downtown, "pursuit")]
+    [InlineData(Downtown, "escort-north")]
+    [InlineData(Downtown, "pursuit-west")]
     [InlineData(Downtown, "crates-in-the-way")]
-    [InlineData(Downtown, "stop-the-smash-and-grab")]
-    [InlineData(Downtown, "chase-joyrider")]
+    [InlineData(Downtown, "wreck-east")]
+    [InlineData(Downtown, "chase-east-avenue")]
+    [InlineData(Harbour, "getaway-truck")]
     public void A_steered_rider_takes_the_offer_and_rides_the_mission_to_its_end(int city, string name)
     {
         var s = MissionScene.Load(scene: city);
@@ -134,7 +136,7 @@ public class RiddenMissionTests(ITestOutputHelper output)
         {
             float gap = Vector3.Distance(Flat(car.Position), Flat(BikePosition()));
             float pace = body.Velocity.Magnitude * 3.6f + (gap - keep) * 2f;
-            return Math.Clamp(MathF.Min(pace, wanted + 15f), 0f, 60f);
+            return Math.Clamp(MathF.Min(pace, wanted + 20f), 0f, 75f);
         };
         return () =>
         {
@@ -149,7 +151,7 @@ public class RiddenMissionTests(ITestOutputHelper output)
         Input.SetKey(Key.H, true);
         Runtime.Frame(MissionScene.Dt);
         Input.SetKey(Key.H, false);
-        var step = Behind(rider, suspect, 3f);
+        var step = Behind(rider, suspect, 5f);
         rider.CruiseKmh = 70f;
         rider.CornerKmh = 25f;
         return step;

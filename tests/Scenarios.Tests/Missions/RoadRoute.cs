@@ -38,11 +38,12 @@ internal static class RoadRoute
         int entry = Vector3.Dot(to - plan.Nodes[goal.A], way) > 0f ? goal.A : goal.B;
         int ahead = Vector3.Dot(plan.Nodes[start.A] - from, heading) > 0f ? start.A : start.B;
         int behind = ahead == start.A ? start.B : start.A;
-        var dist = Distances(entry);
+        // the way on from the junction ahead does not turn straight back down the road the bike is on
+        var dist = Distances(entry, startRoad);
         float viaAhead = Flat(plan.Nodes[ahead] - from).Magnitude + dist[ahead];
         float viaBehind = Flat(plan.Nodes[behind] - from).Magnitude + dist[behind] + TurnRound;
         int first = viaAhead <= viaBehind ? ahead : behind;
-        var nodes = Walk(first, dist);
+        var nodes = Walk(first, dist, startRoad);
 
         var points = new List<Vector3>();
         var into = Flat(plan.Nodes[first] - from).Normalized;
@@ -68,8 +69,8 @@ internal static class RoadRoute
         return ((road.From, road.To), road);
     }
 
-    /// <summary>Road metres from every junction to <paramref name="goal"/>.</summary>
-    static float[] Distances(int goal)
+    /// <summary>Road metres from every junction to <paramref name="goal"/>, not counting <paramref name="closed"/>.</summary>
+    static float[] Distances(int goal, PlanRoad closed)
     {
         var plan = City;
         var dist = Enumerable.Repeat(float.PositiveInfinity, plan.Nodes.Count).ToArray();
@@ -85,7 +86,7 @@ internal static class RoadRoute
             foreach (var road in plan.Roads)
             {
                 int other = road.From == n ? road.To : road.To == n ? road.From : -1;
-                if (other < 0) continue;
+                if (other < 0 || road == closed) continue;
                 float d = dist[n] + Flat(plan.Nodes[other] - plan.Nodes[n]).Magnitude;
                 if (d < dist[other]) dist[other] = d;
             }
@@ -94,7 +95,7 @@ internal static class RoadRoute
     }
 
     /// <summary>The junctions from <paramref name="node"/> down the distances to the goal, both ends included.</summary>
-    static List<int> Walk(int node, float[] dist)
+    static List<int> Walk(int node, float[] dist, PlanRoad closed)
     {
         var plan = City;
         var nodes = new List<int> { node };
@@ -105,7 +106,7 @@ internal static class RoadRoute
             foreach (var road in plan.Roads)
             {
                 int other = road.From == node ? road.To : road.To == node ? road.From : -1;
-                if (other < 0) continue;
+                if (other < 0 || road == closed) continue;
                 float d = dist[other] + Flat(plan.Nodes[other] - plan.Nodes[node]).Magnitude;
                 if (d < best) (best, next) = (d, other);
             }
