@@ -31,7 +31,9 @@ public sealed class MissionCarInTraffic : Behaviour
     public float backOffSeconds = 1.5f;
     /// <summary>Seconds it keeps edging past, steering away from the car, before its driver steers again.</summary>
     public float edgeSeconds = 2.5f;
-    /// <summary>Seconds without getting on before the car is put back on its lane, when unseen (three times as long in sight).</summary>
+    /// <summary>Metres ahead of the car's middle that must stay clear while it edges: its nose and a little more.</summary>
+    public float nose = 3.2f;
+    /// <summary>Seconds without getting on before the car is put back on its lane, when unseen (twice as long in sight).</summary>
     public float stuckSeconds = 12f;
     /// <summary>Metres the car must cover to count as getting on.</summary>
     public float progressMetres = 4f;
@@ -109,11 +111,23 @@ public sealed class MissionCarInTraffic : Behaviour
         // it waits for this car as this car waits for it: back off a little if it is too near to turn past, then
         // edge past on the side away from it
         _away = local.X >= 0f ? -1f : 1f;
-        _backing = local.Z < backOffWithin ? backOffSeconds : 0f;
+        _backing = local.Z < backOffWithin && ClearBehind() ? backOffSeconds : 0f;
         _edging = edgeSeconds;
         _heldBy = null;
         _heldFor = 0f;
         Edging();
+    }
+
+    /// <summary>Nothing solid (the rider close behind, a car) stands in the few metres it would back into.</summary>
+    bool ClearBehind()
+    {
+        var back = new Vector3(-Transform.Forward.X, 0f, -Transform.Forward.Z).Normalized;
+        if (back == Vector3.Zero) return false;
+        float half = GetComponent<BoxCollider>() is { } box ? box.Size.Z * 0.5f : 2.1f;
+        var centre = Transform.Position + back * (half + 2.5f) + Vector3.Up;
+        foreach (var c in Physics.OverlapBox(centre, new Vector3(halfWidth, 0.8f, 2.5f), Quaternion.LookRotation(back)))
+            if (!c.IsTrigger && c.Transform != Transform && !c.Transform.IsChildOf(Transform) && IsAlive(c.AttachedRigidbody)) return false;
+        return true;
     }
 
     /// <summary>Backs off and edges past the car that held it, for a few seconds; true while it does.</summary>
@@ -129,9 +143,17 @@ public sealed class MissionCarInTraffic : Behaviour
         }
         if (_edging <= 0f) return false;
         _edging -= Time.FixedDeltaTime;
+        // never onto a car: one right at the nose ends the edging, and the car waits again
+        if (InTheWay(nose) is not null)
+        {
+            _edging = 0f;
+            _car!.throttle = 0f;
+            _car.brake = 1f;
+            return true;
+        }
         _car!.throttle = _car.ForwardSpeed < edgeSpeed ? edgeThrottle : 0f;
         _car.brake = 0f;
-        _car.steer = _away * 0.6f;
+        _car.steer = _away * 0.4f;
         return true;
     }
 
@@ -151,7 +173,7 @@ public sealed class MissionCarInTraffic : Behaviour
         }
         _stillFor += Time.FixedDeltaTime;
         // in the rider's sight it is given far longer to find its way out before it is put back
-        if (_stillFor < stuckSeconds || (InSight(Transform.Position) && _stillFor < stuckSeconds * 3f)) return;
+        if (_stillFor < stuckSeconds || (InSight(Transform.Position) && _stillFor < stuckSeconds * 2f)) return;
         if (PutBack()) PutBackCount++;
         _stillFor = 0f;
         _progressFrom = Transform.Position;
@@ -205,16 +227,19 @@ public sealed class MissionCarInTraffic : Behaviour
     /// The traffic car any part of which stands in the way ahead (the nearest one): a car whose middle was beside the
     /// way but whose nose was in it let this car drive into it.
     /// </summary>
-    Rigidbody? InTheWay()
+    Rigidbody? InTheWay() => InTheWay(gap);
+
+    /// <summary>The nearest traffic car any part of which stands within <paramref name="ahead"/> metres ahead of the car's middle.</summary>
+    Rigidbody? InTheWay(float ahead)
     {
         var traffic = TrafficSystem.Instance;
         if (!IsAlive(traffic)) return null;
         var forward = new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z).Normalized;
         if (forward == Vector3.Zero) return null;
-        var centre = Transform.Position + forward * (gap * 0.5f) + Vector3.Up;
+        var centre = Transform.Position + forward * (ahead * 0.5f) + Vector3.Up;
         Rigidbody? nearest = null;
         float best = float.MaxValue;
-        foreach (var c in Physics.OverlapBox(centre, new Vector3(halfWidth, 0.8f, gap * 0.5f), Quaternion.LookRotation(forward), 1 << traffic!.VehicleLayer))
+        foreach (var c in Physics.OverlapBox(centre, new Vector3(halfWidth, 0.8f, ahead * 0.5f), Quaternion.LookRotation(forward), 1 << traffic!.VehicleLayer))
         {
             if (c.IsTrigger || c.AttachedRigidbody is not { } body) continue;
             float d = Vector3.Distance(body.Position, Transform.Position);
