@@ -9,7 +9,7 @@ namespace Tarnwick.Game.Missions;
 /// player's bike, the driver takes the lanes' way round junctions, and it holds back
 /// from a traffic car close ahead in its way. A standing car that still holds it after a while is waiting for it in
 /// turn: it edges past on the side away from it. A car that cannot get on at all (knocked off the road, nose
-/// against a pole) is put back on its lane once the rider cannot see it.
+/// against a pole) is put back on its lane once the rider cannot see it, or after twice as long in sight.
 /// </summary>
 public sealed class MissionCarInTraffic : Behaviour
 {

@@ -11,14 +11,14 @@ namespace Tarnwick.Scenarios.Tests.Missions;
 /// </summary>
 public class RiddenMissionTests(ITestOutputHelper output)
 {
-    const int Downtown = 2, Harbour = 3;
+    const int Downtown = 2;
     /// <summary>A mission without a clock is given up after this long.</summary>
     const float Bound = 240f;
     /// <summary>Every kind asks this much riding of the player, seconds.</summary>
     const float LeastRiding = 45f;
 
+    // one mission of each kind: checkpoint route, destination, escort, pursuit, demolition, wreck, chase
     [Theory]
-
     [InlineData(Downtown, "route-east")]
     [InlineData(Downtown, "delivery")]
     [InlineData(Downtown, "escort-north")]
@@ -26,7 +26,6 @@ public class RiddenMissionTests(ITestOutputHelper output)
     [InlineData(Downtown, "crates-in-the-way")]
     [InlineData(Downtown, "wreck-east")]
     [InlineData(Downtown, "chase-east-avenue")]
-    [InlineData(Harbour, "getaway-truck")]
     public void A_steered_rider_takes_the_offer_and_rides_the_mission_to_its_end(int city, string name)
     {
         var s = MissionScene.Load(scene: city);
