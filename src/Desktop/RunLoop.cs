@@ -22,6 +22,7 @@ public sealed class RunLoop
     private bool _sceneLoaded;
     // a scene's first frame, where its objects start, is part of its loading; the start scene's is the run's first
     private bool _sceneStarting = true;
+    private bool _firstFrameNoted;
 
     public RunLoop(RunOptions options, IFrameHost host, ScriptPlayer script)
     {
@@ -123,11 +124,22 @@ public sealed class RunLoop
             _sceneStarting = false;
             LoadMs += milliseconds;
             LoadTimings.Close();
+            NoteFirstFrame();
         }
         else
         {
             Times.Add(milliseconds);
         }
+    }
+
+    // the time a player waits from launching the game to its first scene drawn; the process's own start time counts the
+    // runtime's start-up too
+    private void NoteFirstFrame()
+    {
+        if (_firstFrameNoted) return;
+        _firstFrameNoted = true;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Debug($"First frame of {SceneManager.ActiveSceneName} {ms:0} ms after the process started");
     }
 
     // the keyboard's F9 or a script's; a recording leaves F9 out, so a replayed ride never writes rides of its own
