@@ -22,6 +22,7 @@ public sealed class RunLoop
     private bool _sceneLoaded;
     // a scene's first frame, where its objects start, is part of its loading; the start scene's is the run's first
     private bool _sceneStarting = true;
+    private bool _settlePending;
     private bool _firstFrameNoted;
 
     public RunLoop(RunOptions options, IFrameHost host, ScriptPlayer script)
@@ -47,6 +48,9 @@ public sealed class RunLoop
 
     /// <summary>Frames advance by the fixed step even in a window, so a windowed run repeats like a headless one.</summary>
     public bool FixedFrames => _options.Headless || _options.FixedDtGiven;
+
+    /// <summary>Whether the frame after a scene's first gives back what the load left (<see cref="LoadedSceneSettle"/>).</summary>
+    public bool SettleAfterLoad { get; init; } = true;
 
     public void Run()
     {
@@ -125,6 +129,13 @@ public sealed class RunLoop
             LoadMs += milliseconds;
             LoadTimings.Close();
             NoteFirstFrame();
+            _settlePending = SettleAfterLoad;
+        }
+        else if (_settlePending)
+        {
+            _settlePending = false;
+            Times.Add(milliseconds);
+            LoadedSceneSettle.Run();
         }
         else
         {
