@@ -221,8 +221,7 @@ public class HillsScenarioTests
     public void A_pursuit_over_the_hills_followed_within_range_ends_at_the_hideout()
     {
         var s = MissionScene.Load(scene: Hills);
-        // up Hairpin Hill: the first two are shoved off the road by traffic cars on the way (left open)
-        int index = s.Index(MissionKind.pursuit, 2);
+        int index = s.Index(MissionKind.pursuit);
         int cash = s.Cash;
         s.Take(index);
         var car = s.Root(index).GetComponentInChildren<CarAI>()!;
