@@ -45,14 +45,16 @@ breakdown() { # PID: resident MiB by kind of mapping
     ' "/proc/$1/smaps" | sort -rn
 }
 ride() { # GAME
-    local data pid
+    local data pid runner
     data="$(mktemp -d -p "$work")"
     ALSA_CONFIG_PATH="$work/asound.conf" /usr/bin/time -f %M -o "$data/peak" "$1" --seed 7 --scene 2 \
         --fixed-dt 0.0166666675 --input "$work/ride.txt" --data-dir "$data" --log-level warning >/dev/null 2>&1 &
+    runner=$!
     sleep 50
     pid=$(cat "$data/tarnwick.pid" 2>/dev/null || true)
     [ -n "$pid" ] && [ -r "/proc/$pid/smaps" ] && breakdown "$pid" >"$data/breakdown"
-    wait
+    # only the game: a bare wait would also wait for the Xvfb started above
+    wait "$runner" || true
     echo "$1: peak $(($(tail -n1 "$data/peak") / 1024)) MiB; 50 s in:"
     cat "$data/breakdown" 2>/dev/null || true
     grep -ho 'Memory: .*' "$data/tarnwick.log" | sed 's/^/    at the end: /' || true
