@@ -84,13 +84,19 @@ internal sealed class BodyBinding
 
     // ---- settings changes -------------------------------------------------------------
 
-    public void MassChanged() => massDirty = true;
+    private void MarkMassDirty()
+    {
+        massDirty = true;
+        PhysicsWorld.BodySettingsChanged();
+    }
 
-    public void CenterOfMassChanged() => massDirty = true;
+    public void MassChanged() => MarkMassDirty();
+
+    public void CenterOfMassChanged() => MarkMassDirty();
 
     public void ConstraintsChanged()
     {
-        massDirty = true;
+        MarkMassDirty();
         if (body is not null) ApplyAllowedMotion();
     }
 
@@ -103,7 +109,7 @@ internal sealed class BodyBinding
     {
         if (body is null) return;
         body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        massDirty = true;
+        MarkMassDirty();
         body.SetActivationState(true);
     }
 
@@ -125,7 +131,7 @@ internal sealed class BodyBinding
         body.AffectedByGravity = owner.UseGravity;
         body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         appliedCom = Vector3.Zero;
-        massDirty = true;
+        MarkMassDirty();
         PlaceFromTransform();
         ApplyAllowedMotion();
     }
@@ -146,7 +152,7 @@ internal sealed class BodyBinding
         body = null;
         colliders.Clear();
         wheels.Clear();
-        massDirty = true;
+        MarkMassDirty();
         seenVersion = int.MinValue;
     }
 
@@ -163,7 +169,7 @@ internal sealed class BodyBinding
         }
         colliders.Add(collider);
         if (collider is WheelCollider w) wheels.Add(w);
-        massDirty = true;
+        MarkMassDirty();
     }
 
     public void RemoveCollider(Collider collider)
@@ -172,7 +178,7 @@ internal sealed class BodyBinding
         if (collider is WheelCollider w) wheels.Remove(w);
         foreach (var p in collider.Binding.Parts)
             if (p.Shape.RigidBody == body) body.RemoveShape(p.Shape, MassInertiaUpdateMode.Preserve);
-        massDirty = true;
+        MarkMassDirty();
     }
 
     // ---- forces -------------------------------------------------------------------------
@@ -307,6 +313,9 @@ internal sealed class BodyBinding
         if (massDirty) UpdateMass();
         if (owner.IsKinematic) PrepareKinematicMove(dt);
     }
+
+    /// <summary>Whether the body stands where its transform says and needs no new mass: a query has nothing to bring up to date.</summary>
+    public bool MatchesTransform => body is null || (!massDirty && owner.Transform.Changed == seenVersion);
 
     public void RecordVelocities()
     {

@@ -82,7 +82,7 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance, origin)) return false;
-        world.Sync();
+        world.SyncForQuery();
         bool Pre(IDynamicTreeProxy p) => p is RigidBodyShape s && Accepts(world.OwnerOf(s), layerMask, hitTriggers) && (skip is null || !skip(world.OwnerOf(s)!));
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         bool found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), limit, Pre, null, out var proxy, out var normal, out var lambda);
@@ -102,7 +102,7 @@ internal sealed class PhysicsQueries
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
         if (!Prepare(ref direction, ref maxDistance, origin)) return [];
-        world.Sync();
+        world.SyncForQuery();
         candidates.Clear();
         var o = JitterMath.ToJ(origin);
         var d = JitterMath.ToJ(direction);
@@ -140,7 +140,7 @@ internal sealed class PhysicsQueries
 
     private Collider[] Overlap<T>(T probe, Vector3 center, Quaternion orientation, Vector3 min, Vector3 max, int layerMask) where T : RigidBodyShape
     {
-        world.Sync();
+        world.SyncForQuery();
         candidates.Clear();
         var box = new JBoundingBox(JitterMath.ToJ(min), JitterMath.ToJ(max));
         world.Jitter.DynamicTree.Query(candidates, box);

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Tarnwick.Engine;
 
@@ -16,6 +17,9 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<TriggerPair> entered = [];
     private readonly List<TriggerPair> exited = [];
+    // each body's shapes in one box, made once a step: a static trigger far from every body skips its tree query
+    private readonly List<JBoundingBox> bodyBoxes = [];
+    private bool bodyBoxesMade;
     private int stamp;
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
@@ -52,6 +56,7 @@ internal sealed class TriggerTracker
         stamp++;
         entered.Clear();
         exited.Clear();
+        bodyBoxesMade = false;
         foreach (var t in triggers) Scan(t);
         List<(Collider, object)>? gone = null;
         foreach (var (key, pair) in pairs)
@@ -96,6 +101,8 @@ internal sealed class TriggerTracker
             if (shape.RigidBody is not { } ownBody) continue;
             candidates.Clear();
             var box = shape.WorldBoundingBox;
+            // a static trigger meets bodies only
+            if (triggerBody is null && !NearAnyBody(box)) continue;
             world.Jitter.DynamicTree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
@@ -108,6 +115,28 @@ internal sealed class TriggerTracker
             }
         }
         candidates.Clear();
+    }
+
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        if (!bodyBoxesMade) MakeBodyBoxes();
+        foreach (var b in bodyBoxes)
+            if (!JBoundingBox.Disjoint(b, box)) return true;
+        return false;
+    }
+
+    private void MakeBodyBoxes()
+    {
+        bodyBoxesMade = true;
+        bodyBoxes.Clear();
+        var margin = new JVector(0.1f, 0.1f, 0.1f);
+        foreach (var rb in world.ActiveBodies)
+        {
+            if (rb.Binding.Body is not { } body || body.Shapes.Count == 0) continue;
+            var merged = body.Shapes[0].WorldBoundingBox;
+            for (int i = 1; i < body.Shapes.Count; i++) merged = JBoundingBox.CreateMerged(merged, body.Shapes[i].WorldBoundingBox);
+            bodyBoxes.Add(new JBoundingBox(merged.Min - margin, merged.Max + margin));
+        }
     }
 
     private static bool Eligible(Collider trigger, Rigidbody? triggerBody, Collider other)
