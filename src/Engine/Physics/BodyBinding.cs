@@ -329,6 +329,7 @@ internal sealed class BodyBinding
     public void SyncAfterStep(float dt)
     {
         if (body is null) return;
+        // a kinematic body is never left out below, so its transform is set once, from where the body ended
         if (owner.IsKinematic) FinishKinematicMove();
         if (!body.IsActive && body.MotionType == MotionType.Dynamic) return;
         if (body.MotionType == MotionType.Dynamic) ApplyDrag(dt);
@@ -381,10 +382,7 @@ internal sealed class BodyBinding
         body.AngularVelocity = JVector.Zero;
         movePosition = null;
         moveRotation = null;
-        var t = owner.Transform;
-        t.SetPositionAndRotation(pos, rot);
-        seenVersion = t.Changed;
-        foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
+        // the transform follows the body right after, in SyncAfterStep
     }
 
     /// <summary>Whether two rotations differ by less than about a hundredth of a degree.</summary>
