@@ -49,13 +49,14 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         return full.Factor >= Target;
     }
 
-    readonly record struct Result(double Seconds, double BuildMs, float Travelled)
+    readonly record struct Result(double Seconds, double BuildMs, float Travelled, double CpuSeconds, long Bytes, int Collections)
     {
         public double Factor => Frames * Dt / Seconds;
 
         public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
             $"{what}: {Frames} frames ({Frames * Dt:0.0} s of game time) in {Seconds:0.000} s: {Factor:0.0}x real time, " +
-            $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
+            $"{Seconds * 1000.0 / Frames:0.000} ms/frame; processor {CpuSeconds * 1000.0 / (Frames * Dt):0.00} ms a simulated second; " +
+            $"{Bytes / (double)Frames:0} bytes allocated a frame, {Collections} collections; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
     static string Rounds(string what, List<Result> rounds) => string.Create(CultureInfo.InvariantCulture,
@@ -76,6 +77,9 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         if (chase is { } kind) ChaseRide.Start(kind);
         Vector3 start = BikeControl.Instance!.Transform.Position;
 
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
@@ -86,9 +90,12 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             Runtime.Frame(Dt);
         }
         sw.Stop();
+        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        collections = GC.CollectionCount(0) - collections;
         float travelled = (BikeControl.Instance!.Transform.Position - start).Magnitude;
         Input.ReleaseAll();
         Runtime.Reset();
-        return new Result(sw.Elapsed.TotalSeconds, build.Elapsed.TotalMilliseconds, travelled);
+        return new Result(sw.Elapsed.TotalSeconds, build.Elapsed.TotalMilliseconds, travelled, cpuSeconds, bytes, collections);
     }
 }

@@ -17,6 +17,9 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<TriggerPair> entered = [];
     private readonly List<TriggerPair> exited = [];
+    private readonly List<TriggerPair> sendingEnters = [];
+    private readonly List<TriggerPair> sendingStays = [];
+    private readonly List<TriggerPair> sendingExits = [];
     // each body's shapes in one box, made once a step: a static trigger far from every body skips its tree query
     private readonly List<JBoundingBox> bodyBoxes = [];
     private bool bodyBoxesMade;
@@ -70,15 +73,26 @@ internal sealed class TriggerTracker
 
     public void Deliver()
     {
-        // Callbacks may switch colliders off or destroy objects, which edits these lists: work on copies.
-        var enters = entered.ToArray();
-        var exits = exited.ToArray();
+        // Callbacks may switch colliders off or destroy objects, which edits these lists: work on copies,
+        // kept from step to step (a step's callbacks never start another step's delivery).
+        sendingEnters.Clear();
+        sendingEnters.AddRange(entered);
+        sendingExits.Clear();
+        sendingExits.AddRange(exited);
         entered.Clear();
         exited.Clear();
-        foreach (var p in enters) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
-        foreach (var p in pairs.Values.ToArray())
-            if (p.Stamp == stamp && Array.IndexOf(enters, p) < 0) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
-        foreach (var p in exits) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        foreach (var p in sendingEnters) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
+        // the pairs still there once the enters are told, those entering now left out
+        foreach (var p in sendingEnters) p.Entering = true;
+        sendingStays.Clear();
+        sendingStays.AddRange(pairs.Values);
+        foreach (var p in sendingStays)
+            if (p.Stamp == stamp && !p.Entering) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
+        foreach (var p in sendingExits) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        foreach (var p in sendingEnters) p.Entering = false;
+        sendingEnters.Clear();
+        sendingStays.Clear();
+        sendingExits.Clear();
     }
 
     private static void Send(TriggerPair p, Action<Behaviour, Collider> call, string hook)
@@ -87,8 +101,8 @@ internal sealed class TriggerTracker
         if (!p.Trigger.IsActiveAndEnabled || !p.Other.IsActiveAndEnabled) return;
         var trigger = p.Trigger;
         var other = p.Other;
-        ContactDispatch.Send(trigger, b => call(b, other), hook);
-        ContactDispatch.Send(other, b => call(b, trigger), hook);
+        if (ContactDispatch.HasListeners(trigger)) ContactDispatch.Send(trigger, b => call(b, other), hook);
+        if (ContactDispatch.HasListeners(other)) ContactDispatch.Send(other, b => call(b, trigger), hook);
     }
 
     private void Scan(Collider trigger)
