@@ -21,7 +21,9 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> sendingStays = [];
     private readonly List<TriggerPair> sendingExits = [];
     // each body's shapes in one box, made once a step: a static trigger far from every body skips its tree query
-    private readonly List<JBoundingBox> bodyBoxes = [];
+    private JBoundingBox[] bodyBoxes = new JBoundingBox[64];
+    private int bodyBoxCount;
+    private float widestBodyBox;
     private bool bodyBoxesMade;
     private int stamp;
 
@@ -134,23 +136,45 @@ internal sealed class TriggerTracker
     private bool NearAnyBody(in JBoundingBox box)
     {
         if (!bodyBoxesMade) MakeBodyBoxes();
-        foreach (var b in bodyBoxes)
-            if (!JBoundingBox.Disjoint(b, box)) return true;
+        // the boxes go by their low x: only those starting between the trigger's low x less the widest box and its high x can meet it
+        float from = box.Min.X - widestBodyBox;
+        int lo = 0, hi = bodyBoxCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (bodyBoxes[mid].Min.X < from) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < bodyBoxCount && bodyBoxes[i].Min.X <= box.Max.X; i++)
+            if (!JBoundingBox.Disjoint(bodyBoxes[i], box)) return true;
         return false;
     }
 
     private void MakeBodyBoxes()
     {
         bodyBoxesMade = true;
-        bodyBoxes.Clear();
+        bodyBoxCount = 0;
+        widestBodyBox = 0f;
         var margin = new JVector(0.1f, 0.1f, 0.1f);
-        foreach (var rb in world.ActiveBodies)
+        var bodies = world.ActiveBodies;
+        if (bodyBoxes.Length < bodies.Count) bodyBoxes = new JBoundingBox[Math.Max(bodies.Count, bodyBoxes.Length * 2)];
+        foreach (var rb in bodies)
         {
             if (rb.Binding.Body is not { } body || body.Shapes.Count == 0) continue;
             var merged = body.Shapes[0].WorldBoundingBox;
             for (int i = 1; i < body.Shapes.Count; i++) merged = JBoundingBox.CreateMerged(merged, body.Shapes[i].WorldBoundingBox);
-            bodyBoxes.Add(new JBoundingBox(merged.Min - margin, merged.Max + margin));
+            var grown = new JBoundingBox(merged.Min - margin, merged.Max + margin);
+            widestBodyBox = MathF.Max(widestBodyBox, grown.Max.X - grown.Min.X);
+            bodyBoxes[bodyBoxCount++] = grown;
         }
+        Array.Sort(bodyBoxes, 0, bodyBoxCount, ByLowX.Instance);
+    }
+
+    private sealed class ByLowX : IComparer<JBoundingBox>
+    {
+        public static readonly ByLowX Instance = new();
+
+        public int Compare(JBoundingBox a, JBoundingBox b) => a.Min.X.CompareTo(b.Min.X);
     }
 
     private static bool Eligible(Collider trigger, Rigidbody? triggerBody, Collider other)
