@@ -15,7 +15,7 @@ namespace Tarnwick.Bench;
 public sealed class GameplaySceneBenchmark : IBenchmark
 {
     public const double Target = 20.0;
-    public const double Goal = 50.0;
+    public const double Goal = 300.0;
     const float Dt = 1f / 60f;
     const int Warmup = 120;
     const int Frames = 1800;

@@ -158,9 +158,9 @@ internal sealed class TriggerTracker
         var margin = new JVector(0.1f, 0.1f, 0.1f);
         var bodies = world.ActiveBodies;
         if (bodyBoxes.Length < bodies.Count) bodyBoxes = new JBoundingBox[Math.Max(bodies.Count, bodyBoxes.Length * 2)];
-        foreach (var rb in bodies)
+        for (int b = 0; b < bodies.Count; b++)
         {
-            if (rb.Binding.Body is not { } body || body.Shapes.Count == 0) continue;
+            if (bodies[b].Binding.Body is not { } body || body.Shapes.Count == 0) continue;
             var merged = body.Shapes[0].WorldBoundingBox;
             for (int i = 1; i < body.Shapes.Count; i++) merged = JBoundingBox.CreateMerged(merged, body.Shapes[i].WorldBoundingBox);
             var grown = new JBoundingBox(merged.Min - margin, merged.Max + margin);
