@@ -17,6 +17,10 @@ internal sealed class BodyBinding
     private JSymmetricMatrix inverseInertiaLocal = JSymmetricMatrix.Identity;
     private bool massDirty = true;
     private int seenVersion = int.MinValue;
+    // the body's pose when the transform last followed it after a step; any other placing of either forgets it
+    private JVector placedPosition;
+    private JQuaternion placedOrientation;
+    private bool placedValid;
 
     private Vector3 force, impulse, torque, angularImpulse, angularVelocityChange;
     private Vector3? pendingVelocity, pendingAngularVelocity;
@@ -154,6 +158,7 @@ internal sealed class BodyBinding
         wheels.Clear();
         MarkMassDirty();
         seenVersion = int.MinValue;
+        placedValid = false;
     }
 
     public void AddCollider(PhysicsWorld world, Collider collider)
@@ -335,13 +340,32 @@ internal sealed class BodyBinding
         if (body.MotionType == MotionType.Dynamic) ApplyDrag(dt);
         if (body.MotionType == MotionType.Dynamic && (owner.Constraints & RigidbodyConstraints.FreezeRotation) != 0)
             body.AngularVelocity = JitterMath.ToJ(ProjectFrozen(JitterMath.ToV(body.AngularVelocity)));
-        var rot = JitterMath.ToQ(body.Orientation);
-        var pos = JitterMath.ToV(body.Position) - rot * appliedCom;
         var t = owner.Transform;
-        t.SetPositionAndRotation(pos, rot);
-        seenVersion = t.Changed;
+        // a body standing exactly where it stood when the transform last followed it (a car at the lights)
+        // would give the transform the very same pose again: it and its children are left as they are
+        if (!(placedValid && t.Changed == seenVersion && SameBits(body.Position, placedPosition) && SameBits(body.Orientation, placedOrientation)))
+        {
+            var rot = JitterMath.ToQ(body.Orientation);
+            var pos = JitterMath.ToV(body.Position) - rot * appliedCom;
+            t.SetPositionAndRotation(pos, rot);
+            seenVersion = t.Changed;
+            placedPosition = body.Position;
+            placedOrientation = body.Orientation;
+            placedValid = true;
+        }
         foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
     }
+
+    private static bool SameBits(JVector a, JVector b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(JQuaternion a, JQuaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Drag divides the velocity by (1 + drag × step) after the step, whatever pushed the body during it.</summary>
     private void ApplyDrag(float dt)
@@ -402,6 +426,7 @@ internal sealed class BodyBinding
         body.Orientation = JitterMath.ToJ(rot);
         body.Position = JitterMath.ToJ(t.Position + rot * appliedCom);
         seenVersion = t.Changed;
+        placedValid = false;
     }
 
     private void ApplyAllowedMotion()
@@ -436,6 +461,7 @@ internal sealed class BodyBinding
         var pos = Position;
         var rot = Rotation;
         appliedCom = com;
+        placedValid = false;
         var jcom = JitterMath.ToJ(com);
         foreach (var c in colliders)
             foreach (var p in c.Binding.Parts)
