@@ -27,8 +27,11 @@ public sealed class GameplaySceneBenchmark : IBenchmark
     {
         if (!BenchCity.TryScene(output, out int scene, out string city)) return false;
         output.WriteLine($"city {city} (scene {scene})");
-        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it
+        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it.
+        // The scene loads in a fraction of a second, so one more ride lets the runtime finish recompiling the hot
+        // paths at full optimisation before the rides that count
         var cold = Measure(scene, withTraffic: true);
+        Measure(scene, withTraffic: true);
         var full = Measure(scene, withTraffic: true);
         var empty = Measure(scene, withTraffic: false);
         // the chase against the same ride with the mission points put away (as a running mission has them),
