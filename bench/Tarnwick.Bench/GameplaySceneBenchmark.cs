@@ -15,7 +15,7 @@ namespace Tarnwick.Bench;
 public sealed class GameplaySceneBenchmark : IBenchmark
 {
     public const double Target = 20.0;
-    public const double Goal = 50.0;
+    public const double Goal = 300.0;
     const float Dt = 1f / 60f;
     const int Warmup = 120;
     const int Frames = 1800;
@@ -27,8 +27,11 @@ public sealed class GameplaySceneBenchmark : IBenchmark
     {
         if (!BenchCity.TryScene(output, out int scene, out string city)) return false;
         output.WriteLine($"city {city} (scene {scene})");
-        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it
+        // the first pass also pays for compiling the hot paths; the figure that counts is the warm one after it.
+        // The scene loads in a fraction of a second, so one more ride lets the runtime finish recompiling the hot
+        // paths at full optimisation before the rides that count
         var cold = Measure(scene, withTraffic: true);
+        Measure(scene, withTraffic: true);
         var full = Measure(scene, withTraffic: true);
         var empty = Measure(scene, withTraffic: false);
         // the chase against the same ride with the mission points put away (as a running mission has them),
@@ -49,13 +52,14 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         return full.Factor >= Target;
     }
 
-    readonly record struct Result(double Seconds, double BuildMs, float Travelled)
+    readonly record struct Result(double Seconds, double BuildMs, float Travelled, double CpuSeconds, long Bytes, int Collections)
     {
         public double Factor => Frames * Dt / Seconds;
 
         public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
             $"{what}: {Frames} frames ({Frames * Dt:0.0} s of game time) in {Seconds:0.000} s: {Factor:0.0}x real time, " +
-            $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
+            $"{Seconds * 1000.0 / Frames:0.000} ms/frame; processor {CpuSeconds * 1000.0 / (Frames * Dt):0.00} ms a simulated second; " +
+            $"{Bytes / (double)Frames:0} bytes allocated a frame, {Collections} collections; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
     static string Rounds(string what, List<Result> rounds) => string.Create(CultureInfo.InvariantCulture,
@@ -76,6 +80,9 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         if (chase is { } kind) ChaseRide.Start(kind);
         Vector3 start = BikeControl.Instance!.Transform.Position;
 
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
@@ -86,9 +93,12 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             Runtime.Frame(Dt);
         }
         sw.Stop();
+        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        collections = GC.CollectionCount(0) - collections;
         float travelled = (BikeControl.Instance!.Transform.Position - start).Magnitude;
         Input.ReleaseAll();
         Runtime.Reset();
-        return new Result(sw.Elapsed.TotalSeconds, build.Elapsed.TotalMilliseconds, travelled);
+        return new Result(sw.Elapsed.TotalSeconds, build.Elapsed.TotalMilliseconds, travelled, cpuSeconds, bytes, collections);
     }
 }

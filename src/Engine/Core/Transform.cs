@@ -18,10 +18,16 @@ public sealed class Transform : Component
     public int Changed { get; private set; }
 
     /// <summary>
-    /// Counts the changes of every transform, so a pass over thousands of still ones can be skipped when nothing
-    /// moved since. It only grows, so it is never reset between scenes.
+    /// Counts the changes of transforms that carry a body or a collider, so the physics can skip its pass over
+    /// them when none moved since. It only grows, so it is never reset between scenes.
     /// </summary>
-    internal static long AnyChanged { get; private set; }
+    internal static long PhysicsChanged { get; private set; }
+
+    /// <summary>The same for the transforms of static colliders, which the physics' own moves never touch.</summary>
+    internal static long StaticChanged { get; private set; }
+
+    /// <summary>Set by the physics on the transforms it follows; a flag left on only costs a pass.</summary>
+    internal PhysicsWatch Watch { get; set; }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -88,8 +94,10 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // one change for both, so the children are walked once: the physics moves every body this way each step
+        _localPosition = _parent is null ? position : _parent.InverseTransformPoint(position);
+        _localRotation = (_parent is null ? rotation : Quaternion.Inverse(_parent.Rotation) * rotation).Normalized;
+        MarkDirty();
     }
 
     private void Refresh()
@@ -115,7 +123,11 @@ public sealed class Transform : Component
     {
         _dirty = true;
         Changed++;
-        AnyChanged++;
+        if (Watch != PhysicsWatch.None)
+        {
+            PhysicsChanged++;
+            if ((Watch & PhysicsWatch.Static) != 0) StaticChanged++;
+        }
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -17,6 +17,10 @@ internal sealed class BodyBinding
     private JSymmetricMatrix inverseInertiaLocal = JSymmetricMatrix.Identity;
     private bool massDirty = true;
     private int seenVersion = int.MinValue;
+    // the body's pose when the transform last followed it after a step; any other placing of either forgets it
+    private JVector placedPosition;
+    private JQuaternion placedOrientation;
+    private bool placedValid;
 
     private Vector3 force, impulse, torque, angularImpulse, angularVelocityChange;
     private Vector3? pendingVelocity, pendingAngularVelocity;
@@ -84,13 +88,19 @@ internal sealed class BodyBinding
 
     // ---- settings changes -------------------------------------------------------------
 
-    public void MassChanged() => massDirty = true;
+    private void MarkMassDirty()
+    {
+        massDirty = true;
+        PhysicsWorld.BodySettingsChanged();
+    }
 
-    public void CenterOfMassChanged() => massDirty = true;
+    public void MassChanged() => MarkMassDirty();
+
+    public void CenterOfMassChanged() => MarkMassDirty();
 
     public void ConstraintsChanged()
     {
-        massDirty = true;
+        MarkMassDirty();
         if (body is not null) ApplyAllowedMotion();
     }
 
@@ -103,7 +113,7 @@ internal sealed class BodyBinding
     {
         if (body is null) return;
         body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        massDirty = true;
+        MarkMassDirty();
         body.SetActivationState(true);
     }
 
@@ -125,7 +135,7 @@ internal sealed class BodyBinding
         body.AffectedByGravity = owner.UseGravity;
         body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         appliedCom = Vector3.Zero;
-        massDirty = true;
+        MarkMassDirty();
         PlaceFromTransform();
         ApplyAllowedMotion();
     }
@@ -146,8 +156,9 @@ internal sealed class BodyBinding
         body = null;
         colliders.Clear();
         wheels.Clear();
-        massDirty = true;
+        MarkMassDirty();
         seenVersion = int.MinValue;
+        placedValid = false;
     }
 
     public void AddCollider(PhysicsWorld world, Collider collider)
@@ -163,7 +174,7 @@ internal sealed class BodyBinding
         }
         colliders.Add(collider);
         if (collider is WheelCollider w) wheels.Add(w);
-        massDirty = true;
+        MarkMassDirty();
     }
 
     public void RemoveCollider(Collider collider)
@@ -172,7 +183,7 @@ internal sealed class BodyBinding
         if (collider is WheelCollider w) wheels.Remove(w);
         foreach (var p in collider.Binding.Parts)
             if (p.Shape.RigidBody == body) body.RemoveShape(p.Shape, MassInertiaUpdateMode.Preserve);
-        massDirty = true;
+        MarkMassDirty();
     }
 
     // ---- forces -------------------------------------------------------------------------
@@ -308,6 +319,9 @@ internal sealed class BodyBinding
         if (owner.IsKinematic) PrepareKinematicMove(dt);
     }
 
+    /// <summary>Whether the body stands where its transform says and needs no new mass: a query has nothing to bring up to date.</summary>
+    public bool MatchesTransform => body is null || (!massDirty && owner.Transform.Changed == seenVersion);
+
     public void RecordVelocities()
     {
         if (body is null) return;
@@ -320,18 +334,38 @@ internal sealed class BodyBinding
     public void SyncAfterStep(float dt)
     {
         if (body is null) return;
+        // a kinematic body is never left out below, so its transform is set once, from where the body ended
         if (owner.IsKinematic) FinishKinematicMove();
         if (!body.IsActive && body.MotionType == MotionType.Dynamic) return;
         if (body.MotionType == MotionType.Dynamic) ApplyDrag(dt);
         if (body.MotionType == MotionType.Dynamic && (owner.Constraints & RigidbodyConstraints.FreezeRotation) != 0)
             body.AngularVelocity = JitterMath.ToJ(ProjectFrozen(JitterMath.ToV(body.AngularVelocity)));
-        var rot = JitterMath.ToQ(body.Orientation);
-        var pos = JitterMath.ToV(body.Position) - rot * appliedCom;
         var t = owner.Transform;
-        t.SetPositionAndRotation(pos, rot);
-        seenVersion = t.Changed;
+        // a body standing exactly where it stood when the transform last followed it (a car at the lights)
+        // would give the transform the very same pose again: it and its children are left as they are
+        if (!(placedValid && t.Changed == seenVersion && SameBits(body.Position, placedPosition) && SameBits(body.Orientation, placedOrientation)))
+        {
+            var rot = JitterMath.ToQ(body.Orientation);
+            var pos = JitterMath.ToV(body.Position) - rot * appliedCom;
+            t.SetPositionAndRotation(pos, rot);
+            seenVersion = t.Changed;
+            placedPosition = body.Position;
+            placedOrientation = body.Orientation;
+            placedValid = true;
+        }
         foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
     }
+
+    private static bool SameBits(JVector a, JVector b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(JQuaternion a, JQuaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Drag divides the velocity by (1 + drag × step) after the step, whatever pushed the body during it.</summary>
     private void ApplyDrag(float dt)
@@ -372,10 +406,7 @@ internal sealed class BodyBinding
         body.AngularVelocity = JVector.Zero;
         movePosition = null;
         moveRotation = null;
-        var t = owner.Transform;
-        t.SetPositionAndRotation(pos, rot);
-        seenVersion = t.Changed;
-        foreach (var c in colliders) c.Binding.SeenVersion = c.Transform.Changed;
+        // the transform follows the body right after, in SyncAfterStep
     }
 
     /// <summary>Whether two rotations differ by less than about a hundredth of a degree.</summary>
@@ -395,6 +426,7 @@ internal sealed class BodyBinding
         body.Orientation = JitterMath.ToJ(rot);
         body.Position = JitterMath.ToJ(t.Position + rot * appliedCom);
         seenVersion = t.Changed;
+        placedValid = false;
     }
 
     private void ApplyAllowedMotion()
@@ -429,6 +461,7 @@ internal sealed class BodyBinding
         var pos = Position;
         var rot = Rotation;
         appliedCom = com;
+        placedValid = false;
         var jcom = JitterMath.ToJ(com);
         foreach (var c in colliders)
             foreach (var p in c.Binding.Parts)

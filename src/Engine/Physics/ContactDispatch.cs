@@ -26,9 +26,17 @@ internal static class ContactDispatch
         return false;
     }
 
+    private static bool HasReceivers(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Behaviour and not Collider) return true;
+        return false;
+    }
+
     private static void SendTo(GameObject go, Action<Behaviour> call, string hook)
     {
-        if (go.destroyed || !go.ActiveInHierarchy) return;
+        // most colliders' objects have no behaviour to call: no copy of their components for them
+        if (go.destroyed || !go.ActiveInHierarchy || !HasReceivers(go)) return;
         foreach (var c in go.components.ToArray())
         {
             if (c is not Behaviour b || b is Collider || b.destroyed) continue;

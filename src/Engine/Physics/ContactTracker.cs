@@ -72,11 +72,12 @@ internal sealed class ContactTracker
     private void Gather(ref ContactData data, bool awake)
     {
         if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // A pair reports only when one side is moved by the solver, not two bodies moved by code
+        // (asked first: a car against the kerb needs no look-up of its colliders).
+        if (data.Body1.Data.MotionType != MotionType.Dynamic && data.Body2.Data.MotionType != MotionType.Dynamic) return;
         var first = world.OwnerOf(data.Key.Key1);
         var second = world.OwnerOf(data.Key.Key2);
         if (first is null || second is null || first == second) return;
-        // A pair reports only when one side is moved by the solver, not two bodies moved by code.
-        if (data.Body1.Data.MotionType != MotionType.Dynamic && data.Body2.Data.MotionType != MotionType.Dynamic) return;
         // Keep A the collider on Body1 so the library's normal (Body1 to Body2) reads as "towards B".
         bool swapped = first.Binding.JitterBody is not { } jb || jb.Handle != data.Body1;
         var a = swapped ? second : first;

@@ -10,13 +10,19 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly DynamicTree.RayCastFilterPre wheelFilter;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
     private Rigidbody? wheelBody;
     private int wheelMask;
+    // what the ray being cast accepts, read by the one filter made up front rather than a new one a ray
+    private int rayMask;
+    private bool rayHitsTriggers;
+    private Func<Collider, bool>? raySkip;
 
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
         wheelFilter = AcceptsForWheel;
+        rayFilter = AcceptsForRay;
     }
 
     /// <summary>The ray of a wheel's suspension: solid colliders of the mask, none of the wheel's own body.</summary>
@@ -67,6 +73,9 @@ internal sealed class PhysicsQueries
     private static bool ShapeRay(RigidBodyShape s, JVector o, JVector d, out JVector normal, out float lambda)
         => s is TriangleShape t ? TriangleRay.Cast(t, o, d, out normal, out lambda) : s.RayCast(o, d, out normal, out lambda);
 
+    private bool AcceptsForRay(IDynamicTreeProxy p)
+        => p is RigidBodyShape s && Accepts(world.OwnerOf(s), rayMask, rayHitsTriggers) && (raySkip is null || !raySkip(world.OwnerOf(s)!));
+
     private bool AcceptsForWheel(IDynamicTreeProxy p)
         => p is RigidBodyShape s && world.OwnerOf(s) is { } c && Accepts(c, wheelMask, false) && c.Binding.Body != wheelBody;
 
@@ -82,12 +91,25 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance, origin)) return false;
-        world.Sync();
-        bool Pre(IDynamicTreeProxy p) => p is RigidBodyShape s && Accepts(world.OwnerOf(s), layerMask, hitTriggers) && (skip is null || !skip(world.OwnerOf(s)!));
+        world.SyncForQuery();
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        bool found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), limit, Pre, null, out var proxy, out var normal, out var lambda);
-        if (!found) lambda = limit;
-        found |= NearerTriangle(origin, direction, Pre, ref proxy, ref normal, ref lambda);
+        // a skip test may cast a ray of its own: the outer ray's settings come back after it
+        var (outerMask, outerTriggers, outerSkip) = (rayMask, rayHitsTriggers, raySkip);
+        (rayMask, rayHitsTriggers, raySkip) = (layerMask, hitTriggers, skip);
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found;
+        try
+        {
+            found = world.Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), limit, rayFilter, null, out proxy, out normal, out lambda);
+            if (!found) lambda = limit;
+            found |= NearerTriangle(origin, direction, rayFilter, ref proxy, ref normal, ref lambda);
+        }
+        finally
+        {
+            (rayMask, rayHitsTriggers, raySkip) = (outerMask, outerTriggers, outerSkip);
+        }
         if (!found || proxy is not RigidBodyShape shape || world.OwnerOf(shape) is not { } collider) return false;
         hit = new RaycastHit
         {
@@ -102,7 +124,7 @@ internal sealed class PhysicsQueries
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
         if (!Prepare(ref direction, ref maxDistance, origin)) return [];
-        world.Sync();
+        world.SyncForQuery();
         candidates.Clear();
         var o = JitterMath.ToJ(origin);
         var d = JitterMath.ToJ(direction);
@@ -140,7 +162,7 @@ internal sealed class PhysicsQueries
 
     private Collider[] Overlap<T>(T probe, Vector3 center, Quaternion orientation, Vector3 min, Vector3 max, int layerMask) where T : RigidBodyShape
     {
-        world.Sync();
+        world.SyncForQuery();
         candidates.Clear();
         var box = new JBoundingBox(JitterMath.ToJ(min), JitterMath.ToJ(max));
         world.Jitter.DynamicTree.Query(candidates, box);

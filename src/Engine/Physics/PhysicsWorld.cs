@@ -20,8 +20,10 @@ internal sealed class PhysicsWorld : IEngineModule
     private readonly List<Rigidbody> bodyList = [];
     private readonly HashSet<Collider> colliders = [];
     private readonly List<Collider> staticColliders = [];
-    // the transforms' change count at the last pass over the static colliders
+    // the static colliders' transforms' change count at the last pass over them
     private long staticsSynced = -1;
+    // the bodies' and colliders' change count when the bodies were last known to match their transforms
+    private long bodiesSynced = -1;
     private readonly HashSet<Collider> dirtyColliders = [];
     private readonly List<ConstantForce> constantForces = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -98,6 +100,8 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         if (!bodies.Add(rb)) return;
         bodyList.Add(rb);
+        rb.Transform.Watch |= PhysicsWatch.Body;
+        bodiesSynced = -1;
         rb.Binding.Create(this);
         // Colliders below may now belong to this body instead of the static world or a parent body.
         foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkColliderDirty(c);
@@ -114,7 +118,15 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public void ColliderEnabled(Collider c)
     {
-        if (colliders.Add(c)) MarkColliderDirty(c);
+        if (!colliders.Add(c)) return;
+        c.Transform.Watch |= PhysicsWatch.Body;
+        MarkColliderDirty(c);
+    }
+
+    /// <summary>A body's mass, centre or motion settings changed: the next query brings the bodies up to date.</summary>
+    public static void BodySettingsChanged()
+    {
+        if (current is not null) current.bodiesSynced = -1;
     }
 
     public void ColliderDisabled(Collider c)
@@ -167,28 +179,48 @@ internal sealed class PhysicsWorld : IEngineModule
     // ---- stepping -----------------------------------------------------------------------
 
     /// <summary>Brings the world up to date with components and transforms, without stepping.</summary>
-    public void Sync() => Sync(Time.FixedDeltaTime);
+    public void Sync() => Sync(Time.FixedDeltaTime, forQuery: false);
 
-    private void Sync(float dt)
+    /// <summary>
+    /// Brings the world up to date for a query: every ray and overlap asks, several times between two steps,
+    /// so the bodies are passed over only when a body's or collider's transform moved or a body's settings
+    /// changed since they were last in step; what a query finds is the same either way.
+    /// </summary>
+    public void SyncForQuery() => Sync(Time.FixedDeltaTime, forQuery: true);
+
+    private void Sync(float dt, bool forQuery)
     {
         // Queries made by wheels during a step see the world as the step has it.
         if (stepping) return;
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
-        // every query syncs first: the static colliders are looked at only when some transform changed
-        if (Transform.AnyChanged != staticsSynced)
+        // the static colliders are looked at only when one of their transforms changed
+        if (Transform.StaticChanged != staticsSynced)
         {
             foreach (var c in staticColliders) c.Binding.SyncStatic(this);
-            staticsSynced = Transform.AnyChanged;
+            staticsSynced = Transform.StaticChanged;
         }
-        var list = Bodies();
-        for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
+        // a step's own sync also readies kinematic moves, so it always passes over the bodies
+        if (!forQuery || Transform.PhysicsChanged != bodiesSynced)
+        {
+            var list = Bodies();
+            for (int i = 0; i < list.Count; i++) list[i].Binding.SyncBeforeStep(this, dt);
+            bodiesSynced = Transform.PhysicsChanged;
+        }
         if (dirtyColliders.Count > 0) AttachDirtyColliders();
+    }
+
+    /// <summary>After the step has moved the transforms to their bodies, notes the bodies as in step unless one is not.</summary>
+    private void NoteBodiesInStep(List<Rigidbody> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].Binding.MatchesTransform) return;
+        if (dirtyColliders.Count == 0) bodiesSynced = Transform.PhysicsChanged;
     }
 
     public void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        Sync(dt);
+        Sync(dt, forQuery: false);
         var list = Bodies();
         ApplyForces(dt, list);
         for (int i = 0; i < list.Count; i++) list[i].Binding.RecordVelocities();
@@ -200,6 +232,7 @@ internal sealed class PhysicsWorld : IEngineModule
         // Contacts are read before any body is placed: placing a body discards the library's saved contacts.
         Contacts.Update();
         for (int i = 0; i < list.Count; i++) list[i].Binding.SyncAfterStep(dt);
+        NoteBodiesInStep(list);
         Triggers.Update();
         Contacts.Deliver();
         Triggers.Deliver();
@@ -224,11 +257,16 @@ internal sealed class PhysicsWorld : IEngineModule
             var rb = c.Binding.FindRigidbody();
             if (rb is not null && !bodies.Contains(rb)) rb = null;
             c.Binding.Attach(this, rb);
-            if (rb is null) staticColliders.Add(c);
+            if (rb is null)
+            {
+                staticColliders.Add(c);
+                c.Transform.Watch |= PhysicsWatch.Static;
+            }
             if (c.IsTrigger) Triggers.Add(c);
             else Triggers.Remove(c);
         }
         staticsSynced = -1;
+        bodiesSynced = -1;
     }
 
     public void Reset()
@@ -242,6 +280,8 @@ internal sealed class PhysicsWorld : IEngineModule
         dirtyColliders.Clear();
         constantForces.Clear();
         shapeOwners.Clear();
+        staticsSynced = -1;
+        bodiesSynced = -1;
         TriangleCount = 0;
         Contacts.Clear();
         Triggers.Clear();

@@ -14,4 +14,7 @@ internal sealed class TriggerPair
     public Collider Other { get; }
 
     public int Stamp;
+
+    /// <summary>Told of its enter in the delivery under way, so it is not told of a stay as well.</summary>
+    public bool Entering;
 }

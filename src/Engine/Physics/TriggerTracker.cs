@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Tarnwick.Engine;
 
@@ -16,6 +17,14 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<TriggerPair> entered = [];
     private readonly List<TriggerPair> exited = [];
+    private readonly List<TriggerPair> sendingEnters = [];
+    private readonly List<TriggerPair> sendingStays = [];
+    private readonly List<TriggerPair> sendingExits = [];
+    // each body's shapes in one box, made once a step: a static trigger far from every body skips its tree query
+    private JBoundingBox[] bodyBoxes = new JBoundingBox[64];
+    private int bodyBoxCount;
+    private float widestBodyBox;
+    private bool bodyBoxesMade;
     private int stamp;
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
@@ -52,6 +61,7 @@ internal sealed class TriggerTracker
         stamp++;
         entered.Clear();
         exited.Clear();
+        bodyBoxesMade = false;
         foreach (var t in triggers) Scan(t);
         List<(Collider, object)>? gone = null;
         foreach (var (key, pair) in pairs)
@@ -65,15 +75,26 @@ internal sealed class TriggerTracker
 
     public void Deliver()
     {
-        // Callbacks may switch colliders off or destroy objects, which edits these lists: work on copies.
-        var enters = entered.ToArray();
-        var exits = exited.ToArray();
+        // Callbacks may switch colliders off or destroy objects, which edits these lists: work on copies,
+        // kept from step to step (a step's callbacks never start another step's delivery).
+        sendingEnters.Clear();
+        sendingEnters.AddRange(entered);
+        sendingExits.Clear();
+        sendingExits.AddRange(exited);
         entered.Clear();
         exited.Clear();
-        foreach (var p in enters) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
-        foreach (var p in pairs.Values.ToArray())
-            if (p.Stamp == stamp && Array.IndexOf(enters, p) < 0) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
-        foreach (var p in exits) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        foreach (var p in sendingEnters) Send(p, static (b, c) => b.OnTriggerEnter(c), nameof(Behaviour.OnTriggerEnter));
+        // the pairs still there once the enters are told, those entering now left out
+        foreach (var p in sendingEnters) p.Entering = true;
+        sendingStays.Clear();
+        sendingStays.AddRange(pairs.Values);
+        foreach (var p in sendingStays)
+            if (p.Stamp == stamp && !p.Entering) Send(p, static (b, c) => b.OnTriggerStay(c), nameof(Behaviour.OnTriggerStay));
+        foreach (var p in sendingExits) Send(p, static (b, c) => b.OnTriggerExit(c), nameof(Behaviour.OnTriggerExit));
+        foreach (var p in sendingEnters) p.Entering = false;
+        sendingEnters.Clear();
+        sendingStays.Clear();
+        sendingExits.Clear();
     }
 
     private static void Send(TriggerPair p, Action<Behaviour, Collider> call, string hook)
@@ -82,8 +103,8 @@ internal sealed class TriggerTracker
         if (!p.Trigger.IsActiveAndEnabled || !p.Other.IsActiveAndEnabled) return;
         var trigger = p.Trigger;
         var other = p.Other;
-        ContactDispatch.Send(trigger, b => call(b, other), hook);
-        ContactDispatch.Send(other, b => call(b, trigger), hook);
+        if (ContactDispatch.HasListeners(trigger)) ContactDispatch.Send(trigger, b => call(b, other), hook);
+        if (ContactDispatch.HasListeners(other)) ContactDispatch.Send(other, b => call(b, trigger), hook);
     }
 
     private void Scan(Collider trigger)
@@ -96,6 +117,8 @@ internal sealed class TriggerTracker
             if (shape.RigidBody is not { } ownBody) continue;
             candidates.Clear();
             var box = shape.WorldBoundingBox;
+            // a static trigger meets bodies only
+            if (triggerBody is null && !NearAnyBody(box)) continue;
             world.Jitter.DynamicTree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
@@ -108,6 +131,50 @@ internal sealed class TriggerTracker
             }
         }
         candidates.Clear();
+    }
+
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        if (!bodyBoxesMade) MakeBodyBoxes();
+        // the boxes go by their low x: only those starting between the trigger's low x less the widest box and its high x can meet it
+        float from = box.Min.X - widestBodyBox;
+        int lo = 0, hi = bodyBoxCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (bodyBoxes[mid].Min.X < from) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < bodyBoxCount && bodyBoxes[i].Min.X <= box.Max.X; i++)
+            if (!JBoundingBox.Disjoint(bodyBoxes[i], box)) return true;
+        return false;
+    }
+
+    private void MakeBodyBoxes()
+    {
+        bodyBoxesMade = true;
+        bodyBoxCount = 0;
+        widestBodyBox = 0f;
+        var margin = new JVector(0.1f, 0.1f, 0.1f);
+        var bodies = world.ActiveBodies;
+        if (bodyBoxes.Length < bodies.Count) bodyBoxes = new JBoundingBox[Math.Max(bodies.Count, bodyBoxes.Length * 2)];
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            if (bodies[b].Binding.Body is not { } body || body.Shapes.Count == 0) continue;
+            var merged = body.Shapes[0].WorldBoundingBox;
+            for (int i = 1; i < body.Shapes.Count; i++) merged = JBoundingBox.CreateMerged(merged, body.Shapes[i].WorldBoundingBox);
+            var grown = new JBoundingBox(merged.Min - margin, merged.Max + margin);
+            widestBodyBox = MathF.Max(widestBodyBox, grown.Max.X - grown.Min.X);
+            bodyBoxes[bodyBoxCount++] = grown;
+        }
+        Array.Sort(bodyBoxes, 0, bodyBoxCount, ByLowX.Instance);
+    }
+
+    private sealed class ByLowX : IComparer<JBoundingBox>
+    {
+        public static readonly ByLowX Instance = new();
+
+        public int Compare(JBoundingBox a, JBoundingBox b) => a.Min.X.CompareTo(b.Min.X);
     }
 
     private static bool Eligible(Collider trigger, Rigidbody? triggerBody, Collider other)

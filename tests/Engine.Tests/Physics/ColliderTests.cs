@@ -82,6 +82,41 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Queries_between_steps_find_a_body_where_the_step_or_code_last_put_it()
+    {
+        Rigidbody crate;
+        Transform lid;
+        using (Runtime.Batch())
+        {
+            Ground();
+            crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 5f);
+            crate.IsKinematic = true;
+            lid = new GameObject("Lid").Transform;
+            lid.SetParent(crate.Transform, false);
+            lid.LocalPosition = new Vector3(0f, 1f, 0f);
+            lid.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
+        }
+        Steps(1);
+        float Top(float x) => Physics.Raycast(new Vector3(x, 10f, 0f), Vector3.Down, out var hit, 20f) ? hit.Point.Y : float.NaN;
+        // repeated queries with nothing moved, then each kind of move code makes between two steps
+        Assert.Equal(1.6f, Top(0f), 3);
+        Assert.Equal(1.6f, Top(0f), 3);
+        crate.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        Assert.Equal(0f, Top(0f), 3);
+        Assert.Equal(1.6f, Top(3f), 3);
+        lid.LocalPosition = new Vector3(0f, 2f, 0f);
+        Assert.Equal(2.6f, Top(3f), 3);
+        crate.MovePosition(new Vector3(6f, 0.5f, 0f));
+        Steps(1);
+        Assert.Equal(2.6f, Top(6f), 3);
+        Assert.Equal(0f, Top(3f), 3);
+        crate.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 3f, 1f);
+        Assert.Equal(2.6f, Top(6f), 3);
+        lid.GameObject.SetActive(false);
+        Assert.Equal(2f, Top(6f), 3);
+    }
+
+    [Fact]
     public void Overlap_tests_find_colliders_touching_the_shape()
     {
         using (Runtime.Batch())

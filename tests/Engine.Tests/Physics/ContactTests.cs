@@ -153,6 +153,46 @@ public class ContactTests
     }
 
     [Fact]
+    public void Static_triggers_among_many_bodies_see_each_one_that_reaches_them_however_far_its_centre()
+    {
+        var zones = new ContactRecorder[3];
+        Rigidbody bus;
+        using (Runtime.Batch())
+        {
+            for (int i = 0; i < zones.Length; i++)
+            {
+                var zone = new GameObject("Zone" + i);
+                zone.Transform.Position = new Vector3(i * 10f, 0f, 0f);
+                var box = zone.AddComponent<BoxCollider>();
+                box.Size = new Vector3(2f, 2f, 2f);
+                box.IsTrigger = true;
+                zones[i] = zone.AddComponent<ContactRecorder>();
+            }
+            // small cars scattered on both sides of the zones, none touching one
+            for (int i = 0; i < 12; i++)
+            {
+                var car = Box("Car" + i, new Vector3(-40f + i * 7f, 0f, 6f), Vector3.One);
+                car.IsKinematic = true;
+            }
+            // a long bus whose centre lies far to one side of the zone its tail reaches into
+            bus = Box("Bus", new Vector3(-30f, 0f, 0f), new Vector3(30f, 1f, 1f));
+            bus.IsKinematic = true;
+            bus.Tag = "Bus";
+        }
+        Steps(2);
+        Assert.All(zones, z => Assert.Empty(z.Events));
+        bus.MovePosition(new Vector3(-14.5f, 0f, 0f));
+        Steps(2);
+        Assert.Equal(["TriggerEnter:Bus"], zones[0].Events);
+        Assert.Empty(zones[1].Events);
+        bus.MovePosition(new Vector3(6f, 0f, 0f));
+        Steps(2);
+        Assert.Equal(["TriggerEnter:Bus"], zones[0].Events);
+        Assert.Equal(["TriggerEnter:Bus"], zones[1].Events);
+        Assert.Equal(["TriggerEnter:Bus"], zones[2].Events);
+    }
+
+    [Fact]
     public void A_dynamic_body_meeting_a_moving_kinematic_body_reports_to_both_sides()
     {
         ContactRecorder onCar, onBike;
