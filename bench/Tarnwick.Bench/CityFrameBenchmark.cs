@@ -29,6 +29,9 @@ public sealed class CityFrameBenchmark : IBenchmark
     /// <summary>Frames of the ride whose picture is saved when TARNWICK_BENCH_SHOTS names a directory.</summary>
     private static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
 
+    /// <summary>Set to 1, only the empty scene, the ride and its passes are run.</summary>
+    public const string QuickVariable = "TARNWICK_BENCH_QUICK";
+
     public string Name => "CityFrame";
 
     public bool Run(TextWriter output)
@@ -44,12 +47,17 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine($"city            {name} (scene {scene})");
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, scene, ride: true);
-        var bare = Measure(window, scene, ride: true, cityShown: false);
-        var chased = Measure(window, scene, ride: true, chase: true);
+        // the quick run (for trying a change in turns with the one before) leaves out the rides beside the main one
+        bool quick = Environment.GetEnvironmentVariable(QuickVariable) == "1";
+        var bare = quick ? null : Measure(window, scene, ride: true, cityShown: false);
+        var chased = quick ? null : Measure(window, scene, ride: true, chase: true);
         var counted = new PassSamples();
-        window.Scene.Passes.CountSamples = true;
-        Measure(window, scene, ride: true, passes: counted);
-        window.Scene.Passes.CountSamples = false;
+        if (!quick)
+        {
+            window.Scene.Passes.CountSamples = true;
+            Measure(window, scene, ride: true, passes: counted);
+            window.Scene.Passes.CountSamples = false;
+        }
         var passes = new PassSamples();
         window.Scene.Passes.Enabled = true;
         var timed = Measure(window, scene, ride: true, passes: passes);
@@ -60,11 +68,14 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine(Describe("empty scene   ", empty));
         output.WriteLine(Describe("gameplay ride ", city));
         output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
-        // what the bike, the traffic and the frame's own work cost before any of the city is drawn
-        output.WriteLine(Describe("ride, no city ", bare));
-        output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
-        // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
-        output.WriteLine(Describe("ride, chasing ", chased));
+        if (bare != null && chased != null)
+        {
+            // what the bike, the traffic and the frame's own work cost before any of the city is drawn
+            output.WriteLine(Describe("ride, no city ", bare));
+            output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
+            // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
+            output.WriteLine(Describe("ride, chasing ", chased));
+        }
         output.WriteLine(Invariant($"passes (each finished before the next; frame median {timed.Median:0.000} ms), mean ms a frame:"));
         passes.Write(output);
         counted.WriteOverdraw(output);

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
+    private readonly MeshSender _sender = new();
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _single = new();
     private readonly List<MovingState> _movingSeen = new();
@@ -33,7 +34,6 @@ public sealed class SceneRenderer : IDisposable
     private bool _prepared;
     private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
-    private RL.Material _material;
     private ScreenProjection _projection;
 
     /// <summary>Set to 0, every renderer is drawn on its own, for comparing pictures with the merged ones.</summary>
@@ -58,8 +58,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = (_variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0)).Shader;
+        _variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0);
         _particles = new ParticleDrawer(_textures);
     }
 
@@ -186,6 +185,7 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
+        _sender.BeginView();
         // the lights are chosen once for the view; every variant and the workers share the choice
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
         _view++;
@@ -222,12 +222,14 @@ public sealed class SceneRenderer : IDisposable
             BatchesDrawn++;
             DrawMerged(gpu, texture, bounds, lit);
         });
+        _sender.End();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         Passes.Switch(ParticlePass);
         _particles.Draw(camera, view);
         Passes.Switch(TransparentPass);
         DrawTransparent();
+        _sender.End();
         Passes.EndView();
         RL.Raylib.EndMode3D();
     }
@@ -503,18 +505,20 @@ public sealed class SceneRenderer : IDisposable
         var shader = Variant(perVertex, texture != null, lights != 0);
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
-        _material.Shader = shader.Shader;
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
+        uint textureId = texture != null ? _textures.Get(texture).Id : 0;
+        // the colour goes through bytes as raylib's material colour did, so pictures stay as they were
+        var tint = ToRaylib(surface.Tint);
+        var tintValue = new Num.Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
             RL.Rlgl.SetCullFace(0);
         foreach (var part in gpu.Parts)
         {
-            RL.Raylib.DrawMesh(part, _material, model);
+            _sender.Draw(part, shader, textureId, model, tintValue);
             DrawCalls++;
             Triangles += part.TriangleCount;
+            Passes.Sent(part.TriangleCount, part.VertexCount);
             _flush.Sent(part.TriangleCount);
         }
         if (mirrored)

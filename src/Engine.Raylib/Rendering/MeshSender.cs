@@ -1,0 +1,55 @@
+using Tarnwick.Engine.Raylib.Rendering.Shaders;
+using Num = System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tarnwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Sends uploaded meshes to the driver with the lit shaders and leaves the shader, texture and vertex array bound
+/// from one draw to the next. Raylib's own mesh draw unbinds all of them and every material slot after each draw and
+/// sends all the matrices again; a software driver then revalidates its whole state for the next, which cost more
+/// than the vertices of a typical merged cell. <see cref="End"/> unbinds before raylib draws anything of its own.
+/// </summary>
+internal sealed class MeshSender
+{
+    private Num.Matrix4x4 _viewProjection, _stack;
+    private int _view;
+
+    /// <summary>Takes the view's matrices from raylib: call after its 3D mode began.</summary>
+    public void BeginView()
+    {
+        GlThread.Assert();
+        _viewProjection = RL.Rlgl.GetMatrixProjection() * RL.Rlgl.GetMatrixModelview();
+        _stack = RL.Rlgl.GetMatrixTransform();
+        _view++;
+    }
+
+    /// <summary>
+    /// Draws one part with <paramref name="shader"/>, placed by <paramref name="model"/> (raylib's frame), tinted;
+    /// <paramref name="texture"/> is bound for a textured shader (0 for none).
+    /// </summary>
+    public unsafe void Draw(in RL.Mesh part, LitShader shader, uint texture, in Num.Matrix4x4 model, Num.Vector4 tint)
+    {
+        GlThread.Assert();
+        RL.Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetPose(_stack * model, _viewProjection, _view);
+        shader.SetTint(tint);
+        if (texture != 0)
+        {
+            RL.Rlgl.ActiveTextureSlot(0);
+            RL.Rlgl.EnableTexture(texture);
+        }
+        RL.Rlgl.EnableVertexArray(part.VaoId);
+        RL.Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+    }
+
+    /// <summary>Unbinds what the draws left bound, so raylib's own drawing starts from its usual state.</summary>
+    public void End()
+    {
+        GlThread.Assert();
+        RL.Rlgl.DisableVertexArray();
+        RL.Rlgl.ActiveTextureSlot(0);
+        RL.Rlgl.DisableTexture();
+        RL.Rlgl.DisableShader();
+    }
+}
