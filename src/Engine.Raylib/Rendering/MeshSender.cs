@@ -25,10 +25,10 @@ internal sealed class MeshSender
     }
 
     /// <summary>
-    /// Draws one part with <paramref name="shader"/>, placed by <paramref name="model"/> (raylib's frame), tinted;
-    /// <paramref name="texture"/> is bound for a textured shader (0 for none).
+    /// Sets up the next draws: <paramref name="shader"/> bound, placed by <paramref name="model"/> (raylib's frame),
+    /// tinted; <paramref name="texture"/> is bound for a textured shader (0 for none).
     /// </summary>
-    public unsafe void Draw(in RL.Mesh part, LitShader shader, uint texture, in Num.Matrix4x4 model, Num.Vector4 tint)
+    public void Use(LitShader shader, uint texture, in Num.Matrix4x4 model, Num.Vector4 tint)
     {
         GlThread.Assert();
         RL.Rlgl.EnableShader(shader.Shader.Id);
@@ -39,8 +39,13 @@ internal sealed class MeshSender
             RL.Rlgl.ActiveTextureSlot(0);
             RL.Rlgl.EnableTexture(texture);
         }
+    }
+
+    /// <summary>Draws <paramref name="count"/> indices of <paramref name="part"/> from <paramref name="start"/> as <see cref="Use"/> set up.</summary>
+    public unsafe void Send(in RL.Mesh part, int start, int count)
+    {
         RL.Rlgl.EnableVertexArray(part.VaoId);
-        RL.Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        RL.Rlgl.DrawVertexArrayElements(start, count, null);
     }
 
     /// <summary>Unbinds what the draws left bound, so raylib's own drawing starts from its usual state.</summary>

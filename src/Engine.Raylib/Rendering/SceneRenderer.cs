@@ -32,7 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private LightChoice? _lights;
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
-    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
+    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass, (int First, int Count) Runs)> _visible = new();
+    // the runs of indices drawn of the static cells culled in pieces this frame
+    private readonly List<MeshRange> _runs = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private ScreenProjection _projection;
 
@@ -342,16 +344,23 @@ public sealed class SceneRenderer : IDisposable
     {
         int stillLamps = _lights!.MaskOf(_batcher.Lamps);
         _visible.Clear();
+        _runs.Clear();
         foreach (var batch in _batcher.Batches)
         {
             if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
             float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
+            // a layer of coarse stand-ins is left out where the detailed versions are drawn
+            float start = camera.CullStartFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
+            var reach = new Reach(volume, eye, limit * limit, start * start);
+            // the layer's distance is kept cell by cell, as the layers' stand-ins were made for: pieces are left
+            // out by the view and the stand-ins' start only
+            var pieceReach = reach with { SqrLimit = float.PositiveInfinity };
             foreach (var cell in batch.Cells)
             {
                 if (cell.Mesh == null && cell.LitMesh == null)
                     continue;
-                if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
+                if (!reach.Sees(cell.Bounds))
                 {
                     Culled++;
                     continue;
@@ -364,22 +373,56 @@ public sealed class SceneRenderer : IDisposable
                 int rank = ground ? GroundRank : Passes.Enabled ? batch.Key.Layer : 0;
                 string pass = ground ? GroundPass : LayerPasses[batch.Key.Layer & 31];
                 // the still lamps reach only the lit part; the rest is shaded without them
-                if (cell.Mesh != null)
-                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass));
-                if (cell.LitMesh != null)
-                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass));
+                if (cell.Mesh != null && VisibleRuns(cell.RestRanges, pieceReach) is { } rest)
+                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass, rest));
+                if (cell.LitMesh != null && VisibleRuns(cell.LitRanges, pieceReach) is { } lit)
+                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass, lit));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort(static (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
         // the ground goes last of these, yet still while the worker gathers the moving meshes
-        foreach (var (_, _, mesh, texture, bounds, unlit, pass) in _visible)
+        foreach (var (_, _, mesh, texture, bounds, unlit, pass, runs) in _visible)
         {
             Passes.Switch(pass);
-            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
+            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true, runs);
         }
     }
+
+    /// <summary>
+    /// The runs of a cell's pieces that are seen, added to <see cref="_runs"/> with neighbours joined: (0, -1) for
+    /// all of them, null for none.
+    /// </summary>
+    private (int First, int Count)? VisibleRuns(IReadOnlyList<MeshRange> ranges, in Reach reach)
+    {
+        if (ranges.Count <= 1)
+            return (0, WholeMesh);
+        int first = _runs.Count;
+        bool all = true;
+        foreach (var range in ranges)
+        {
+            if (!reach.Sees(range.Box))
+            {
+                all = false;
+                Culled++;
+                continue;
+            }
+            if (_runs.Count > first && _runs[^1] is var last && last.Part == range.Part && last.Start + last.Count == range.Start)
+                _runs[^1] = last with { Count = last.Count + range.Count, Vertices = last.Vertices + range.Vertices };
+            else
+                _runs.Add(range);
+        }
+        if (all)
+        {
+            _runs.RemoveRange(first, _runs.Count - first);
+            return (0, WholeMesh);
+        }
+        return _runs.Count > first ? (first, _runs.Count - first) : null;
+    }
+
+    /// <summary>Runs of a draw that stand for the whole mesh.</summary>
+    private const int WholeMesh = -1;
 
     private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
     {
@@ -433,31 +476,34 @@ public sealed class SceneRenderer : IDisposable
     // lights in unlit are left out: they are known not to reach these triangles. A static batch (still) is opaque
     // and may be drawn in two passes, split on screen; moving things are small on screen and drawn once, so their
     // triangles are not sent twice
-    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false,
+        (int First, int Count) runs = default)
     {
+        if (runs == default)
+            runs = (0, WholeMesh);
         int lights = _lights!.Reaching(bounds) & ~unlit;
         if (lights == 0 || !still || !_projection.Valid)
         {
-            DrawWith(gpu, texture, surface, model, lights);
+            DrawWith(gpu, texture, surface, model, lights, runs);
             return;
         }
         switch (LampArea(bounds, lights, out var rect))
         {
             case LampCover.None:
-                DrawWith(gpu, texture, surface, model, 0);
+                DrawWith(gpu, texture, surface, model, 0, runs);
                 break;
             case LampCover.Most:
-                DrawWith(gpu, texture, surface, model, lights);
+                DrawWith(gpu, texture, surface, model, lights, runs);
                 break;
             default:
                 // the lamps' pixels first, with the light loop, then the rest without it: where the first draw
                 // left its depth the second fails the strict test, so no pixel is shaded twice
                 RL.Rlgl.EnableScissorTest();
                 RL.Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
-                DrawWith(gpu, texture, surface, model, lights);
+                DrawWith(gpu, texture, surface, model, lights, runs);
                 RL.Rlgl.DisableScissorTest();
                 GlCalls.DepthFunc(GlCalls.Less);
-                DrawWith(gpu, texture, surface, model, 0);
+                DrawWith(gpu, texture, surface, model, 0, runs);
                 GlCalls.DepthFunc(GlCalls.LessOrEqual);
                 break;
         }
@@ -498,7 +544,7 @@ public sealed class SceneRenderer : IDisposable
         return box;
     }
 
-    private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    private void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights, (int First, int Count) runs)
     {
         // small triangles beside every light's reach take their light per vertex: the pixels then skip the loop
         bool perVertex = lights != 0 && gpu.LongestEdge * LargestScale(model) <= _lights!.ShortestReach(lights) * LitShaderSource.VertexLitEdgeShare;
@@ -508,20 +554,34 @@ public sealed class SceneRenderer : IDisposable
         uint textureId = texture != null ? _textures.Get(texture).Id : 0;
         // the colour goes through bytes as raylib's material colour did, so pictures stay as they were
         var tint = ToRaylib(surface.Tint);
-        var tintValue = new Num.Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
+        _sender.Use(shader, textureId, model, new Num.Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f));
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
             RL.Rlgl.SetCullFace(0);
-        foreach (var part in gpu.Parts)
+        if (runs.Count == WholeMesh)
         {
-            _sender.Draw(part, shader, textureId, model, tintValue);
-            DrawCalls++;
-            Triangles += part.TriangleCount;
-            Passes.Sent(part.TriangleCount, part.VertexCount);
-            _flush.Sent(part.TriangleCount);
+            foreach (var part in gpu.Parts)
+                Send(part, 0, part.TriangleCount * 3, part.VertexCount);
+        }
+        else
+        {
+            for (int i = runs.First; i < runs.First + runs.Count; i++)
+            {
+                var run = _runs[i];
+                Send(gpu.Parts[run.Part], run.Start, run.Count, run.Vertices);
+            }
         }
         if (mirrored)
             RL.Rlgl.SetCullFace(1);
+    }
+
+    private void Send(in RL.Mesh part, int start, int count, int vertices)
+    {
+        _sender.Send(part, start, count);
+        DrawCalls++;
+        Triangles += count / 3;
+        Passes.Sent(count / 3, vertices);
+        _flush.Sent(count / 3);
     }
 }

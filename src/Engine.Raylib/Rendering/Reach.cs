@@ -1,0 +1,11 @@
+namespace Tarnwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// What a camera draws of one layer: within the view, no farther than the layer's distance and, for a layer of
+/// stand-ins, not wholly within the distance where the detailed versions are drawn instead (squares of distances).
+/// </summary>
+internal readonly record struct Reach(ViewVolume Volume, Vector3 Eye, float SqrLimit, float SqrStart)
+{
+    public bool Sees(in Bounds box) =>
+        box.SqrDistance(Eye) <= SqrLimit && (SqrStart <= 0f || Camera.FarthestSqrDistance(box, Eye) > SqrStart) && Volume.MaySee(box);
+}
