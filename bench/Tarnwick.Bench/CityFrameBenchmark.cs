@@ -91,7 +91,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         var (drawCalls, triangles, batches, culled) = samples.Drawn;
         var (scene, ui, present) = samples.Parts;
         return Invariant($"{what} median {samples.Median:0.000} ms, p95 {samples.P95:0.000} ms, worst {samples.Worst:0.0} ms; {drawCalls:0} draw calls, {triangles:0} triangles, {batches:0} batches, {culled:0} culled") +
-            Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
+            Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms") +
+            (samples.MainCpuMs is { } cpu ? Invariant($"; main thread on a core {cpu:0.000} ms a frame") : "");
     }
 
     private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null, bool chase = false)
@@ -104,6 +105,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
+            if (i == Warmup)
+                samples.StartCpu();
             if (ride && cityShown && passes == null && !chase)
                 RequestShot(window, i);
             if (chase && i == 2)
@@ -123,6 +126,7 @@ public sealed class CityFrameBenchmark : IBenchmark
                 passes?.Add(window.Scene.Passes);
             }
         }
+        samples.StopCpu();
         return samples;
     }
 

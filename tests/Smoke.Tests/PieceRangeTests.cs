@@ -67,4 +67,43 @@ public sealed class PieceRangeTests
             }
         }
     }
+
+    public static TheoryData<string, Vector3> Poses => new()
+    {
+        { "plain", Vector3.One },
+        { "mirrored by a negative scale", new Vector3(-1, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void A_box_is_sorted_by_the_side_each_face_fronts_and_only_sides_turned_away_are_dropped(string pose, Vector3 scale)
+    {
+        var cube = PrimitiveMesh.Cube();
+        var at = new Vector3(5f, 2f, 7f);
+        var model = GlFrame.Model(at, Quaternion.Identity, scale);
+        var pieces = new SortedDictionary<long, List<(int Member, int[] Triangles)>>();
+
+        Pieces.Split(cube.VertexSpan, cube.GetTriangleSpan(0).ToArray().ToList(), model, 24f, 0, pieces);
+
+        Assert.Equal(6, pieces.Count);
+        foreach (var (key, piece) in pieces)
+        {
+            int facing = Pieces.FacingOf(key);
+            var triangles = Assert.Single(piece).Triangles;
+            // the face's centre lies on the side of the box it fronts
+            var centre = Vector3.Zero;
+            foreach (int i in triangles)
+                centre += Vector3.Scale(scale, cube.Vertices[i]) / triangles.Length;
+            var outward = facing switch
+            {
+                Facings.PlusX => Vector3.Right, Facings.MinusX => Vector3.Left, Facings.PlusY => Vector3.Up,
+                Facings.MinusY => Vector3.Down, Facings.PlusZ => Vector3.Forward, Facings.MinusZ => Vector3.Back,
+                _ => Vector3.Zero,
+            };
+            Assert.True(Vector3.Dot(centre, outward) > 0.4f, $"{pose}: facing {facing} holds a face centred at {centre}");
+            var face = new Bounds(at + centre, Vector3.Scale(new Vector3(1f, 1f, 1f) - new Vector3(MathF.Abs(outward.X), MathF.Abs(outward.Y), MathF.Abs(outward.Z)), Vector3.One));
+            Assert.False(Facings.TurnedAway(facing, face, at + outward * 3f), $"{pose}: the face {facing} was dropped before an eye it fronts");
+            Assert.True(Facings.TurnedAway(facing, face, at - outward * 3f), $"{pose}: the face {facing} was kept for an eye behind it");
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
+
 namespace Tarnwick.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 /// </summary>
 internal readonly record struct Reach(ViewVolume Volume, Vector3 Eye, float SqrLimit, float SqrStart)
 {
+    /// <summary>Whether a piece may show: seen as a box, and its triangles' fronts not all turned away.</summary>
+    public bool Sees(in MeshRange range) => !Facings.TurnedAway(range.Facing, range.Box, Eye) && Sees(range.Box);
+
     public bool Sees(in Bounds box) =>
         box.SqrDistance(Eye) <= SqrLimit && (SqrStart <= 0f || Camera.FarthestSqrDistance(box, Eye) > SqrStart) && Volume.MaySee(box);
 }

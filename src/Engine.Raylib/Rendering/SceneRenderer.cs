@@ -402,7 +402,7 @@ public sealed class SceneRenderer : IDisposable
         bool all = true;
         foreach (var range in ranges)
         {
-            if (!reach.Sees(range.Box))
+            if (!reach.Sees(range))
             {
                 all = false;
                 Culled++;

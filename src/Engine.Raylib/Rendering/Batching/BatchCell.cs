@@ -72,7 +72,7 @@ internal sealed class BatchCell : IDisposable
     {
         ranges.Clear();
         var chunker = new MeshChunker();
-        foreach (var piece in pieces.Values)
+        foreach (var (key, piece) in pieces)
         {
             var from = chunker.Position;
             foreach (var (m, triangles) in piece)
@@ -83,7 +83,7 @@ internal sealed class BatchCell : IDisposable
                     bake = bake with { Tint = planted };
                 chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, triangles, model, Color.White, bake);
             }
-            chunker.RangesSince(from, ranges);
+            chunker.RangesSince(from, ranges, Pieces.FacingOf(key));
         }
         if (ranges.Count == 0)
             return (null, default);

@@ -1,8 +1,11 @@
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
+
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
 
 /// <summary>
-/// Sorts a member's triangles into squares of ground (by each triangle's centre), keyed so that squares side by
-/// side mostly follow each other: pieces seen together then make one run of indices and one draw.
+/// Sorts a member's triangles into squares of ground (by each triangle's centre) and by the side they face, keyed so
+/// that triangles facing one way come together and, among them, squares side by side mostly follow each other:
+/// pieces seen together then make one run of indices and one draw.
 /// </summary>
 internal static class Pieces
 {
@@ -14,14 +17,22 @@ internal static class Pieces
             return;
         if (float.IsPositiveInfinity(size))
         {
-            Add(pieces, 0, member, triangles.ToArray());
+            Add(pieces, (long)Facings.Mixed << FacingShift, member, triangles.ToArray());
             return;
         }
         var split = new Dictionary<long, List<int>>();
+        // the chunker turns mirroring poses' triangles round, so their fronts stay fronts
+        bool swap = model.GetDeterminant() < 0;
         for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
-            var centre = (GlFrame.Apply(model, vertices[triangles[i]]) + GlFrame.Apply(model, vertices[triangles[i + 1]]) + GlFrame.Apply(model, vertices[triangles[i + 2]])) / 3f;
-            long key = Key((int)MathF.Floor(centre.X / size), (int)MathF.Floor(-centre.Z / size));
+            var (a, b, c) = (GlFrame.Apply(model, vertices[triangles[i]]), GlFrame.Apply(model, vertices[triangles[i + 1]]), GlFrame.Apply(model, vertices[triangles[i + 2]]));
+            if (swap)
+                (b, c) = (c, b);
+            var centre = (a + b + c) / 3f;
+            // raylib's fronts wind counter-clockwise; the normal is taken back into the engine's frame
+            var front = System.Numerics.Vector3.Cross(b - a, c - a);
+            int facing = Facings.Of(new Vector3(front.X, front.Y, -front.Z));
+            long key = (long)facing << FacingShift | Key((int)MathF.Floor(centre.X / size), (int)MathF.Floor(-centre.Z / size));
             if (!split.TryGetValue(key, out var list))
                 split[key] = list = new List<int>();
             list.Add(triangles[i]);
@@ -38,6 +49,12 @@ internal static class Pieces
             pieces[key] = piece = new List<(int Member, int[] Triangles)>();
         piece.Add((member, triangles));
     }
+
+    /// <summary>Where a piece's key keeps the side its triangles face, above the square's place.</summary>
+    private const int FacingShift = 44;
+
+    /// <summary>The side the triangles of the piece under <paramref name="key"/> face (<see cref="Facings"/>).</summary>
+    public static int FacingOf(long key) => (int)(key >> FacingShift);
 
     /// <summary>The square's place on a Z-order curve: interleaved bits of its column and row.</summary>
     internal static long Key(int x, int z)

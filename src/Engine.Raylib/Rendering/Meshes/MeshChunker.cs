@@ -23,9 +23,10 @@ internal sealed class MeshChunker
 
     /// <summary>
     /// Adds to <paramref name="ranges"/> the runs of indices added since <paramref name="from"/>, one per chunk they
-    /// fell in, each with its triangles' box in the engine's frame (the chunks' positions are mirrored in z).
+    /// fell in, each with its triangles' box in the engine's frame (the chunks' positions are mirrored in z) and the
+    /// side their fronts face.
     /// </summary>
-    public void RangesSince((int Chunk, int Index, int Vertex) from, List<MeshRange> ranges)
+    public void RangesSince((int Chunk, int Index, int Vertex) from, List<MeshRange> ranges, int facing = Facings.Mixed)
     {
         for (int c = from.Chunk; c < _chunks.Count; c++)
         {
@@ -42,7 +43,7 @@ internal sealed class MeshChunker
                 v = chunk.Indices[i] * 3;
                 box.Encapsulate(new Vector3(p[v], p[v + 1], -p[v + 2]));
             }
-            ranges.Add(new MeshRange(box, c, start, count, chunk.VertexCount - firstVertex));
+            ranges.Add(new MeshRange(box, c, start, count, chunk.VertexCount - firstVertex, facing));
         }
     }
 
