@@ -48,6 +48,26 @@ internal sealed class MeshSender
         RL.Rlgl.DrawVertexArrayElements(start, count, null);
     }
 
+    /// <summary>
+    /// Draws runs of <paramref name="part"/>'s indices (first index and count each) as <see cref="Use"/> set up, in
+    /// one call where the driver has it: it checks its state once for all of them.
+    /// </summary>
+    public void Send(in RL.Mesh part, ReadOnlySpan<(int Start, int Count)> runs)
+    {
+        if (!GlCalls.CanMultiDraw || runs.Length == 1)
+        {
+            foreach (var (start, count) in runs)
+                Send(part, start, count);
+            return;
+        }
+        RL.Rlgl.EnableVertexArray(part.VaoId);
+        Span<int> counts = runs.Length <= 64 ? stackalloc int[runs.Length] : new int[runs.Length];
+        Span<nint> offsets = runs.Length <= 64 ? stackalloc nint[runs.Length] : new nint[runs.Length];
+        for (int i = 0; i < runs.Length; i++)
+            (counts[i], offsets[i]) = (runs[i].Count, runs[i].Start * sizeof(ushort));
+        GlCalls.MultiDrawElements(counts, offsets);
+    }
+
     /// <summary>Unbinds what the draws left bound, so raylib's own drawing starts from its usual state.</summary>
     public void End()
     {

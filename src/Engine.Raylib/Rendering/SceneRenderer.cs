@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Raylib.Rendering.Batching;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 using Tarnwick.Engine.Raylib.Rendering.Shaders;
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass, (int First, int Count) Runs)> _visible = new();
     // the runs of indices drawn of the static cells culled in pieces this frame
     private readonly List<MeshRange> _runs = new();
+    private readonly List<(int Start, int Count)> _partRuns = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
     private ScreenProjection _projection;
 
@@ -566,10 +568,19 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            for (int i = runs.First; i < runs.First + runs.Count; i++)
+            // a part's runs go to the driver together
+            for (int i = runs.First; i < runs.First + runs.Count;)
             {
-                var run = _runs[i];
-                Send(gpu.Parts[run.Part], run.Start, run.Count, run.Vertices);
+                int part = _runs[i].Part, vertices = 0, indices = 0;
+                _partRuns.Clear();
+                for (; i < runs.First + runs.Count && _runs[i].Part == part; i++)
+                {
+                    _partRuns.Add((_runs[i].Start, _runs[i].Count));
+                    vertices += _runs[i].Vertices;
+                    indices += _runs[i].Count;
+                }
+                _sender.Send(gpu.Parts[part], CollectionsMarshal.AsSpan(_partRuns));
+                Count(indices, vertices);
             }
         }
         if (mirrored)
@@ -579,9 +590,14 @@ public sealed class SceneRenderer : IDisposable
     private void Send(in RL.Mesh part, int start, int count, int vertices)
     {
         _sender.Send(part, start, count);
+        Count(count, vertices);
+    }
+
+    private void Count(int indices, int vertices)
+    {
         DrawCalls++;
-        Triangles += count / 3;
-        Passes.Sent(count / 3, vertices);
-        _flush.Sent(count / 3);
+        Triangles += indices / 3;
+        Passes.Sent(indices / 3, vertices);
+        _flush.Sent(indices / 3);
     }
 }
