@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Raylib.Window;
 using Tarnwick.Game.Progress;
 using Tarnwick.Game.Save;
+using Tarnwick.Kits.BannerAds;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.City;
 using Tarnwick.TestHost;
@@ -16,18 +17,18 @@ namespace Tarnwick.Bench;
 /// (<see cref="RouteRider"/>). Each scene is timed for 20 s of game time after 3 s of warm-up, in fixed 1/60 s steps
 /// so the route is the same every run. A last ride finishes every pass of the frame before the next, for the time
 /// each pass costs the main thread and the rasteriser, and counts the pixels shaded against the view's.
-/// Needs an X display (bench/render-bench.sh starts Xvfb).
+/// <see cref="ChaseFrameBenchmark"/> rides the same route with a chase. Needs an X display (bench/render-bench.sh starts Xvfb).
 /// </summary>
 public sealed class CityFrameBenchmark : IBenchmark
 {
     private const float Dt = 1f / 60f;
-    private const int Warmup = 180;
-    private const int Measured = 1200;
+    internal const int Warmup = 180;
+    internal const int Measured = 1200;
     private const double TargetMs = 8.3;
     private const double TargetP95Ms = 12.0;
 
     /// <summary>Frames of the ride whose picture is saved when TARNWICK_BENCH_SHOTS names a directory.</summary>
-    private static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
+    internal static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
 
     /// <summary>Set to 1, only the empty scene, the ride and its passes are run.</summary>
     public const string QuickVariable = "TARNWICK_BENCH_QUICK";
@@ -50,7 +51,6 @@ public sealed class CityFrameBenchmark : IBenchmark
         // the quick run (for trying a change in turns with the one before) leaves out the rides beside the main one
         bool quick = Environment.GetEnvironmentVariable(QuickVariable) == "1";
         var bare = quick ? null : Measure(window, scene, ride: true, cityShown: false);
-        var chased = quick ? null : Measure(window, scene, ride: true, chase: true);
         var counted = new PassSamples();
         if (!quick)
         {
@@ -68,13 +68,11 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine(Describe("empty scene   ", empty));
         output.WriteLine(Describe("gameplay ride ", city));
         output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
-        if (bare != null && chased != null)
+        if (bare != null)
         {
             // what the bike, the traffic and the frame's own work cost before any of the city is drawn
             output.WriteLine(Describe("ride, no city ", bare));
             output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
-            // the same ride with a chase running and the siren on: the suspect, its driver and the light bar
-            output.WriteLine(Describe("ride, chasing ", chased));
         }
         output.WriteLine(Invariant($"passes (each finished before the next; frame median {timed.Median:0.000} ms), mean ms a frame:"));
         passes.Write(output);
@@ -95,7 +93,8 @@ public sealed class CityFrameBenchmark : IBenchmark
             (samples.MainCpuMs is { } cpu ? Invariant($"; main thread on a core {cpu:0.000} ms a frame") : "");
     }
 
-    private static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null, bool chase = false)
+    internal static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null,
+        ChaseRide.Kind? chase = null, Action<int>? eachFrame = null)
     {
         // both rides meet the same traffic
         Rand.Seed(1);
@@ -107,10 +106,14 @@ public sealed class CityFrameBenchmark : IBenchmark
         {
             if (i == Warmup)
                 samples.StartCpu();
-            if (ride && cityShown && passes == null && !chase)
+            if (ride && cityShown && passes == null && chase == null && eachFrame == null)
                 RequestShot(window, i);
-            if (chase && i == 2)
-                ChaseRide.Start();
+            eachFrame?.Invoke(i);
+            if (i == 2 && chase is { } kind)
+                ChaseRide.Start(kind);
+            // a reloaded scene may put up an interstitial, and the game would stand still behind it
+            if (BannerAds.IsInterstitialShowing)
+                EventSystem.Click(InterstitialOverlay.CloseButtonName);
             watch.Restart();
             window.PollDevices();
             // the window's own key polling would release the keys, so they are set after it

@@ -23,6 +23,8 @@ public sealed class CityViews : IBenchmark
         [
             ("quay", -150f, -141.75f, 90f), ("pier", -211.75f, -165f, 180f), ("bridge", -42f, 58.25f, 90f),
             ("container-yard", 61.75f, -95f, 0f), ("junction", -159.3f, 21.9f, -17.5f),
+            ("yard-lane", 215f, -52.75f, -90f), ("container-row", 141.75f, -110f, 0f), ("shed-lane", -208.25f, -118f, 0f),
+            ("pier-c", -61.75f, -150f, 180f), ("rigging-street", -262f, 183.25f, 90f), ("store-street", 75f, 203.25f, 90f),
         ],
         ["downtown"] = [("start", 1.75f, -220f, 0f), ("junction", 81.75f, -110f, 0f)],
     };

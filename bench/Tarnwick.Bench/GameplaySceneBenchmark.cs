@@ -19,6 +19,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
     const float Dt = 1f / 60f;
     const int Warmup = 120;
     const int Frames = 1800;
+    const int ChaseRounds = 5;
 
     public string Name => "GameplayScene";
 
@@ -30,11 +31,20 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         var cold = Measure(scene, withTraffic: true);
         var full = Measure(scene, withTraffic: true);
         var empty = Measure(scene, withTraffic: false);
-        var chase = Measure(scene, withTraffic: true, chase: true);
+        // the chase against the same ride with the mission points put away (as a running mission has them),
+        // taking turns so the machine's swings fall on both
+        var plain = new List<Result>();
+        var chased = new List<Result>();
+        for (int round = 0; round < ChaseRounds; round++)
+        {
+            plain.Add(Measure(scene, withTraffic: true, ChaseRide.Kind.None));
+            chased.Add(Measure(scene, withTraffic: true, ChaseRide.Kind.Chase));
+        }
         output.WriteLine(cold.Describe("first ride, cold (for comparison)"));
         output.WriteLine(full.Describe("with traffic"));
-        output.WriteLine(chase.Describe("with traffic, a chase and the siren (for comparison)"));
         output.WriteLine(empty.Describe("empty roads (for comparison)"));
+        output.WriteLine(Rounds("with traffic, mission points put away", plain));
+        output.WriteLine(Rounds("the same with a chase and the siren", chased));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target {Target}x, goal {Goal}x (with traffic)"));
         return full.Factor >= Target;
     }
@@ -48,7 +58,11 @@ public sealed class GameplaySceneBenchmark : IBenchmark
             $"{Seconds * 1000.0 / Frames:0.000} ms/frame; scene build {BuildMs:0} ms; bike travelled {Travelled:0} m");
     }
 
-    static Result Measure(int scene, bool withTraffic, bool chase = false)
+    static string Rounds(string what, List<Result> rounds) => string.Create(CultureInfo.InvariantCulture,
+        $"{what}: {string.Join(" ", rounds.Select(r => (r.Seconds * 1000.0 / Frames).ToString("0.0000", CultureInfo.InvariantCulture)))} ms/frame, " +
+        $"median {rounds.Select(r => r.Seconds * 1000.0 / Frames).Order().ElementAt(rounds.Count / 2):0.0000}; bike travelled {rounds[0].Travelled:0} m");
+
+    static Result Measure(int scene, bool withTraffic, ChaseRide.Kind? chase = null)
     {
         Runtime.Reset();
         Rand.Seed(1);
@@ -59,7 +73,7 @@ public sealed class GameplaySceneBenchmark : IBenchmark
         if (!withTraffic)
             foreach (var map in GameManagerTraffic.Instance!.Maps) map.TotalTrafficVehicles = 0;
         for (int i = 0; i < Warmup; i++) Runtime.Frame(Dt);
-        if (chase) ChaseRide.Start();
+        if (chase is { } kind) ChaseRide.Start(kind);
         Vector3 start = BikeControl.Instance!.Transform.Position;
 
         var sw = Stopwatch.StartNew();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Tarnwick.Author.Tests;
 
@@ -31,7 +33,14 @@ public class CitiesCommandTests
         Assert.Contains(lines, l => l.StartsWith("downtown.json: DOWNTOWN, level 1, scene 2", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("harbour.json: HARBOUR, level 2, scene 3", StringComparison.Ordinal));
         foreach (var line in lines)
-            foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck", "2 chase" }) Assert.Contains(kind, line);
+        {
+            // "... missions (10 checkpoint, 10 destination, ...)": ten of every designed kind, two chases
+            var counts = Regex.Matches(line[line.IndexOf('(')..line.IndexOf(')')], @"(\d+) (\w+)")
+                .ToDictionary(m => m.Groups[2].Value, m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            foreach (var kind in new[] { "checkpoint", "destination", "escort", "pursuit", "demolition", "wreck" })
+                Assert.True(counts.GetValueOrDefault(kind) >= 10, $"{kind} in {line}");
+            Assert.True(counts.GetValueOrDefault("chase") >= 2, line);
+        }
     }
 
     public static TheoryData<string, Action<JsonObject>, string> BadFields => new()
@@ -44,7 +53,7 @@ public class CitiesCommandTests
         { "harbour", d => d["traffic"]!["mix"] = new JsonArray(), "city \"harbour\": traffic.mix: [] needs at least one vehicle model" },
         { "harbour", d => d["structures"]![0]!["kind"] = "castle", "city \"harbour\": structures[0].kind: castle is not one of" },
         { "harbour", d => d["structures"]![0]!["at"] = new JsonArray(-245, -125), "city \"harbour\": structures[0].at: (-245, -125) stands on \"Quay Road West\"" },
-        { "harbour", d => d["structures"]![1]!["at"] = new JsonArray(-225, -95), "city \"harbour\": structures[1].at: (-225, -95) overlaps \"west-shed-1\"" },
+        { "harbour", d => d["structures"]![1]!["at"] = new JsonArray(-240, -95), "city \"harbour\": structures[1].at: (-240, -95) overlaps \"west-shed-1\"" },
         { "harbour", d => d["structures"]![0]!["at"] = new JsonArray(0, -230), "city \"harbour\": structures[0].at: (0, -230) stands in the water" },
         { "downtown", d => d["houses"]!["meshes"] = "../houses.mesh", "city \"downtown\": houses.meshes: ../houses.mesh must be a plain file name" },
         { "downtown", d => Mission(d, "delivery")["point"] = new JsonArray(-40, -120), "city \"downtown\": missions.delivery.point: (-40, -120) is off the roads" },
@@ -71,10 +80,34 @@ public class CitiesCommandTests
         { "harbour", d => Shorten(Mission(d, "ferry-escort")), "missions.ferry-escort.car.route: a chase of 60 m" },
         { "harbour", d => Mission(d, "pier-delivery")["destination"] = new JsonArray(285.25, 180), "missions.pier-delivery: about" },
         { "harbour", d => Mission(d, "quay-run")["time"] = 10, "missions.quay-run.time: 10 s is too short" },
-        { "harbour", d => d["missions"] = new JsonArray(d["missions"]!.AsArray().Where(m => (string)m!["kind"]! != "wreck").Select(m => m!.DeepClone()).ToArray()), "missions: no wreck mission" },
         { "downtown", d => d["fuelStations"] = new JsonArray(), "fuelStations: needs at least one place" },
-        { "downtown", d => d["missions"]!.AsArray().Remove(Mission(d, "chase-joyrider")), "missions: 1 chase; a city needs at least 2" },
     };
+
+    /// <summary>Takes out the last <paramref name="count"/> missions of a kind (all of them when it is larger than their number).</summary>
+    static void Drop(JsonObject doc, string kind, int count)
+    {
+        var missions = doc["missions"]!.AsArray();
+        for (int i = missions.Count - 1; i >= 0 && count > 0; i--)
+            if ((string)missions[i]!["kind"]! == kind) { missions.RemoveAt(i); count--; }
+    }
+
+    public static TheoryData<string, string, int, string> ShortOfAKind => new()
+    {
+        { "harbour", "escort", 1, "city \"harbour\": missions: 9 escort missions; a city needs at least 10 of every kind" },
+        { "downtown", "wreck", 1, "city \"downtown\": missions: 9 wreck missions; a city needs at least 10 of every kind" },
+        { "harbour", "demolition", 99, "city \"harbour\": missions: 0 demolition missions; a city needs at least 10 of every kind" },
+        { "downtown", "chase", 1, "city \"downtown\": missions: 1 chase; a city needs at least 2" },
+        { "harbour", "chase", 99, "city \"harbour\": missions: 0 chases; a city needs at least 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortOfAKind))]
+    public void A_city_short_of_a_kind_is_one_line_naming_the_city_the_kind_and_its_count(string city, string kind, int dropped, string message)
+    {
+        var (code, _, error) = RunOn(city, d => Drop(d, kind, dropped));
+        Assert.Equal(1, code);
+        Assert.Equal(message, error.Trim());
+    }
 
     /// <summary>The car's route cut to one waypoint 60 m on, with the finish there.</summary>
     static void Shorten(JsonObject mission)

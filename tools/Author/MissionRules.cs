@@ -7,13 +7,15 @@ namespace Tarnwick.Author;
 using City = Tarnwick.Scenes.City.CityDescription;
 
 /// <summary>
-/// What makes a city worth riding: enough missions of every kind, their points spread over every quarter of the
-/// city, at least two suspects to chase, escorts and pursuits long enough to be one, every mission a fair ride, cash pickups scattered rather than in rows and
-/// fuel stations of its own.
+/// What makes a city worth riding: its points spread over every quarter of the city, ten missions of every designed
+/// kind and at least two suspects to chase, escorts and pursuits long enough to be one, every mission a fair ride,
+/// cash pickups scattered rather than in rows and fuel stations of its own.
 /// </summary>
 public static class MissionRules
 {
     public const int MinMissions = 10;
+    /// <summary>Every city offers at least this many missions of each designed kind.</summary>
+    public const int MinOfEveryKind = 10;
     public const float MinPointGap = 60f;
     public const float MinChase = 600f;
     public const float MinRideSeconds = 45f;
@@ -29,16 +31,29 @@ public static class MissionRules
     {
         var missions = city.Missions.Missions;
         if (missions.Count < MinMissions) throw new CityDescriptionException(city.Id, "missions", $"{missions.Count} missions; a city needs at least {MinMissions}");
-        foreach (var kind in Enum.GetValues<MissionKind>())
-            if (!missions.Any(m => m.Kind == kind)) throw new CityDescriptionException(city.Id, "missions", $"no {kind} mission");
-        int chases = missions.Count(m => m.Kind == MissionKind.chase);
-        if (chases < MinChases) throw new CityDescriptionException(city.Id, "missions", $"{chases} chase{(chases == 1 ? "" : "s")}; a city needs at least {MinChases}");
         Spread(city, missions);
         Quarters(city, missions);
+        Kinds(city, missions);
         var roads = new RoadDistances(city.Plan);
         foreach (var m in missions) Ride(city, m, roads);
         Cash(city);
         if (city.Missions.FuelStations.Count == 0) throw new CityDescriptionException(city.Id, "fuelStations", "a city needs a fuel station");
+    }
+
+    /// <summary>The fewest missions of <paramref name="kind"/> a city may offer.</summary>
+    public static int MinimumOf(MissionKind kind) => kind == MissionKind.chase ? MinChases : MinOfEveryKind;
+
+    static void Kinds(City city, IReadOnlyList<MissionEntry> missions)
+    {
+        foreach (var kind in Enum.GetValues<MissionKind>())
+        {
+            int count = missions.Count(m => m.Kind == kind);
+            if (count >= MinimumOf(kind)) continue;
+            string why = kind == MissionKind.chase
+                ? $"{count} chase{(count == 1 ? "" : "s")}; a city needs at least {MinChases}"
+                : $"{count} {kind} mission{(count == 1 ? "" : "s")}; a city needs at least {MinOfEveryKind} of every kind";
+            throw new CityDescriptionException(city.Id, "missions", why);
+        }
     }
 
     static void Spread(City city, IReadOnlyList<MissionEntry> missions)

@@ -6,13 +6,17 @@ namespace Tarnwick.Game.Bike;
 
 /// <summary>
 /// The police bike's siren and light bar: the siren key switches both on and off. On, the lenses flash red and
-/// blue in turn (two blinks a side), the point lights with them where the quality level allows, the wail loops
-/// after a short whoop, and the traffic makes way.
+/// blue in turn (two blinks a side) with a glow round the lit one, the point lights with them where the quality
+/// level allows, the wail loops after a short whoop, and the traffic makes way.
 /// </summary>
 public sealed class Siren : Behaviour
 {
-    /// <summary>Lowest quality level at which the light bar lights the road around it.</summary>
-    public const int PointLightLevel = 2;
+    /// <summary>
+    /// Lowest quality level at which the light bar lights the road around it: a lamp that moves with the bike
+    /// puts the light loop on every pixel of whatever it reaches, which costs a software renderer about as
+    /// much again as the view itself, so the default level shows the glow alone.
+    /// </summary>
+    public const int PointLightLevel = 4;
     /// <summary>Red-and-blue cycles a second.</summary>
     public const float FlashHz = 1.25f;
     public const float LampIntensity = 3.5f;
@@ -21,6 +25,9 @@ public sealed class Siren : Behaviour
     public Material? blueLens;
     public Light? redLamp;
     public Light? blueLamp;
+    /// <summary>The halo round each lens while it is lit: a glow that costs no lighting.</summary>
+    public Renderer? redGlow;
+    public Renderer? blueGlow;
     public AudioSource? wail;
     public AudioSource? whoop;
     public Color redLit = new(1f, 0.08f, 0.06f, 1f);
@@ -91,6 +98,8 @@ public sealed class Siren : Behaviour
         bool lamps = QualitySettings.GetQualityLevel() >= PointLightLevel;
         Lamp(redLamp, lamps && side == 1);
         Lamp(blueLamp, lamps && side == 2);
+        if (IsAlive(redGlow)) redGlow.Enabled = side == 1;
+        if (IsAlive(blueGlow)) blueGlow.Enabled = side == 2;
     }
 
     static void Paint(Material? lens, Color colour)

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tarnwick.Engine;
+using Tarnwick.Game.Bike;
 using Tarnwick.Game.Progress;
 using Tarnwick.Kits.Traffic;
 
@@ -8,8 +8,9 @@ namespace Tarnwick.Game.Missions;
 /// <summary>
 /// The chase: the suspect is stopped once the bike has stayed within <see cref="stopDistance"/> metres of it for
 /// <see cref="stopSeconds"/>, or when it crashes; it gets away once it has been farther than
-/// <see cref="escapeDistance"/> for <see cref="escapeSeconds"/> (the mission's clock may end it first). Its panel
-/// shows how near the stop is and how far the suspect is.
+/// <see cref="escapeDistance"/> for <see cref="escapeSeconds"/> (the mission's clock may end it first). A rider
+/// thrown off stops no one, so the stop builds only while the bike is ridden. Its panel shows how near the stop
+/// is and how far the suspect is, in the guidance arrow's whole metres.
 /// </summary>
 public sealed class ChaseObjective : Behaviour
 {
@@ -33,6 +34,8 @@ public sealed class ChaseObjective : Behaviour
     float _near;
     float _far;
     bool _inPlay;
+    BikeControl? _bike;
+    int _shownMetres = -1;
 
     /// <summary>Metres between the bike and the suspect.</summary>
     public float Distance { get; private set; }
@@ -54,6 +57,7 @@ public sealed class ChaseObjective : Behaviour
     {
         _near = _far = 0f;
         _inPlay = true;
+        _shownMetres = -1;
         Current = this;
         MissionCar.Restart(this, StartPosition, 0);
         TakePlayer();
@@ -80,16 +84,17 @@ public sealed class ChaseObjective : Behaviour
         if (!_inPlay) return;
         if (!IsAlive(player) && !TakePlayer()) return;
         if (IsAlive(driver)) driver.pursuer = player;
-        Step(Vector3.Distance(player!.Position, Transform.Position), IsAlive(driver) && driver.Crashed, Time.FixedDeltaTime);
+        Step(Vector3.Distance(player!.Position, Transform.Position), IsAlive(driver) && driver.Crashed, Time.FixedDeltaTime,
+            IsAlive(_bike) && _bike.crash);
     }
 
-    /// <summary>One step of the chase with the bike <paramref name="distance"/> metres away.</summary>
-    public void Step(float distance, bool crashed, float dt)
+    /// <summary>One step of the chase with the bike <paramref name="distance"/> metres away, its rider thrown off when <paramref name="bikeDown"/>.</summary>
+    public void Step(float distance, bool crashed, float dt, bool bikeDown = false)
     {
         if (!_inPlay) return;
         Distance = distance;
-        // near, the stop builds up; away, it drains as fast as it built
-        _near = distance <= stopDistance ? _near + dt : MathF.Max(0f, _near - dt);
+        // near and riding, the stop builds up; otherwise it drains as fast as it built
+        _near = distance <= stopDistance && !bikeDown ? _near + dt : MathF.Max(0f, _near - dt);
         _far = distance > escapeDistance ? _far + dt : 0f;
         Show();
         if (crashed || _near >= stopSeconds) Stopped(crashed);
@@ -118,14 +123,20 @@ public sealed class ChaseObjective : Behaviour
             stoppingBar.FillAmount = Stopping;
             stoppingBar.Color = Escaping > 0f ? StayWithInRangeHandler.Far : Stopping > 0f ? StayWithInRangeHandler.Near : StayWithInRangeHandler.Middle;
         }
-        if (IsAlive(distanceText))
-            distanceText.Value = ((int)MathF.Round(Distance)).ToString(CultureInfo.InvariantCulture) + " m";
+        // the same reading as the arrow's beside it; the text changes only when the metres do
+        int metres = float.IsFinite(Distance) ? (int)Distance : 0;
+        if (IsAlive(distanceText) && metres != _shownMetres)
+        {
+            _shownMetres = metres;
+            distanceText.Value = Mission2DArrowDirection.DistanceText(Distance);
+        }
     }
 
     bool TakePlayer()
     {
         var bike = IsAlive(GameManager.Instance) ? GameManager.Instance.C_Player : null;
         player = IsAlive(bike) ? bike.Transform : null;
+        _bike = IsAlive(bike) ? bike.GetComponent<BikeControl>() : null;
         return IsAlive(player);
     }
 }

@@ -11,6 +11,8 @@ internal sealed class Lane
     private readonly Vector3[] _points;
     private readonly Vector3[] _vertexDirs;
     private readonly float[] _distances;
+    // the flat box round the points, for skipping a lane that cannot be the nearest
+    private readonly float _minX, _maxX, _minZ, _maxZ;
 
     public Lane(IReadOnlyList<Vector3> points, float speedLimit)
     {
@@ -22,6 +24,17 @@ internal sealed class Lane
         if (_distances[^1] <= 1e-4f) throw new ArgumentException("A lane needs a length.", nameof(points));
         _vertexDirs = BuildVertexDirections(_points);
         SpeedLimit = speedLimit;
+        (_minX, _maxX, _minZ, _maxZ) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        foreach (var q in _points)
+            (_minX, _maxX, _minZ, _maxZ) = (MathF.Min(_minX, q.X), MathF.Max(_maxX, q.X), MathF.Min(_minZ, q.Z), MathF.Max(_maxZ, q.Z));
+    }
+
+    /// <summary>Flat distance from <paramref name="p"/> to the box round the lane's points: no point of the lane is nearer.</summary>
+    public float BoundsDistance(Vector3 p)
+    {
+        float dx = MathF.Max(0f, MathF.Max(_minX - p.X, p.X - _maxX));
+        float dz = MathF.Max(0f, MathF.Max(_minZ - p.Z, p.Z - _maxZ));
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     public IReadOnlyList<Vector3> Points => _points;

@@ -9,7 +9,7 @@ public sealed class LaneNetwork
     /// How much farther a lane running against the asked heading counts: more than a road is wide, so the
     /// lanes the other way lose to one the asked way across the road, and far less than the next road is away.
     /// </summary>
-    private const float WrongWayMetres = 20f;
+    internal const float WrongWayMetres = 20f;
 
     private readonly List<Road> _roads = new();
     private readonly List<Junction> _junctions = new();
@@ -73,6 +73,8 @@ public sealed class LaneNetwork
         float bestS = 0f, bestCost = float.MaxValue;
         void Consider(Lane lane)
         {
+            // a lane's weighed distance is never less than its plain one, so a lane whose box is as far as the best cannot win
+            if (lane.BoundsDistance(position) >= bestCost) return;
             float s = lane.NearestDistance(position, way, WrongWayMetres, out float cost);
             if (cost >= bestCost) return;
             (best, bestS, bestCost) = (lane, s, cost);

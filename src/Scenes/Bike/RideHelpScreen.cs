@@ -75,6 +75,7 @@ public static class RideHelpScreen
         "BRAKE:  rear brake\n" +
         "BOOST:  boost\n" +
         "VIEW:  camera view\n" +
+        "SIREN:  siren and lights\n" +
         "II:  pause";
 
     static readonly Color Card = new(0.02f, 0.03f, 0.06f, 0.78f);

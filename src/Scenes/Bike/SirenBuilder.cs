@@ -4,13 +4,14 @@ using Tarnwick.Game.Bike;
 namespace Tarnwick.Scenes.Bike;
 
 /// <summary>
-/// The light bar behind the seat (a red and a blue lens on a pole, a point light over each), the siren's two
-/// sounds and the <see cref="Siren"/> that works them. The bike's own police lamps share the lenses' paint, so
+/// The light bar behind the seat (a red and a blue lens on a pole, a see-through glow round each and a point
+/// light over each), the siren's two sounds and the <see cref="Siren"/> that works them. The bike's own police lamps share the lenses' paint, so
 /// they flash with the bar.
 /// </summary>
 public static class SirenBuilder
 {
     public const float LampRange = 7f;
+    public const float GlowDiameter = 0.28f;
 
     public static Siren Build(BikeDesign d, Transform root, Transform bodywork, BikePalette palette)
     {
@@ -27,6 +28,8 @@ public static class SirenBuilder
         siren.blueLens = palette.PoliceBlue;
         siren.redLamp = Lamp("LightBarRedLamp", bar, new Vector3(-0.1f, 0.25f, 0f), siren.redLit);
         siren.blueLamp = Lamp("LightBarBlueLamp", bar, new Vector3(0.1f, 0.25f, 0f), siren.blueLit);
+        siren.redGlow = Glow("LightBarRedGlow", bar, new Vector3(-0.1f, 0f, 0f), siren.redLit);
+        siren.blueGlow = Glow("LightBarBlueGlow", bar, new Vector3(0.1f, 0f, 0f), siren.blueLit);
 
         var sounds = Part.Empty("SirenSounds", root, Vector3.Zero);
         siren.wail = Source(sounds, SirenSound.Wail(), true, 0.75f);
@@ -42,6 +45,14 @@ public static class SirenBuilder
         light.Range = LampRange;
         light.Intensity = 0f;
         return light;
+    }
+
+    static Renderer Glow(string name, Transform bar, Vector3 at, Color colour)
+    {
+        var material = new Material(name, new Color(colour.R, colour.G, colour.B, 0.28f)) { Unlit = true, Transparent = true };
+        var renderer = Part.SmallSphere(name, bar, at, GlowDiameter, material).GameObject.GetComponent<Renderer>()!;
+        renderer.Enabled = false;
+        return renderer;
     }
 
     static AudioSource Source(Transform holder, AudioClip clip, bool loop, float volume)

@@ -108,7 +108,20 @@ public static class GameplayScreens
         controls.boost = Pad(panel.Transform, "Boost", "BOOST", UiBuild.BottomRight, new Vector2(-30, 180), size);
         // Touch riders have no C key.
         UiBuild.Button("ViewPad", panel.Transform, "VIEW", UiBuild.TopRight, new Vector2(-20, -90), new Vector2(120, 64), rig.NextView, PadColour, 24);
+        SirenButton(panel.Transform);
         panel.SetActive(false);
+    }
+
+    /// <summary>Over the boost pad, in the right thumb's reach, clear of the pads below and the view button above.</summary>
+    static void SirenButton(Transform panel)
+    {
+        var button = UiBuild.Button("SirenPad", panel, Game.Bike.SirenPad.OffCaption, UiBuild.BottomRight, new Vector2(-30, 330), new Vector2(130, 90),
+            null, PadColour, 22);
+        var pad = button.GameObject.AddComponent<SirenPad>();
+        pad.background = button.TargetGraphic as Image;
+        pad.caption = button.GameObject.GetComponentInChildren<Text>();
+        pad.offColour = PadColour;
+        button.OnClick.AddListener(pad.Press);
     }
 
     static Selectable Pad(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size) =>

@@ -32,6 +32,9 @@ public class ChaseObjectiveTests
     [InlineData("251:10.05", "escaped")]
     [InlineData("251:9|100:0.1|251:9", "running")]
     [InlineData("250:30", "running")]
+    // a rider thrown off beside the suspect stops no one: the stop drains meanwhile
+    [InlineData("5:2|5:2:down|5:2.9", "running")]
+    [InlineData("5:2|5:0.5:down|5:1.55", "stopped")]
     public void The_suspect_is_stopped_after_three_seconds_close_and_gets_away_after_ten_far(string legs, string outcome)
     {
         var (f, chase) = Start();
@@ -40,7 +43,8 @@ public class ChaseObjectiveTests
             var parts = leg.Split(':');
             float metres = float.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
             float seconds = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            for (float t = 0f; t < seconds - 1e-4f; t += 0.02f) chase.Step(metres, false, 0.02f);
+            bool down = parts.Length > 2 && parts[2] == "down";
+            for (float t = 0f; t < seconds - 1e-4f; t += 0.02f) chase.Step(metres, false, 0.02f, down);
         }
         string got = f.Manager.IsCompleted ? "stopped" : f.Manager.IsFailed ? "escaped" : "running";
         Assert.Equal(outcome, got);

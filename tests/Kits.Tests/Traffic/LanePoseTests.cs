@@ -34,6 +34,26 @@ public class LanePoseTests
         Assert.NotNull(system.NearestLanePose(Vector3.Zero, Vector3.Forward));
     }
 
+    [Fact]
+    public void The_nearest_lane_skips_only_lanes_that_cannot_be_nearer_than_the_best()
+    {
+        // a grid with bends, crossings and lanes both ways: the lane found is the best of every lane weighed in full
+        var grid = TestNetworks.Grid(4, 60f);
+        var lanes = grid.Roads.SelectMany(r => r.Lanes).Concat(grid.Junctions.SelectMany(j => j.Connectors)).ToList();
+        var random = new Random(7);
+        for (int i = 0; i < 400; i++)
+        {
+            var at = new Vector3((float)random.NextDouble() * 260f - 40f, 0f, (float)random.NextDouble() * 260f - 40f);
+            float angle = (float)random.NextDouble() * MathF.Tau;
+            var heading = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            float best = lanes.Min(l => { l.NearestDistance(at, heading, LaneNetwork.WrongWayMetres, out float cost); return cost; });
+
+            var found = grid.NearestLane(at, heading, out _)!;
+            found.NearestDistance(at, heading, LaneNetwork.WrongWayMetres, out float foundCost);
+            Assert.Equal(best, foundCost);
+        }
+    }
+
     private static readonly LaneNetwork Cross = TestNetworks.Cross();
 
     private static float Round(float v) => MathF.Round(v, 3);

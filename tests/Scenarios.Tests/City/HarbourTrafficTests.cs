@@ -9,11 +9,18 @@ public class HarbourTrafficTests
 {
     static bool Heavy(VehicleTemplate t) => t.Name is "Van" or "Box Van";
 
+    /// <summary>The share of vans and trucks over a few seeded loads, so one draw's luck does not decide it.</summary>
     static float HeavyShare(int scene)
     {
-        Scenario.Load(scene, settleSeconds: 0.5f, seed: 5);
-        var traffic = TrafficSystem.Instance!;
-        return traffic.Simulation.Agents.Count(a => Heavy(traffic.Templates[a.Template])) / (float)traffic.Simulation.Agents.Count;
+        int heavy = 0, all = 0;
+        foreach (int seed in new[] { 5, 6, 7 })
+        {
+            Scenario.Load(scene, settleSeconds: 0.5f, seed: seed);
+            var traffic = TrafficSystem.Instance!;
+            heavy += traffic.Simulation.Agents.Count(a => Heavy(traffic.Templates[a.Template]));
+            all += traffic.Simulation.Agents.Count;
+        }
+        return heavy / (float)all;
     }
 
     [Fact]

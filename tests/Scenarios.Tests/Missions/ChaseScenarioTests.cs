@@ -71,6 +71,33 @@ public class ChaseScenarioTests(ITestOutputHelper output)
         Assert.False(chase.panel.ActiveSelf);
     }
 
+    [Fact]
+    public void A_rider_thrown_off_beside_the_suspect_does_not_stop_it()
+    {
+        var s = MissionScene.Load(scene: Downtown);
+        int index = s.Index(MissionKind.chase, 0);
+        s.Take(index);
+        var suspect = Suspect(s, index);
+        var chase = suspect.GetComponent<ChaseObjective>()!;
+        s.Body.IsKinematic = true;
+        s.Bike.Enabled = false;
+        void Tail()
+        {
+            var behind = suspect.Transform.Position - suspect.Transform.Forward * 6f;
+            s.Body.MovePosition(new Vector3(behind.X, 0.5f, behind.Z));
+        }
+
+        s.Bike.crash = true;
+        Assert.False(MissionScene.RunUntil(() => !s.Manager.IsInMission, 5f, Tail));
+        Assert.True(chase.Distance < chase.stopDistance, $"the bike is {chase.Distance:F1} m off");
+        Assert.Equal(0f, chase.Stopping);
+
+        // back on the bike, the same tail stops it
+        s.Bike.crash = false;
+        Assert.True(MissionScene.RunUntil(() => !s.Manager.IsInMission, 5f, Tail));
+        Assert.True(s.Manager.IsCompleted);
+    }
+
     [Theory]
     [InlineData(Downtown, 0)]
     [InlineData(Harbour, 0)]

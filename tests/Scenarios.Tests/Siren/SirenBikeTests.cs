@@ -4,6 +4,7 @@ using Tarnwick.Game.Progress;
 using Tarnwick.Kits.Traffic;
 using Tarnwick.Scenarios.Tests.Ride;
 using Tarnwick.Scenes.Bike;
+using Tarnwick.Scenes.Gameplay;
 
 namespace Tarnwick.Scenarios.Tests.Siren;
 
@@ -13,8 +14,8 @@ public class SirenBikeTests
     static Dictionary<string, object?> BikeState() => (Dictionary<string, object?>)GameStateReport.Snapshot()["bike"]!;
 
     [Theory]
-    [InlineData(Key.H, 3, true)]
-    [InlineData(Key.GamepadY, 0, false)]
+    [InlineData(Key.H, 4, true)]
+    [InlineData(Key.GamepadY, 3, false)]
     public void The_siren_key_switches_the_wail_the_flashing_bar_and_the_traffic_on_and_off(Key key, int quality, bool pointLights)
     {
         Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 3);
@@ -40,6 +41,8 @@ public class SirenBikeTests
             Assert.Equal(pointLights && siren.LitSide == 1, siren.redLamp!.Intensity > 0f);
             Assert.Equal(pointLights && siren.LitSide == 2, siren.blueLamp!.Intensity > 0f);
             Assert.Equal(siren.LitSide == 1 ? siren.redLit : siren.redDark, siren.redLens!.Color);
+            // the glow round the lit lens at every quality
+            Assert.Equal((siren.LitSide == 1, siren.LitSide == 2), (siren.redGlow!.Enabled, siren.blueGlow!.Enabled));
         }
         Assert.Equal([0, 1, 2], seen.Order());
 
@@ -49,7 +52,48 @@ public class SirenBikeTests
         Assert.False(siren.wail.IsPlaying);
         Assert.Equal(0, siren.LitSide);
         Assert.Equal(0f, siren.blueLamp!.Intensity);
+        Assert.False(siren.redGlow!.Enabled || siren.blueGlow!.Enabled);
         Assert.Equal(false, BikeState()["siren"]);
+    }
+
+    [Fact]
+    public void The_touch_siren_pad_switches_the_siren_shows_which_and_waits_while_paused()
+    {
+        bool was = GameplayScene.TouchControls;
+        GameplayScene.TouchControls = true;
+        try
+        {
+            Scenario.Load(SceneIndex.Gameplay, settleSeconds: 1f, seed: 3);
+            var siren = BikeControl.Instance!.GetComponent<Tarnwick.Game.Bike.Siren>()!;
+            var pad = GameObject.Find("SirenPad")!;
+            Assert.True(pad.ActiveInHierarchy);
+            var caption = pad.GetComponentInChildren<Text>()!;
+            var background = pad.GetComponent<Image>()!;
+            var offColour = background.Color;
+            Assert.Equal(SirenPad.OffCaption, caption.Value);
+
+            Assert.True(EventSystem.Click("SirenPad"));
+            Runtime.Frame(Scenario.Dt);
+            Assert.True(siren.On);
+            Assert.Equal(SirenPad.OnCaption, caption.Value);
+            Assert.NotEqual(offColour, background.Color);
+
+            // paused, a tap does nothing
+            Time.TimeScale = 0f;
+            EventSystem.Click("SirenPad");
+            Runtime.Frame(Scenario.Dt);
+            Assert.True(siren.On);
+            Time.TimeScale = 1f;
+
+            EventSystem.Click("SirenPad");
+            Runtime.Frame(Scenario.Dt);
+            Assert.False(siren.On);
+            Assert.Equal((SirenPad.OffCaption, offColour), (caption.Value, background.Color));
+        }
+        finally
+        {
+            GameplayScene.TouchControls = was;
+        }
     }
 
     [Fact]
