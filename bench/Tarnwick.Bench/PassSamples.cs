@@ -63,7 +63,7 @@ public sealed class PassSamples
         _ when pass == "layer " + PromoBillboards.IgnoreRaycastLayer => "billboards, mission zones",
         _ when pass == "layer " + CityBuilder.CityLayer => "kerbs, barriers, signals",
         _ when pass == "layer " + CityBuilder.NearDetailLayer => "props, near (trees, poles)",
-        _ when pass == "layer " + CityBuilder.FarDetailLayer => "props, far and lamp heads",
+        _ when pass == "layer " + CityBuilder.FarDetailLayer => "props, far stand-ins",
         _ => pass,
     };
 
