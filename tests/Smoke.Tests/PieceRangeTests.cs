@@ -96,8 +96,12 @@ public sealed class PieceRangeTests
                 centre += Vector3.Scale(scale, cube.Vertices[i]) / triangles.Length;
             var outward = facing switch
             {
-                Facings.PlusX => Vector3.Right, Facings.MinusX => Vector3.Left, Facings.PlusY => Vector3.Up,
-                Facings.MinusY => Vector3.Down, Facings.PlusZ => Vector3.Forward, Facings.MinusZ => Vector3.Back,
+                Facings.PlusX => Vector3.Right,
+                Facings.MinusX => Vector3.Left,
+                Facings.PlusY => Vector3.Up,
+                Facings.MinusY => Vector3.Down,
+                Facings.PlusZ => Vector3.Forward,
+                Facings.MinusZ => Vector3.Back,
                 _ => Vector3.Zero,
             };
             Assert.True(Vector3.Dot(centre, outward) > 0.4f, $"{pose}: facing {facing} holds a face centred at {centre}");
