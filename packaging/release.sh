@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the release archives into artifacts/: linux-x64 (tar.gz), win-x64 (zip) and osx-arm64 (zip with an
-# app bundle), each self-contained and single-file (the native window library sits beside the program), with
-# the version in its name. Usage: packaging/release.sh [--rid RID]... [--out DIR] [--no-trim]
+# app bundle), each self-contained, one program file (the native window library sits beside it): Linux's compiled
+# to native code ahead of time (--single-file-linux: a single-file bundle as the others), the others single-file
+# bundles with ReadyToRun code; the version in each name.
+# Usage: packaging/release.sh [--rid RID]... [--out DIR] [--no-trim] [--single-file-linux]
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -13,12 +15,14 @@ out="$root/artifacts"
 # rides as the untrimmed one does (packaging/trimmed-check.sh, packaging/wine-check.sh --smoke); macOS cannot be
 # run here, so it ships untrimmed
 trim_rids=" linux-x64 win-x64 "
+native_linux=true
 while [ $# -gt 0 ]; do
     case "$1" in
         --rid) rids+=("${2:?--rid needs a runtime identifier}"); shift 2 ;;
         --out) out="$(mkdir -p "${2:?--out needs a folder}" && cd "$2" && pwd)"; shift 2 ;;
         --no-trim) trim_rids=""; shift ;;
-        *) echo "usage: packaging/release.sh [--rid linux-x64|win-x64|osx-arm64]... [--out DIR] [--no-trim]" >&2; exit 2 ;;
+        --single-file-linux) native_linux=false; shift ;;
+        *) echo "usage: packaging/release.sh [--rid linux-x64|win-x64|osx-arm64]... [--out DIR] [--no-trim] [--single-file-linux]" >&2; exit 2 ;;
     esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
@@ -39,13 +43,24 @@ runtime_notices() {
 publish() {
     local rid="$1" dir="$2" trim=false compress=false
     case "$trim_rids" in *" $rid "*) trim=true ;; esac
+    # Linux ships compiled ahead of time to native code: no JIT at start, so the game and its first ride open in
+    # a third of the time (bench/load-bench.sh); it is built here, on Linux, and passes packaging/trimmed-check.sh
+    if [ "$rid" = linux-x64 ] && $native_linux; then
+        echo "publishing $rid (native, ahead of time)"
+        dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained true -nologo -v quiet \
+            -p:PublishAot=true -p:DebugType=none -p:DebugSymbols=false -p:StripSymbols=true \
+            -p:ContinuousIntegrationBuild=true -o "$dir"
+        rm -f "$dir"/*.dbg
+        return
+    fi
     # a compressed bundle is unpacked into memory: half the size on disk, and Wine can start it (it cannot map
     # the assemblies of an uncompressed one)
     [ "$rid" = win-x64 ] && compress=true
-    echo "publishing $rid (trimmed: $trim, compressed: $compress)"
+    echo "publishing $rid (trimmed: $trim, compressed: $compress, ReadyToRun)"
+    # the others cannot be compiled natively from here; precompiled code in the bundle spares most of the JIT
     dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained true -nologo -v quiet \
         -p:PublishSingleFile=true -p:PublishTrimmed="$trim" -p:EnableCompressionInSingleFile="$compress" \
-        -p:DebugType=none -p:DebugSymbols=false -p:ContinuousIntegrationBuild=true -o "$dir"
+        -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false -p:ContinuousIntegrationBuild=true -o "$dir"
 }
 
 common_files() {

@@ -156,12 +156,20 @@ public sealed class MissionSoakBenchmark : IBenchmark
                 var pursued = root.GetComponentInChildren<CarAI>()!.Transform;
                 Until(() => !running(), MissionLimit, () => Put(pursued.Position - pursued.Forward * 20f, pursued.EulerAngles.Y));
                 break;
+            case MissionKind.chase:
+                // on the suspect's tail, close enough to stop it
+                var suspect = root.GetComponentInChildren<FleeingCarDriver>()!.Transform;
+                Until(() => !running(), MissionLimit, () => Put(suspect.Position - suspect.Forward * 6f, suspect.EulerAngles.Y));
+                break;
         }
         Until(() => !running(), MissionLimit);
         return Manager.IsCompleted;
     }
 
-    /// <summary>Keeps the bike on the car's own track, where the car was 1.5 s before, as a rider who follows it would.</summary>
+    /// <summary>
+    /// Keeps the bike on the car's own track, where the car was 1.5 s before, as a rider who follows it would; never
+    /// nearer than a few metres, where a car that crawls would have the bike under its wheels, nor on a car.
+    /// </summary>
     static Action Trail(Transform car)
     {
         var trail = new Queue<(Vector3 At, Quaternion Facing)>();
@@ -171,9 +179,19 @@ public sealed class MissionSoakBenchmark : IBenchmark
             // the rider rides to the car's start first, then keeps to its track
             if (trail.Count <= 90) return;
             var (at, facing) = trail.Dequeue();
+            // a traffic car that has pulled in behind the car since stands there now
+            if (Vector3.Distance(at, car.Position) < 8f || Taken(at)) return;
             Body.Velocity = Vector3.Zero;
             BikeControl.Instance!.Transform.SetPositionAndRotation(new Vector3(at.X, 0.5f, at.Z), facing);
         };
+    }
+
+    /// <summary>Some other solid body stands where the bike would be set down.</summary>
+    static bool Taken(Vector3 at)
+    {
+        foreach (var c in Physics.OverlapBox(new Vector3(at.X, 1f, at.Z), new Vector3(0.6f, 0.6f, 1.4f)))
+            if (!c.IsTrigger && c.AttachedRigidbody is { } body && body != Body) return true;
+        return false;
     }
 
     float _nextRam;
@@ -193,7 +211,7 @@ public sealed class MissionSoakBenchmark : IBenchmark
     {
         var car = Manager.Missions[index].MissionParentObject!.GetComponentInChildren<CarAI>(true);
         return car is null ? "" : string.Create(CultureInfo.InvariantCulture,
-            $" (car at {car.Transform.Position}, heading for waypoint {car.NextWaypoint}, failed {Manager.IsFailed})");
+            $" (car at {car.Transform.Position}, heading for waypoint {car.NextWaypoint}{(Manager.IsFailed ? ", failed: " + Manager.FailReason : ", still running")})");
     }
 
     /// <summary>Pickups the bike has taken in this scene.</summary>

@@ -196,6 +196,7 @@ public static class DesktopRun
         try
         {
             loop.Run();
+            RunMemory.Log();
         }
         finally
         {

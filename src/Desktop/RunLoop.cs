@@ -22,6 +22,8 @@ public sealed class RunLoop
     private bool _sceneLoaded;
     // a scene's first frame, where its objects start, is part of its loading; the start scene's is the run's first
     private bool _sceneStarting = true;
+    private bool _settlePending;
+    private bool _firstFrameNoted;
 
     public RunLoop(RunOptions options, IFrameHost host, ScriptPlayer script)
     {
@@ -46,6 +48,9 @@ public sealed class RunLoop
 
     /// <summary>Frames advance by the fixed step even in a window, so a windowed run repeats like a headless one.</summary>
     public bool FixedFrames => _options.Headless || _options.FixedDtGiven;
+
+    /// <summary>Whether the frame after a scene's first gives back what the load left (<see cref="LoadedSceneSettle"/>).</summary>
+    public bool SettleAfterLoad { get; init; } = true;
 
     public void Run()
     {
@@ -123,11 +128,29 @@ public sealed class RunLoop
             _sceneStarting = false;
             LoadMs += milliseconds;
             LoadTimings.Close();
+            NoteFirstFrame();
+            _settlePending = SettleAfterLoad;
+        }
+        else if (_settlePending)
+        {
+            _settlePending = false;
+            Times.Add(milliseconds);
+            LoadedSceneSettle.Run();
         }
         else
         {
             Times.Add(milliseconds);
         }
+    }
+
+    // the time a player waits from launching the game to its first scene drawn; the process's own start time counts the
+    // runtime's start-up too
+    private void NoteFirstFrame()
+    {
+        if (_firstFrameNoted) return;
+        _firstFrameNoted = true;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Debug($"First frame of {SceneManager.ActiveSceneName} {ms:0} ms after the process started");
     }
 
     // the keyboard's F9 or a script's; a recording leaves F9 out, so a replayed ride never writes rides of its own

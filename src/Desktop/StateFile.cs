@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -11,7 +12,15 @@ namespace Tarnwick.Desktop;
 /// </summary>
 public static class StateFile
 {
-    private static readonly JsonSerializerOptions GameJson = new();
+    private static readonly JsonSerializerOptions GameJson = GameOptions();
+
+    // generated code for the value-type collections first, reflection for the read-outs' own records
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The read-outs' assemblies are kept whole in a trimmed build.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection writes the read-outs' records; their value-type collections come from the generated context.")]
+    private static JsonSerializerOptions GameOptions() => new()
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(StateJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     public static void Write(string path, FrameTimes frames, double loadMs, IEnumerable<ButtonInfo> buttons, int seed)
     {
@@ -49,6 +58,8 @@ public static class StateFile
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification =
         "A trimmed build keeps the assemblies the read-outs come from whole (see Desktop.csproj), so their properties are there to write.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification =
+        "The read-outs are records, dictionaries, lists and arrays of plain values, which the serialiser writes by reflection without generating code.")]
     private static void WriteGame(Utf8JsonWriter json)
     {
         json.WriteStartObject();

@@ -91,7 +91,7 @@ public class AuthorCommandTests
         var props = folder.Run("props");
         Assert.Equal(0, props.Code);
         Assert.Contains("4 props", props.Output);
-        Assert.Equal(2, AuthorCommand.Run(["bake"], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(2, AuthorCommand.Run(["paint"], TextWriter.Null, TextWriter.Null));
         Assert.Equal(2, AuthorCommand.Run(["houses", "--content"], TextWriter.Null, TextWriter.Null));
     }
 }

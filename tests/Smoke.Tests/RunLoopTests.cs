@@ -55,6 +55,18 @@ public sealed class RunLoopTests
         Assert.True(loop.LoadMs >= 30, $"the build's 30 ms are not in the load time ({loop.LoadMs} ms)");
     }
 
+    [Fact]
+    public void Each_scene_load_is_settled_once_on_the_frame_after_its_first_and_the_frame_still_counts()
+    {
+        using var log = Log.Capture();
+        // the start scene's first frame is the run's first, settled after frame 1; loads built at frames 3 and 7
+        // start at frames 4 and 8 and are settled after frames 5 and 9
+        var loop = Run(new RunOptions { Frames = 12 }, new ScriptPlayer([]), 3, 7);
+
+        Assert.Equal(3, log.Entries.Count(e => e.Message.StartsWith("Scene settled", StringComparison.Ordinal)));
+        Assert.Equal(3, loop.Times.Count);
+    }
+
     [Theory]
     // the hold lets Up go in the frame at 0.5; the run ends before the next
     [InlineData(null, true, "0.2 hold Up 0.3", 6)]

@@ -7,7 +7,7 @@ namespace Tarnwick.Author;
 /// The authoring front end. "houses" rebuilds every described house and saves the meshes and the skin atlas;
 /// "props" scatters the described props and saves where they stand. Both read the city's data file in the scenes'
 /// content folder and leave unchanged files untouched; "cities" (or "missions") checks every city description of the
-/// content folder's cities folder and writes nothing. Exit codes: 0 done, 1 bad or missing description, 2 usage.
+/// content folder's cities folder and writes nothing; "bake" saves what each city's load would otherwise work out. Exit codes: 0 done, 1 bad or missing description, 2 usage.
 /// </summary>
 public static class AuthorCommand
 {
@@ -17,11 +17,11 @@ public static class AuthorCommand
     public const string PropsFile = "props.txt";
     public const string CitiesFolder = "cities";
 
-    private const string Usage = "usage: Tarnwick.Author houses|props|cities [--content DIR]";
+    private const string Usage = "usage: Tarnwick.Author houses|props|cities|bake [--content DIR]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || args[0] is not ("houses" or "props" or "cities" or "missions")) return Fail(error, Usage, 2);
+        if (args.Length == 0 || args[0] is not ("houses" or "props" or "cities" or "missions" or "bake")) return Fail(error, Usage, 2);
         string? content = null;
         for (int i = 1; i < args.Length; i++)
         {
@@ -32,6 +32,7 @@ public static class AuthorCommand
         if (content is null) return Fail(error, "cannot find src/Scenes/Content: run inside the repository or pass --content DIR", 2);
 
         if (args[0] is "cities" or "missions") return CitiesCommand.Check(content, output, error);
+        if (args[0] == "bake") return BakeCommand.Run(content, output, error);
 
         string dataPath = Path.Combine(content, DataFile);
         if (!File.Exists(dataPath)) return Fail(error, $"{dataPath}: no such data file", 1);

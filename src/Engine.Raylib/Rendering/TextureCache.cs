@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Raylib.Rendering.Meshes;
 using RL = Raylib_cs;
 
 namespace Tarnwick.Engine.Raylib.Rendering;
@@ -10,7 +11,7 @@ internal sealed class TextureCache : IDisposable
 {
     private const int FramesKept = 300;
 
-    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, int LastUsed, long Bytes)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _stale = new();
     private RL.Texture2D _white;
     private readonly CacheClock _clock = new(FramesKept);
@@ -42,9 +43,11 @@ internal sealed class TextureCache : IDisposable
             return entry.Gpu;
         }
         if (entry.Gpu.Id != 0)
-            RL.Raylib.UnloadTexture(entry.Gpu);
+            Unload(entry.Gpu, entry.Bytes);
         var gpu = Upload(texture);
-        _textures[texture] = (gpu, texture.Version, _clock.Frame);
+        long bytes = GpuBytes.TextureBytes(gpu.Width, gpu.Height, gpu.Mipmaps > 1);
+        GpuBytes.AddTexture(bytes);
+        _textures[texture] = (gpu, texture.Version, _clock.Frame, bytes);
         return gpu;
     }
 
@@ -61,7 +64,8 @@ internal sealed class TextureCache : IDisposable
         }
         foreach (var texture in _stale)
         {
-            RL.Raylib.UnloadTexture(_textures[texture].Gpu);
+            var entry = _textures[texture];
+            Unload(entry.Gpu, entry.Bytes);
             _textures.Remove(texture);
         }
     }
@@ -69,12 +73,18 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         GlThread.Assert();
-        foreach (var (gpu, _, _) in _textures.Values)
-            RL.Raylib.UnloadTexture(gpu);
+        foreach (var (gpu, _, _, bytes) in _textures.Values)
+            Unload(gpu, bytes);
         _textures.Clear();
         if (_white.Id != 0)
             RL.Raylib.UnloadTexture(_white);
         _white = default;
+    }
+
+    private static void Unload(RL.Texture2D gpu, long bytes)
+    {
+        RL.Raylib.UnloadTexture(gpu);
+        GpuBytes.AddTexture(-bytes);
     }
 
     private static unsafe RL.Texture2D Upload(Texture2D texture)

@@ -29,6 +29,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly HashSet<string> _noted = new();
     private readonly WindowPlacement? _placement;
     private readonly FramePacer _pacer = new();
+    private readonly DeviceStir _stir = new();
     // a software rasteriser's swap finishes the frame's drawing and waits for no vertical blank
     private readonly bool _swapWaits;
     private bool _disposed;
@@ -99,8 +100,15 @@ public sealed class RaylibWindow : IDisposable
     /// Holds the next frame to the player's frame cap, or to a low rate while the window is in the background; call
     /// before the frame's clock starts, so the wait is not counted as the frame's work.
     /// </summary>
-    public void WaitForNextFrame() =>
-        _pacer.Wait(FramePacer.IntervalFor(DisplaySettings.FrameCap, _options.PlayerSettings && !AppFocus.Focused));
+    public void WaitForNextFrame()
+    {
+        bool background = _options.PlayerSettings && !AppFocus.Focused;
+        // a resting screen waits longer, but looks at the devices meanwhile: the first input starts the frame
+        if (!background && FrameRest.Resting && !_stir.Seen())
+            _pacer.Wait(FrameRest.Interval(DisplaySettings.FrameCap, FrameRest.Rate), _stir.Poll);
+        else
+            _pacer.Wait(FramePacer.IntervalFor(DisplaySettings.FrameCap, background));
+    }
 
     /// <summary>Frames shown a second lately, waits included.</summary>
     public double FramesPerSecond => _pacer.Rate;

@@ -80,14 +80,15 @@ internal sealed class ColliderBinding
         BuildParts(Vector3.Zero, Quaternion.Identity, t.LossyScale, false);
         staticBody = world.Jitter.CreateRigidBody();
         staticBody.Tag = owner;
+        // placed while it has no shapes: each shape then enters the broad phase once, where it stays, instead of
+        // being moved there shape by shape (a house's mesh collider has hundreds)
+        PlaceStatic();
         foreach (var p in parts)
         {
             world.AddShapeOwner(p.Shape, owner);
             staticBody.AddShape(p.Shape, MassInertiaUpdateMode.Preserve);
         }
         staticBody.MotionType = MotionType.Static;
-        PlaceStatic();
-        RefreshBounds(world);
     }
 
     /// <summary>Static shapes are not moved by steps; their boxes in the broad phase are refreshed here.</summary>

@@ -18,6 +18,8 @@ public partial class MainMenu : Behaviour
     const float OrbitSmoothing = 3f;
     const float DragClamp = 2f;
     const float IdleStep = 0.02f;
+    // the orbit's rates are degrees per frame of a 60 fps screen, turned by the frame's time
+    const float ReferenceFrame = 1f / 60f;
 
     public int gameScore { get; set; }
     public float cameraRotateSpeed = 5f;
@@ -36,6 +38,7 @@ public partial class MainMenu : Behaviour
     public GameObject? Garage_obj;
     public Panels activePanel;
     public float x;
+    float orbitRate;
     public VehicleSetting? currentVehicle;
     public int currentVehicleNumber;
     public int currentLevelNumber = StoredKeys.DefaultLevelNumber;
@@ -63,6 +66,7 @@ public partial class MainMenu : Behaviour
     {
         if (mainMenuInstance == this) mainMenuInstance = null;
         RewardGrants.Unregister(this);
+        EndRest();
     }
 
     public override void Awake()
@@ -118,6 +122,7 @@ public partial class MainMenu : Behaviour
         StepSmokePreview();
         RefreshGarage();
         StepOrbit();
+        StepRest();
     }
 
     public void CurrentPanel(int current)
@@ -170,14 +175,19 @@ public partial class MainMenu : Behaviour
         if (IsAlive(clicksound) && clicksound.Clip is { } clip) clicksound.PlayOneShot(clip);
     }
 
-    /// <summary>Idle drift towards a slow turn, or a single finger's drag; the level panel always drifts.</summary>
+    /// <summary>
+    /// Idle drift towards a slow turn, or a single finger's drag; the level panel always drifts. The turn follows
+    /// the frame's time, so it keeps its speed at any frame rate (and while the menu rests).
+    /// </summary>
     void StepOrbit()
     {
-        float t = Time.DeltaTime * OrbitSmoothing;
+        float dt = Time.DeltaTime;
+        float t = dt * OrbitSmoothing;
         if (Input.TouchCount != 1 || activePanel == Panels.SelectLevel)
-            x = Mathf.Lerp(x, cameraRotateSpeed * IdleStep, t);
-        else if (Input.GetTouch(0) is { Phase: TouchPhase.Moved } touch)
-            x = Mathf.Lerp(x, Mathf.Clamp(touch.DeltaPosition.X, -DragClamp, DragClamp) * cameraRotateSpeed, t);
+            orbitRate = Mathf.Lerp(orbitRate, cameraRotateSpeed * IdleStep, t);
+        else if (dt > 0f && Input.GetTouch(0) is { Phase: TouchPhase.Moved } touch)
+            orbitRate = Mathf.Lerp(orbitRate, Mathf.Clamp(touch.DeltaPosition.X * ReferenceFrame / dt, -DragClamp, DragClamp) * cameraRotateSpeed, t);
+        x = orbitRate * dt / ReferenceFrame;
         if (IsAlive(vehicleRoot)) Transform.RotateAround(vehicleRoot.Position, Vector3.Up, x);
     }
 

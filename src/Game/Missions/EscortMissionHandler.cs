@@ -23,7 +23,13 @@ public class EscortMissionHandler : Behaviour, ICarDamageReceiver
     /// <summary>Full health; 0 for a car that cannot be wrecked.</summary>
     public float Health;
     public string wreckedReason = WreckedReason;
+    /// <summary>
+    /// A pursued car that has stood this many seconds with the rider in range has given up: the pursuit is won.
+    /// 0 for a car whose stop ends nothing (an escort).
+    /// </summary>
+    public float caughtAfter;
     float currentHealth;
+    float _standing;
 
     public float CurrentHealth => currentHealth;
 
@@ -31,6 +37,7 @@ public class EscortMissionHandler : Behaviour, ICarDamageReceiver
     {
         MissionCar.Restart(this, StartPosition, CurrentWaypoint);
         currentHealth = Health;
+        _standing = 0f;
         if (GetComponent<CarDamage>() is { } damage) damage.Repair();
         if (IsAlive(FinishPoint)) FinishPoint.SetActive(true);
         else Log.Warning($"EscortMissionHandler '{Name}': no finish zone");
@@ -43,6 +50,7 @@ public class EscortMissionHandler : Behaviour, ICarDamageReceiver
 
     public override void Update()
     {
+        CaughtWhenStanding();
         if (!IsAlive(FinishPoint) || GetComponent<CarAI>() is not { Finished: true }) return;
         var to = FinishPoint.Transform.Position - Transform.Position;
         if (new Vector3(to.X, 0f, to.Z).Magnitude <= arrivedWithin) Arrived();
@@ -66,6 +74,22 @@ public class EscortMissionHandler : Behaviour, ICarDamageReceiver
         Log.Info($"EscortMissionHandler '{Name}': the escorted car is wrecked");
         // a car wrecked after the mission ended (or on the way home) changes nothing
         if (IsAlive(MissionManager.Instance) && MissionManager.Instance.IsInMission) MissionManager.Instance.MissionFailed(wreckedReason);
+    }
+
+    /// <summary>
+    /// A pursued car held for good (boxed in, wedged against a wall) with the rider close by is caught: without it
+    /// such a pursuit, which has no clock, never ends.
+    /// </summary>
+    void CaughtWhenStanding()
+    {
+        if (!(caughtAfter > 0f) || !IsAlive(MissionManager.Instance) || !MissionManager.Instance.IsInMission) return;
+        var body = GetComponent<Rigidbody>();
+        bool standing = body is not null && body.Velocity.Magnitude < 0.5f;
+        bool near = GetComponent<StayWithInRangeHandler>() is not { } range || range.PlayerInRange();
+        _standing = standing && near ? _standing + Time.DeltaTime : 0f;
+        if (_standing < caughtAfter) return;
+        Log.Debug($"EscortMissionHandler '{Name}': the pursued car stood {caughtAfter:0} s with the rider in range and is caught");
+        MissionCar.Complete(nameof(EscortMissionHandler));
     }
 
     void Arrived()

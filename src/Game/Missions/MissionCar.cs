@@ -1,16 +1,25 @@
 using Tarnwick.Engine;
 using Tarnwick.Kits.CarController;
+using Tarnwick.Kits.Traffic;
 
 namespace Tarnwick.Game.Missions;
 
 /// <summary>What the escort and wreck objectives do to their car when they start.</summary>
 public static class MissionCar
 {
-    /// <summary>Puts the car at the start pose, at rest, and sends its driver to <paramref name="waypoint"/>.</summary>
+    /// <summary>Metres round a mission car's start that traffic is cleared from.</summary>
+    public const float StartRoom = 4f;
+
+    /// <summary>
+    /// Puts the car at the start pose, at rest, and sends its driver to <paramref name="waypoint"/>. A traffic car
+    /// standing there goes elsewhere first: put down inside it, the car was thrown metres into the air.
+    /// </summary>
     public static void Restart(Component car, Transform? start, int waypoint)
     {
         if (EngineObject.IsAlive(start))
         {
+            if (EngineObject.IsAlive(TrafficSystem.Instance) && TrafficSystem.Instance.MakeRoom(start.Position, StartRoom) > 0)
+                Log.Debug($"{car.GetType().Name} '{car.Name}': traffic cleared from the start");
             car.Transform.Position = start.Position;
             car.Transform.Rotation = start.Rotation;
         }

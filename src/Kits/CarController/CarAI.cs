@@ -11,6 +11,11 @@ public class CarAI : Behaviour
 {
     public CarController? car;
     public List<Vector3> waypoints = new();
+    /// <summary>
+    /// For each waypoint, points to drive through on the way to it from the one before (the lanes' way round a
+    /// junction); empty or missing for a straight way.
+    /// </summary>
+    public List<Vector3>[] legs = [];
     /// <summary>Start over at the first waypoint after the last; otherwise stop there.</summary>
     public bool loop;
     public float cruiseSpeed = 9f;
@@ -21,6 +26,7 @@ public class CarAI : Behaviour
     public float reverseSeconds = 1.5f;
 
     int _next;
+    int _leg;
     float _stuckFor;
     float _reversing;
 
@@ -33,12 +39,16 @@ public class CarAI : Behaviour
             if (waypoints.Count > 0 && (value < 0 || value >= waypoints.Count))
                 Log.Warning($"CarAI '{Name}': waypoint {value} is outside the route of {waypoints.Count}");
             _next = waypoints.Count == 0 ? 0 : Mathf.Clamp(value, 0, waypoints.Count - 1);
+            _leg = 0;
             Finished = false;
         }
     }
 
     /// <summary>The driver is backing away from something that held the car.</summary>
     public bool Reversing => _reversing > 0f;
+
+    /// <summary>The point the car heads for now: the next point on the way to its next waypoint, or that waypoint.</summary>
+    public Vector3 AimPoint => waypoints.Count == 0 ? Transform.Position : Aim();
 
     /// <summary>The car reached the last waypoint of a route that does not loop.</summary>
     public bool Finished { get; private set; }
@@ -56,12 +66,12 @@ public class CarAI : Behaviour
             Stop(car);
             return;
         }
-        Vector3 local = Transform.InverseTransformPoint(waypoints[_next]);
-        local.Y = 0f;
-        if (local.Magnitude < reachRadius)
+        Vector3 local = Local(Aim());
+        // every point within reach at once (a loop shorter than the reach) drives on to the last of them
+        for (int passed = 0; local.Magnitude < reachRadius && passed <= waypoints.Count + Leg.Count; passed++)
         {
-            Advance();
-            return;
+            if (!Advance()) return;
+            local = Local(Aim());
         }
         if (Unstick(car, local)) return;
         Drive(car, local);
@@ -90,11 +100,34 @@ public class CarAI : Behaviour
         return true;
     }
 
-    void Advance()
+    Vector3 Aim() => _leg < Leg.Count ? Leg[_leg] : waypoints[_next];
+
+    IReadOnlyList<Vector3> Leg => _next < legs.Length && legs[_next] is { } leg ? leg : [];
+
+    Vector3 Local(Vector3 point)
     {
+        var local = Transform.InverseTransformPoint(point);
+        local.Y = 0f;
+        return local;
+    }
+
+    /// <summary>On to the leg's next point or the next waypoint; false once the route is finished.</summary>
+    bool Advance()
+    {
+        if (_leg < Leg.Count)
+        {
+            _leg++;
+            return true;
+        }
+        _leg = 0;
         if (_next + 1 < waypoints.Count) _next++;
         else if (loop) _next = 0;
-        else Finished = true;
+        else
+        {
+            Finished = true;
+            return false;
+        }
+        return true;
     }
 
     void Drive(CarController c, Vector3 local)

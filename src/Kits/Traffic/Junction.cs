@@ -115,14 +115,44 @@ internal sealed class Junction
         _reserved = 0;
         _claims = new int[n];
         var samples = _connectors.Select(c => SamplePath(c, 0.5f)).ToArray();
+        var boxes = samples.Select(Box).ToArray();
         float limit = Clearance * Clearance;
         for (int a = 0; a < n; a++)
             for (int b = a + 1; b < n; b++)
             {
-                bool hit = ShareEnd(_connectors[a], _connectors[b]) || Closest(samples[a], samples[b]) < limit;
+                bool hit = ShareEnd(_connectors[a], _connectors[b]) || (!Apart(boxes[a], boxes[b], limit) && Within(samples[a], samples[b], limit));
                 _conflicts[a * n + b] = _conflicts[b * n + a] = hit;
             }
         _prepared = n;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Box(Vector3[] points)
+    {
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    // no point of one box comes within reach of the other's; the margin leaves a near thing to the exact test
+    private static bool Apart((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b, float limit)
+    {
+        float dx = MathF.Max(0f, MathF.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X));
+        float dy = MathF.Max(0f, MathF.Max(a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y));
+        float dz = MathF.Max(0f, MathF.Max(a.Min.Z - b.Max.Z, b.Min.Z - a.Max.Z));
+        return dx * dx + dy * dy + dz * dz > limit * 1.01f + 0.01f;
+    }
+
+    /// <summary>Whether some pair of points of the two paths lies closer than the square root of <paramref name="limit"/>.</summary>
+    private static bool Within(Vector3[] a, Vector3[] b, float limit)
+    {
+        foreach (var p in a)
+            foreach (var q in b)
+                if ((p - q).SqrMagnitude < limit) return true;
+        return false;
     }
 
     private static bool ShareEnd(Lane a, Lane b) => a.Next[0] == b.Next[0] || SameStart(a, b);
@@ -140,14 +170,5 @@ internal sealed class Junction
             pts[i] = Lane.Flat(p);
         }
         return pts;
-    }
-
-    private static float Closest(Vector3[] a, Vector3[] b)
-    {
-        float best = float.MaxValue;
-        foreach (var p in a)
-            foreach (var q in b)
-                best = MathF.Min(best, (p - q).SqrMagnitude);
-        return best;
     }
 }

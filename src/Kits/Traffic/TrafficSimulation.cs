@@ -128,6 +128,25 @@ internal sealed class TrafficSimulation
     /// <summary>Free road ahead of the vehicle's front bumper, less the gap it keeps.</summary>
     public float FreeDistance(TrafficAgent a) => _driver.FreeDistance(a);
 
+    /// <summary>
+    /// Moves every vehicle whose footprint comes within <paramref name="radius"/> metres of <paramref name="at"/> to a
+    /// fresh place, or takes it off the road when there is none; the number moved or taken.
+    /// </summary>
+    public int ClearAround(Vector3 at, float radius)
+    {
+        if (Network == null) return 0;
+        int cleared = 0;
+        for (int i = _agents.Count - 1; i >= 0; i--)
+        {
+            var a = _agents[i];
+            float reach = radius + MathF.Max(a.Length, a.Width) * 0.5f;
+            if (Lane.Flat(a.Position - at).SqrMagnitude > reach * reach) continue;
+            if (!TryRelocate(a)) Remove(a);
+            cleared++;
+        }
+        return cleared;
+    }
+
     /// <summary>Moves a vehicle to a fresh place; it stays put when no place is found this time.</summary>
     public bool TryRelocate(TrafficAgent a) => Network != null && _relocator.TryRelocate(a, Network);
 

@@ -103,6 +103,27 @@ public sealed class TrafficSystem : Behaviour, ITrafficPackage
         else into.Clear();
     }
 
+    /// <summary>
+    /// For each waypoint of a route on the active map's lanes, the points to drive through on the way to it from the
+    /// waypoint before: round a junction, the way its traffic turns; empty for a straight way and before a map is selected.
+    /// </summary>
+    public List<Vector3>[] PlanLegs(IReadOnlyList<Vector3> waypoints, bool loop, float spacing)
+    {
+        if (ActiveNetwork is { } network) return RouteLegs.Plan(network, waypoints, loop, MathF.Max(1f, spacing));
+        return waypoints.Select(_ => new List<Vector3>()).ToArray();
+    }
+
+    /// <summary>
+    /// Clears a place for a car put down on the road (a mission car at its start): the vehicles within
+    /// <paramref name="radius"/> metres of it go elsewhere, as far ones do.
+    /// </summary>
+    public int MakeRoom(Vector3 at, float radius)
+    {
+        if (_simulation == null || _simulation.Network == null) return 0;
+        RefreshMonitors();
+        return _simulation.ClearAround(at, radius);
+    }
+
     internal void CloseRoad(int road) => ActiveNetwork?.CloseRoad(road);
 
     public bool TrySpawn(int road, int lane)

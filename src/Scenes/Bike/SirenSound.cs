@@ -16,10 +16,14 @@ public static class SirenSound
     /// One rise and fall of the wail. The sweep is scaled so the tone turns a whole number of cycles in the clip,
     /// and the sweep itself is one whole period: the last sample leads into the first as any other pair does.
     /// </summary>
-    public static AudioClip Wail() => new("SirenWail", WailSamples(WailSeconds));
+    public static AudioClip Wail() => new("SirenWail", WailData.Value);
 
     /// <summary>A quick rise and fall, the tap of the siren before it wails.</summary>
-    public static AudioClip Whoop() => new("SirenWhoop", WhoopSamples(0.45f));
+    public static AudioClip Whoop() => new("SirenWhoop", WhoopData.Value);
+
+    // made once a process: every bike's siren sounds the same, and a clip only ever reads its samples
+    static readonly Lazy<float[]> WailData = new(() => WailSamples(WailSeconds));
+    static readonly Lazy<float[]> WhoopData = new(() => WhoopSamples(0.45f));
 
     public static float[] WailSamples(float seconds)
     {

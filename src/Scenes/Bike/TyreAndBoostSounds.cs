@@ -14,9 +14,22 @@ public static class TyreAndBoostSounds
     public const float ScrubPeak = 0.12f;
     public const float SurgePeak = 0.1f;
 
-    public static AudioClip BrakeScrub(float seconds = 1f) => new("BrakeScrub", Scrub(seconds, 31));
+    public static AudioClip BrakeScrub(float seconds = 1f) => new("BrakeScrub", Made(("scrub", 0f, seconds), () => Scrub(seconds, 31)));
 
-    public static AudioClip BoostSurge(float engineHz, float seconds = 1f) => new("BoostSurge", Surge(engineHz, seconds, 41));
+    public static AudioClip BoostSurge(float engineHz, float seconds = 1f) =>
+        new("BoostSurge", Made(("surge", engineHz, seconds), () => Surge(engineHz, seconds, 41)));
+
+    // the same sound for the same figures, so each is made once a process and shared: a clip only reads its samples
+    static readonly Dictionary<(string, float, float), float[]> MadeSamples = new();
+
+    static float[] Made((string, float, float) key, Func<float[]> make)
+    {
+        lock (MadeSamples)
+        {
+            if (!MadeSamples.TryGetValue(key, out var samples)) MadeSamples[key] = samples = make();
+            return samples;
+        }
+    }
 
     /// <summary>Noise through a two-pole band-pass whose centre drifts between 450 and 1600 Hz, with a grainy level and a low pad rumble.</summary>
     public static float[] Scrub(float seconds, int seed)

@@ -28,6 +28,12 @@ public static class PromoServer
         return OrvexEndpoint.CatalogueUrl;
     }
 
+    /// <summary>
+    /// Starts the server on a worker, so the first scene that wants it finds it running (or waits for the start
+    /// already under way) instead of starting it in its own load. Nothing of a run's course hangs on when it starts.
+    /// </summary>
+    public static void StartInBackground() => _ = Task.Run(EnsureEndpoint);
+
     private static void Start()
     {
         if (OrvexEndpoint.ChoiceRefused)

@@ -13,6 +13,8 @@ public static class CityMapTexture
     public const int Pixels = 1024;
     /// <summary>Metres the picture covers, centred on the city's middle.</summary>
     public const float Metres = Pixels;
+    /// <summary>The kind of the baked file that holds a city's picture.</summary>
+    public const string BakeKind = "map";
 
     static readonly Color Outside = new(0.09f, 0.11f, 0.15f, 1f);
     static readonly Color Barrier = new(0.75f, 0.73f, 0.66f, 1f);
@@ -35,10 +37,26 @@ public static class CityMapTexture
     {
         string id = Cities.Current.Id;
         if (_built.TryGetValue(id, out var made) && EngineObject.IsAlive(made)) return made;
-        return _built[id] = Draw();
+        return _built[id] = Baked(id) ?? Draw();
     }
 
-    static Texture2D Draw()
+    /// <summary>The picture the authoring tool baked for the city, when it was baked from the description in the game.</summary>
+    static Texture2D? Baked(string id)
+    {
+        var bytes = CityBakes.Embedded(id, BakeKind, out string problem);
+        var digest = CityBakes.EmbeddedDigest(id);
+        var picture = bytes is null || digest is null ? null : CityMapFile.Read(bytes, digest, Pixels, Pixels, out problem);
+        if (picture is null)
+        {
+            CityBakes.NoteFallback(id, BakeKind, digest is null ? "its description is not embedded" : problem);
+            return null;
+        }
+        picture.Name = "CityMap";
+        return picture;
+    }
+
+    /// <summary>Draws the picture of <see cref="Cities.Current"/> from its plan, as the bake does.</summary>
+    public static Texture2D Draw()
     {
         var texture = new Texture2D(Pixels, Pixels) { Name = "CityMap" };
         var city = Cities.Current;

@@ -17,6 +17,8 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
     public const float CatchUpSeconds = 15f;
     /// <summary>The escorted car's health when the content names none: a few hard hits, not a scrape.</summary>
     public const float EscortHealth = 100f;
+    /// <summary>Seconds a pursued car stands with the rider in range before it counts as caught; longer than a mission car waits in a queue.</summary>
+    public const float PursuitCaughtAfter = 25f;
     static readonly Color DestinationColour = new(0.2f, 0.9f, 0.35f, 1f);
     static readonly Color FinishColour = new(0.95f, 0.3f, 0.9f, 1f);
     readonly Material _wood = new("Box", new Color(0.62f, 0.42f, 0.2f, 1f));
@@ -124,6 +126,7 @@ public sealed class MissionBuilder(Transform missionsRoot, MissionHud.Bars bars,
         escort.FinishPoint = finish;
         escort.StartPosition = start;
         escort.CurrentWaypoint = carEntry.Waypoint;
+        if (m.Kind == MissionKind.pursuit) escort.caughtAfter = PursuitCaughtAfter;
         if (m.Kind == MissionKind.escort)
         {
             // the car under escort can be wrecked; a suspect's car in a pursuit takes its knocks

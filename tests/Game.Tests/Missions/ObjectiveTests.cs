@@ -238,6 +238,38 @@ public class ObjectiveTests
         Assert.False(finish.ActiveSelf);
     }
 
+    /// <summary>
+    /// A pursued car held for good with the rider beside it ends the pursuit as caught after its time; an escorted
+    /// car (no such time) or one the rider has left waits on.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 20f, true)]
+    [InlineData(0f, 20f, false)]
+    [InlineData(10f, 80f, false)]
+    public void A_pursued_car_standing_long_with_the_rider_near_is_caught(float caughtAfter, float metres, bool caught)
+    {
+        EscortMissionHandler car = null!;
+        var f = Run(m =>
+        {
+            // there is no ground here: the rider stands where it is
+            m.Bike.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+            var at = m.Bike.Root.Transform.Position + new Vector3(metres, 0f, 0f);
+            var built = CarBuilder.Build("Suspect", Color.Yellow, at, Quaternion.Identity, m.Roots[0].Transform);
+            built.GetComponent<Rigidbody>()!.IsKinematic = true;
+            car = built.AddComponent<EscortMissionHandler>();
+            car.caughtAfter = caughtAfter;
+            var range = built.AddComponent<StayWithInRangeHandler>();
+            range.safeDistance = 60;
+            // a rider that never came near does not fail in this time: only the catch can end it
+            range.catchUpSeconds = 1000f;
+        });
+        Runtime.StepSeconds(9.5f);
+        Assert.True(f.Manager.IsInMission, $"completed {f.Manager.IsCompleted}, failed: {f.Manager.FailReason}");
+        Runtime.StepSeconds(1f);
+        Assert.Equal(caught, f.Manager.IsCompleted);
+        Assert.Equal(!caught, f.Manager.IsInMission);
+    }
+
     [Fact]
     public void A_missing_manager_is_logged_not_thrown()
     {

@@ -53,8 +53,8 @@ internal sealed class GpuMesh : IDisposable
     public void Dispose()
     {
         GlThread.Assert();
-        foreach (var part in _parts)
-            RL.Raylib.UnloadMesh(part);
+        for (int i = 0; i < _parts.Count; i++)
+            Unload(i);
         _parts.Clear();
         _room.Clear();
     }
@@ -80,7 +80,7 @@ internal sealed class GpuMesh : IDisposable
         }
         for (int i = _parts.Count - 1; i >= used; i--)
         {
-            RL.Raylib.UnloadMesh(_parts[i]);
+            Unload(i);
             _parts.RemoveAt(i);
             _room.RemoveAt(i);
         }
@@ -93,16 +93,26 @@ internal sealed class GpuMesh : IDisposable
         int indices = (chunk.Indices.Count + chunk.Indices.Count / 2) / 3 * 3;
         if (index < _parts.Count)
         {
-            RL.Raylib.UnloadMesh(_parts[index]);
+            Unload(index);
             _parts.RemoveAt(index);
             _room.RemoveAt(index);
         }
         Add(chunk, vertices, indices, index);
     }
 
+    private void Unload(int index)
+    {
+        RL.Raylib.UnloadMesh(_parts[index]);
+        GpuBytes.AddMesh(-BufferBytes(_room[index].Vertices, _room[index].Indices));
+    }
+
+    // positions and normals 12 bytes a vertex, texture coordinates 8, colours 4, extras 16; 16-bit indices
+    private static long BufferBytes(int vertices, int indices) => vertices * 52L + indices * 2L;
+
     private void Add(MeshChunk chunk, int vertices, int indices, int? at = null)
     {
         var mesh = Upload(chunk, vertices, indices);
+        GpuBytes.AddMesh(BufferBytes(vertices, indices));
         _parts.Insert(at ?? _parts.Count, mesh);
         _room.Insert(at ?? _room.Count, (vertices, indices));
     }
@@ -144,7 +154,25 @@ internal sealed class GpuMesh : IDisposable
         // a mesh with room to spare is one that is refilled
         RL.Raylib.UploadMesh(ref mesh, vertices > chunk.VertexCount);
         mesh.TriangleCount = chunk.Indices.Count / 3;
+        DropCpuCopy(ref mesh);
         return mesh;
+    }
+
+    // the driver keeps the buffers; nothing reads raylib's vertex arrays after the upload (refills write the
+    // buffers), and a software driver's buffers are in this process too, so keeping both would hold every mesh twice.
+    // The indices stay: raylib's DrawMesh draws indexed only while the mesh still has them.
+    private static unsafe void DropCpuCopy(ref RL.Mesh mesh)
+    {
+        RL.Raylib.MemFree(mesh.Vertices);
+        RL.Raylib.MemFree(mesh.Normals);
+        RL.Raylib.MemFree(mesh.TexCoords);
+        RL.Raylib.MemFree(mesh.Colors);
+        RL.Raylib.MemFree(mesh.Tangents);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Tangents = null;
     }
 
     // raylib frees these with its own allocator on unload, so they must come from it; the room past the data is zeroed
