@@ -30,6 +30,9 @@ public sealed class CityFrameBenchmark : IBenchmark
     /// <summary>Frames of the ride whose picture is saved when TARNWICK_BENCH_SHOTS names a directory.</summary>
     internal static readonly int[] ShotFrames = [Warmup, 420, 700, 1000, 1300];
 
+    /// <summary>Set to 1, only the empty scene, the ride and its passes are run.</summary>
+    public const string QuickVariable = "TARNWICK_BENCH_QUICK";
+
     public string Name => "CityFrame";
 
     public bool Run(TextWriter output)
@@ -45,11 +48,16 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine($"city            {name} (scene {scene})");
         var empty = Measure(window, TestScenes.EmptyScene, ride: false);
         var city = Measure(window, scene, ride: true);
-        var bare = Measure(window, scene, ride: true, cityShown: false);
+        // the quick run (for trying a change in turns with the one before) leaves out the rides beside the main one
+        bool quick = Environment.GetEnvironmentVariable(QuickVariable) == "1";
+        var bare = quick ? null : Measure(window, scene, ride: true, cityShown: false);
         var counted = new PassSamples();
-        window.Scene.Passes.CountSamples = true;
-        Measure(window, scene, ride: true, passes: counted);
-        window.Scene.Passes.CountSamples = false;
+        if (!quick)
+        {
+            window.Scene.Passes.CountSamples = true;
+            Measure(window, scene, ride: true, passes: counted);
+            window.Scene.Passes.CountSamples = false;
+        }
         var passes = new PassSamples();
         window.Scene.Passes.Enabled = true;
         var timed = Measure(window, scene, ride: true, passes: passes);
@@ -60,9 +68,12 @@ public sealed class CityFrameBenchmark : IBenchmark
         output.WriteLine(Describe("empty scene   ", empty));
         output.WriteLine(Describe("gameplay ride ", city));
         output.WriteLine(Invariant($"ratio to empty  {ratio:0.00}x (median)"));
-        // what the bike, the traffic and the frame's own work cost before any of the city is drawn
-        output.WriteLine(Describe("ride, no city ", bare));
-        output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
+        if (bare != null)
+        {
+            // what the bike, the traffic and the frame's own work cost before any of the city is drawn
+            output.WriteLine(Describe("ride, no city ", bare));
+            output.WriteLine(Invariant($"  its ratio     {RatioToEmpty(bare):0.00}x (median)"));
+        }
         output.WriteLine(Invariant($"passes (each finished before the next; frame median {timed.Median:0.000} ms), mean ms a frame:"));
         passes.Write(output);
         counted.WriteOverdraw(output);
@@ -78,7 +89,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         var (drawCalls, triangles, batches, culled) = samples.Drawn;
         var (scene, ui, present) = samples.Parts;
         return Invariant($"{what} median {samples.Median:0.000} ms, p95 {samples.P95:0.000} ms, worst {samples.Worst:0.0} ms; {drawCalls:0} draw calls, {triangles:0} triangles, {batches:0} batches, {culled:0} culled") +
-            Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms");
+            Invariant($"; medians 3D {scene:0.000}, UI {ui:0.000}, finish and swap {present:0.000} ms") +
+            (samples.MainCpuMs is { } cpu ? Invariant($"; main thread on a core {cpu:0.000} ms a frame") : "");
     }
 
     internal static FrameSamples Measure(RaylibWindow window, int scene, bool ride, bool cityShown = true, PassSamples? passes = null,
@@ -92,6 +104,8 @@ public sealed class CityFrameBenchmark : IBenchmark
         var rider = new RouteRider();
         for (int i = 0; i < Warmup + Measured; i++)
         {
+            if (i == Warmup)
+                samples.StartCpu();
             if (ride && cityShown && passes == null && chase == null && eachFrame == null)
                 RequestShot(window, i);
             eachFrame?.Invoke(i);
@@ -115,6 +129,7 @@ public sealed class CityFrameBenchmark : IBenchmark
                 passes?.Add(window.Scene.Passes);
             }
         }
+        samples.StopCpu();
         return samples;
     }
 

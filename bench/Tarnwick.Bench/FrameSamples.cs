@@ -9,6 +9,40 @@ public sealed class FrameSamples
     private readonly List<double> _frameMs = new(), _sceneMs = new(), _uiMs = new(), _presentMs = new();
     private long _drawCalls, _triangles, _batches, _culled;
 
+    private long _cpuStart = -1, _cpuNs = -1;
+
+    /// <summary>
+    /// Milliseconds a measured frame kept the game's thread on a core (Linux only, else null): on a machine shared
+    /// with other work it moves far less than the frame time, which includes waiting for a core.
+    /// </summary>
+    public double? MainCpuMs => _cpuNs < 0 || _frameMs.Count == 0 ? null : _cpuNs / 1e6 / _frameMs.Count;
+
+    public void StartCpu() => _cpuStart = ThreadCpuNs();
+
+    public void StopCpu()
+    {
+        long now = ThreadCpuNs();
+        _cpuNs = _cpuStart < 0 || now < 0 ? -1 : now - _cpuStart;
+    }
+
+    // the first field of the kernel's scheduler figures: nanoseconds this thread ran
+    private static long ThreadCpuNs()
+    {
+        try
+        {
+            string text = File.ReadAllText("/proc/thread-self/schedstat");
+            return long.TryParse(text.Split(' ')[0], out long ns) ? ns : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
     public void Add(double frameMs, RaylibWindow window)
     {
         _frameMs.Add(frameMs);

@@ -9,7 +9,7 @@ namespace Tarnwick.Bench;
 /// <summary>The passes of the timed frames added up: main-thread and rasteriser milliseconds, and the pixels shaded.</summary>
 public sealed class PassSamples
 {
-    private readonly Dictionary<string, (double Issue, double Raster)> _sums = new();
+    private readonly Dictionary<string, (double Issue, double Raster, long Draws, long Triangles, long Vertices)> _sums = new();
     private readonly List<string> _order = new();
     private double _samples, _pixels;
     private int _frames;
@@ -19,11 +19,11 @@ public sealed class PassSamples
         _frames++;
         _samples += timer.LastSamples;
         _pixels += timer.LastPixels;
-        foreach (var (pass, issue, raster) in timer.LastFrame)
+        foreach (var (pass, issue, raster, draws, triangles, vertices) in timer.LastFrame)
         {
             if (!_sums.TryGetValue(pass, out var sum))
                 _order.Add(pass);
-            _sums[pass] = (sum.Issue + issue, sum.Raster + raster);
+            _sums[pass] = (sum.Issue + issue, sum.Raster + raster, sum.Draws + draws, sum.Triangles + triangles, sum.Vertices + vertices);
         }
     }
 
@@ -31,16 +31,18 @@ public sealed class PassSamples
     {
         if (_frames == 0)
             return;
-        double issueTotal = 0, rasterTotal = 0;
+        (double Issue, double Raster, long Draws, long Triangles, long Vertices) total = default;
         foreach (var pass in _order)
         {
-            var (issue, raster) = _sums[pass];
-            issueTotal += issue;
-            rasterTotal += raster;
-            output.WriteLine(Invariant($"  {Label(pass),-28} main {issue / _frames,7:0.000}  raster {raster / _frames,7:0.000}"));
+            var sum = _sums[pass];
+            total = (total.Issue + sum.Issue, total.Raster + sum.Raster, total.Draws + sum.Draws, total.Triangles + sum.Triangles, total.Vertices + sum.Vertices);
+            output.WriteLine(Line(Label(pass), sum));
         }
-        output.WriteLine(Invariant($"  {"all",-28} main {issueTotal / _frames,7:0.000}  raster {rasterTotal / _frames,7:0.000}"));
+        output.WriteLine(Line("all", total));
     }
+
+    private string Line(string label, (double Issue, double Raster, long Draws, long Triangles, long Vertices) sum) =>
+        Invariant($"  {label,-28} main {sum.Issue / _frames,7:0.000}  raster {sum.Raster / _frames,7:0.000}  draws {sum.Draws / (double)_frames,5:0.0}  triangles {sum.Triangles / (double)_frames,7:0}  vertices {sum.Vertices / (double)_frames,7:0}");
 
     /// <summary>Samples that passed the depth test a pixel of the view, in frames drawn as usual; the sky is not counted.</summary>
     public void WriteOverdraw(TextWriter output)
@@ -61,7 +63,7 @@ public sealed class PassSamples
         _ when pass == "layer " + PromoBillboards.IgnoreRaycastLayer => "billboards, mission zones",
         _ when pass == "layer " + CityBuilder.CityLayer => "kerbs, barriers, signals",
         _ when pass == "layer " + CityBuilder.NearDetailLayer => "props, near (trees, poles)",
-        _ when pass == "layer " + CityBuilder.FarDetailLayer => "props, far and lamp heads",
+        _ when pass == "layer " + CityBuilder.FarDetailLayer => "props, far stand-ins",
         _ => pass,
     };
 

@@ -22,6 +22,7 @@ internal static unsafe class GlCalls
     private static readonly delegate* unmanaged<int, uint*, void> GenQueriesEntry = (delegate* unmanaged<int, uint*, void>)Entry("glGenQueries");
     private static readonly delegate* unmanaged<int, uint, void> BeginQueryEntry = (delegate* unmanaged<int, uint, void>)Entry("glBeginQuery");
     private static readonly delegate* unmanaged<int, void> EndQueryEntry = (delegate* unmanaged<int, void>)Entry("glEndQuery");
+    private static readonly delegate* unmanaged<int, int*, int, nint*, int, void> MultiDrawElementsEntry = (delegate* unmanaged<int, int*, int, nint*, int, void>)Entry("glMultiDrawElements");
     private static readonly delegate* unmanaged<uint, int, uint*, void> GetQueryObjectEntry = (delegate* unmanaged<uint, int, uint*, void>)Entry("glGetQueryObjectuiv");
 
     public static void Flush()
@@ -61,6 +62,26 @@ internal static unsafe class GlCalls
         uint result;
         GetQueryObjectEntry(query, QueryResult, &result);
         return result;
+    }
+
+    private const int Triangles = 0x0004;
+    private const int UnsignedShort = 0x1403;
+
+    /// <summary>True when runs of indices can go to the driver in one call.</summary>
+    public static bool CanMultiDraw => MultiDrawElementsEntry != null;
+
+    /// <summary>
+    /// Draws runs of 16-bit indices of the bound vertex array in one call: <paramref name="counts"/> indices each,
+    /// from the byte offsets <paramref name="offsets"/> into its index buffer.
+    /// </summary>
+    public static void MultiDrawElements(ReadOnlySpan<int> counts, ReadOnlySpan<nint> offsets)
+    {
+        GlThread.Assert();
+        if (counts.Length != offsets.Length)
+            throw new ArgumentException("one offset a run", nameof(offsets));
+        fixed (int* c = counts)
+        fixed (nint* o = offsets)
+            MultiDrawElementsEntry(Triangles, c, UnsignedShort, o, counts.Length);
     }
 
     public static void DepthFunc(int function)

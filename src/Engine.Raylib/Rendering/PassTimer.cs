@@ -14,6 +14,7 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 public sealed class PassTimer
 {
     private readonly Dictionary<string, (double Issue, double Raster)> _frame = new();
+    private readonly Dictionary<string, (int Draws, int Triangles, int Vertices)> _sent = new();
     private readonly List<string> _order = new();
     private string? _current;
     private long _mark;
@@ -25,8 +26,11 @@ public sealed class PassTimer
     /// <summary>Count the samples that pass the depth test from the next frame on.</summary>
     public bool CountSamples { get; set; }
 
-    /// <summary>The last timed frame's passes in the order first drawn: milliseconds sending, and waiting for the driver.</summary>
-    public IReadOnlyList<(string Pass, double IssueMs, double RasterMs)> LastFrame { get; private set; } = [];
+    /// <summary>
+    /// The last timed frame's passes in the order first drawn: milliseconds sending, and waiting for the driver, and
+    /// the draw calls, triangles and vertices sent.
+    /// </summary>
+    public IReadOnlyList<(string Pass, double IssueMs, double RasterMs, int Draws, int Triangles, int Vertices)> LastFrame { get; private set; } = [];
 
     /// <summary>Samples that passed the depth test in the last timed frame's 3D view.</summary>
     public long LastSamples { get; private set; }
@@ -41,6 +45,7 @@ public sealed class PassTimer
         if (!Enabled)
             return;
         _frame.Clear();
+        _sent.Clear();
         _order.Clear();
         _current = null;
         FinishNow();
@@ -53,6 +58,15 @@ public sealed class PassTimer
             return;
         Close();
         _current = pass;
+    }
+
+    /// <summary>Counts one draw call of the current pass.</summary>
+    internal void Sent(int triangles, int vertices)
+    {
+        if (!Enabled || _current == null)
+            return;
+        var sum = _sent.GetValueOrDefault(_current);
+        _sent[_current] = (sum.Draws + 1, sum.Triangles + triangles, sum.Vertices + vertices);
     }
 
     /// <summary>Starts counting samples of a camera's view.</summary>
@@ -82,9 +96,12 @@ public sealed class PassTimer
             return;
         Close();
         _current = null;
-        var passes = new List<(string, double, double)>(_order.Count);
+        var passes = new List<(string, double, double, int, int, int)>(_order.Count);
         foreach (var pass in _order)
-            passes.Add((pass, _frame[pass].Issue, _frame[pass].Raster));
+        {
+            var (draws, triangles, vertices) = _sent.GetValueOrDefault(pass);
+            passes.Add((pass, _frame[pass].Issue, _frame[pass].Raster, draws, triangles, vertices));
+        }
         LastFrame = passes;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Raylib.Rendering.Batching;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 using Tarnwick.Engine.Raylib.Rendering.Shaders;
@@ -24,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _moving = new();
     private readonly ParticleDrawer _particles;
     private readonly GlFlush _flush = new();
+    private readonly MeshSender _sender = new();
     private readonly List<Renderer> _dynamic = new();
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _single = new();
     private readonly List<MovingState> _movingSeen = new();
@@ -31,9 +33,11 @@ public sealed class SceneRenderer : IDisposable
     private LightChoice? _lights;
     private readonly bool _merge = MergeEnabled();
     private bool _prepared;
-    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass)> _visible = new();
+    private readonly List<(int Rank, float Distance, GpuMesh Mesh, Texture2D? Texture, Bounds Bounds, int Unlit, string Pass, (int First, int Count) Runs)> _visible = new();
+    // the runs of indices drawn of the static cells culled in pieces this frame
+    private readonly List<MeshRange> _runs = new();
+    private readonly List<(int Start, int Count)> _partRuns = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Mesh Mesh, int Slot)> _transparent = new();
-    private RL.Material _material;
     private ScreenProjection _projection;
 
     /// <summary>Set to 0, every renderer is drawn on its own, for comparing pictures with the merged ones.</summary>
@@ -58,8 +62,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = (_variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0)).Shader;
+        _variants[0] = new LitShader(textured: false, pointLights: false, fogMode: 0);
         _particles = new ParticleDrawer(_textures);
     }
 
@@ -186,6 +189,7 @@ public sealed class SceneRenderer : IDisposable
         var view = new RL.Camera3D(eye, eye + GlFrame.Direction(t.Forward), GlFrame.Direction(t.Up), camera.FieldOfView, RL.CameraProjection.Perspective);
         RL.Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * QualityProfile.DrawDistanceScale));
         RL.Raylib.BeginMode3D(view);
+        _sender.BeginView();
         // the lights are chosen once for the view; every variant and the workers share the choice
         var lights = _lights = new LightChoice(t.Position, _lightScratch);
         _view++;
@@ -222,12 +226,14 @@ public sealed class SceneRenderer : IDisposable
             BatchesDrawn++;
             DrawMerged(gpu, texture, bounds, lit);
         });
+        _sender.End();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         Passes.Switch(ParticlePass);
         _particles.Draw(camera, view);
         Passes.Switch(TransparentPass);
         DrawTransparent();
+        _sender.End();
         Passes.EndView();
         RL.Raylib.EndMode3D();
     }
@@ -340,16 +346,23 @@ public sealed class SceneRenderer : IDisposable
     {
         int stillLamps = _lights!.MaskOf(_batcher.Lamps);
         _visible.Clear();
+        _runs.Clear();
         foreach (var batch in _batcher.Batches)
         {
             if ((camera.CullingMask & (1 << batch.Key.Layer)) == 0)
                 continue;
             float limit = camera.CullDistanceFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
+            // a layer of coarse stand-ins is left out where the detailed versions are drawn
+            float start = camera.CullStartFor(batch.Key.Layer) * QualityProfile.DrawDistanceScale;
+            var reach = new Reach(volume, eye, limit * limit, start * start);
+            // the layer's distance is kept cell by cell, as the layers' stand-ins were made for: pieces are left
+            // out by the view and the stand-ins' start only
+            var pieceReach = reach with { SqrLimit = float.PositiveInfinity };
             foreach (var cell in batch.Cells)
             {
                 if (cell.Mesh == null && cell.LitMesh == null)
                     continue;
-                if (cell.Bounds.SqrDistance(eye) > limit * limit || !volume.MaySee(cell.Bounds))
+                if (!reach.Sees(cell.Bounds))
                 {
                     Culled++;
                     continue;
@@ -362,22 +375,56 @@ public sealed class SceneRenderer : IDisposable
                 int rank = ground ? GroundRank : Passes.Enabled ? batch.Key.Layer : 0;
                 string pass = ground ? GroundPass : LayerPasses[batch.Key.Layer & 31];
                 // the still lamps reach only the lit part; the rest is shaded without them
-                if (cell.Mesh != null)
-                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass));
-                if (cell.LitMesh != null)
-                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass));
+                if (cell.Mesh != null && VisibleRuns(cell.RestRanges, pieceReach) is { } rest)
+                    _visible.Add((rank, distance, cell.Mesh, batch.Key.Texture, cell.RestBounds, stillLamps, pass, rest));
+                if (cell.LitMesh != null && VisibleRuns(cell.LitRanges, pieceReach) is { } lit)
+                    _visible.Add((rank, distance, cell.LitMesh, batch.Key.Texture, cell.LitBounds, 0, pass, lit));
             }
         }
         // near to far, so the depth test spares the shading of what is hidden
         _visible.Sort(static (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance));
         BatchesDrawn += _visible.Count;
         // the ground goes last of these, yet still while the worker gathers the moving meshes
-        foreach (var (_, _, mesh, texture, bounds, unlit, pass) in _visible)
+        foreach (var (_, _, mesh, texture, bounds, unlit, pass, runs) in _visible)
         {
             Passes.Switch(pass);
-            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true);
+            Draw(mesh, texture, SurfaceBake.None, Num.Matrix4x4.Identity, bounds, unlit, still: true, runs);
         }
     }
+
+    /// <summary>
+    /// The runs of a cell's pieces that are seen, added to <see cref="_runs"/> with neighbours joined: (0, -1) for
+    /// all of them, null for none.
+    /// </summary>
+    private (int First, int Count)? VisibleRuns(IReadOnlyList<MeshRange> ranges, in Reach reach)
+    {
+        if (ranges.Count <= 1)
+            return (0, WholeMesh);
+        int first = _runs.Count;
+        bool all = true;
+        foreach (var range in ranges)
+        {
+            if (!reach.Sees(range))
+            {
+                all = false;
+                Culled++;
+                continue;
+            }
+            if (_runs.Count > first && _runs[^1] is var last && last.Part == range.Part && last.Start + last.Count == range.Start)
+                _runs[^1] = last with { Count = last.Count + range.Count, Vertices = last.Vertices + range.Vertices };
+            else
+                _runs.Add(range);
+        }
+        if (all)
+        {
+            _runs.RemoveRange(first, _runs.Count - first);
+            return (0, WholeMesh);
+        }
+        return _runs.Count > first ? (first, _runs.Count - first) : null;
+    }
+
+    /// <summary>Runs of a draw that stand for the whole mesh.</summary>
+    private const int WholeMesh = -1;
 
     private void DrawRenderer(MeshRenderer renderer, Mesh mesh, Vector3 eye)
     {
@@ -431,31 +478,34 @@ public sealed class SceneRenderer : IDisposable
     // lights in unlit are left out: they are known not to reach these triangles. A static batch (still) is opaque
     // and may be drawn in two passes, split on screen; moving things are small on screen and drawn once, so their
     // triangles are not sent twice
-    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false)
+    private void Draw(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, in Bounds bounds, int unlit = 0, bool still = false,
+        (int First, int Count) runs = default)
     {
+        if (runs == default)
+            runs = (0, WholeMesh);
         int lights = _lights!.Reaching(bounds) & ~unlit;
         if (lights == 0 || !still || !_projection.Valid)
         {
-            DrawWith(gpu, texture, surface, model, lights);
+            DrawWith(gpu, texture, surface, model, lights, runs);
             return;
         }
         switch (LampArea(bounds, lights, out var rect))
         {
             case LampCover.None:
-                DrawWith(gpu, texture, surface, model, 0);
+                DrawWith(gpu, texture, surface, model, 0, runs);
                 break;
             case LampCover.Most:
-                DrawWith(gpu, texture, surface, model, lights);
+                DrawWith(gpu, texture, surface, model, lights, runs);
                 break;
             default:
                 // the lamps' pixels first, with the light loop, then the rest without it: where the first draw
                 // left its depth the second fails the strict test, so no pixel is shaded twice
                 RL.Rlgl.EnableScissorTest();
                 RL.Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
-                DrawWith(gpu, texture, surface, model, lights);
+                DrawWith(gpu, texture, surface, model, lights, runs);
                 RL.Rlgl.DisableScissorTest();
                 GlCalls.DepthFunc(GlCalls.Less);
-                DrawWith(gpu, texture, surface, model, 0);
+                DrawWith(gpu, texture, surface, model, 0, runs);
                 GlCalls.DepthFunc(GlCalls.LessOrEqual);
                 break;
         }
@@ -496,28 +546,58 @@ public sealed class SceneRenderer : IDisposable
         return box;
     }
 
-    private unsafe void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights)
+    private void DrawWith(GpuMesh gpu, Texture2D? texture, in SurfaceBake surface, in Num.Matrix4x4 model, int lights, (int First, int Count) runs)
     {
         // small triangles beside every light's reach take their light per vertex: the pixels then skip the loop
         bool perVertex = lights != 0 && gpu.LongestEdge * LargestScale(model) <= _lights!.ShortestReach(lights) * LitShaderSource.VertexLitEdgeShare;
         var shader = Variant(perVertex, texture != null, lights != 0);
         shader.UseLights(lights);
         shader.SetSurface(surface.Unlit, surface.Emission, surface.UvScale, surface.UvOffset);
-        _material.Shader = shader.Shader;
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(surface.Tint);
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _textures.Get(texture);
+        uint textureId = texture != null ? _textures.Get(texture).Id : 0;
+        // the colour goes through bytes as raylib's material colour did, so pictures stay as they were
+        var tint = ToRaylib(surface.Tint);
+        _sender.Use(shader, textureId, model, new Num.Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f));
         // a mirrored pose (negative scale) turns the winding round; cull the other side for it
         bool mirrored = model.GetDeterminant() < 0;
         if (mirrored)
             RL.Rlgl.SetCullFace(0);
-        foreach (var part in gpu.Parts)
+        if (runs.Count == WholeMesh)
         {
-            RL.Raylib.DrawMesh(part, _material, model);
-            DrawCalls++;
-            Triangles += part.TriangleCount;
-            _flush.Sent(part.TriangleCount);
+            foreach (var part in gpu.Parts)
+                Send(part, 0, part.TriangleCount * 3, part.VertexCount);
+        }
+        else
+        {
+            // a part's runs go to the driver together
+            for (int i = runs.First; i < runs.First + runs.Count;)
+            {
+                int part = _runs[i].Part, vertices = 0, indices = 0;
+                _partRuns.Clear();
+                for (; i < runs.First + runs.Count && _runs[i].Part == part; i++)
+                {
+                    _partRuns.Add((_runs[i].Start, _runs[i].Count));
+                    vertices += _runs[i].Vertices;
+                    indices += _runs[i].Count;
+                }
+                _sender.Send(gpu.Parts[part], CollectionsMarshal.AsSpan(_partRuns));
+                Count(indices, vertices);
+            }
         }
         if (mirrored)
             RL.Rlgl.SetCullFace(1);
+    }
+
+    private void Send(in RL.Mesh part, int start, int count, int vertices)
+    {
+        _sender.Send(part, start, count);
+        Count(count, vertices);
+    }
+
+    private void Count(int indices, int vertices)
+    {
+        DrawCalls++;
+        Triangles += indices / 3;
+        Passes.Sent(indices / 3, vertices);
+        _flush.Sent(indices / 3);
     }
 }

@@ -9,6 +9,7 @@ public sealed class Camera : Behaviour, IRegistered
     public const int LayerCount = 32;
 
     private float[] _layerCullDistances = new float[LayerCount];
+    private float[] _layerCullStarts = new float[LayerCount];
 
     int IRegistered.RegistrySlot { get; set; } = -1;
 
@@ -44,6 +45,25 @@ public sealed class Camera : Behaviour, IRegistered
         }
     }
 
+    /// <summary>
+    /// A copy of the per-layer distances within which a layer is not drawn (0: drawn from the eye on): a layer of
+    /// coarse stand-ins starts where the layer of the detailed versions ends. Setting copies 32 entries.
+    /// </summary>
+    public float[] LayerCullStarts
+    {
+        get => (float[])_layerCullStarts.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var table = new float[LayerCount];
+            Array.Copy(value, table, Math.Min(value.Length, LayerCount));
+            _layerCullStarts = table;
+        }
+    }
+
+    /// <summary>The distance within which objects on the layer are not drawn; 0 for none.</summary>
+    public float CullStartFor(int layer) => (uint)layer < LayerCount ? MathF.Max(_layerCullStarts[layer], 0f) : 0f;
+
     /// <summary>The distance beyond which objects on the layer are not drawn: its own entry, or the far plane for 0.</summary>
     public float CullDistanceFor(int layer)
     {
@@ -58,8 +78,19 @@ public sealed class Camera : Behaviour, IRegistered
     public bool Draws(int layer, in Bounds bounds)
     {
         if ((CullingMask & (1 << layer)) == 0) return false;
-        float limit = CullDistanceFor(layer);
-        return bounds.SqrDistance(Transform.Position) <= limit * limit;
+        float limit = CullDistanceFor(layer), start = CullStartFor(layer);
+        var eye = Transform.Position;
+        return bounds.SqrDistance(eye) <= limit * limit && (start <= 0f || FarthestSqrDistance(bounds, eye) > start * start);
+    }
+
+    /// <summary>Square of the distance from <paramref name="point"/> to the farthest corner of <paramref name="bounds"/>.</summary>
+    public static float FarthestSqrDistance(in Bounds bounds, Vector3 point)
+    {
+        var (min, max) = (bounds.Min, bounds.Max);
+        float dx = MathF.Max(MathF.Abs(point.X - min.X), MathF.Abs(point.X - max.X));
+        float dy = MathF.Max(MathF.Abs(point.Y - min.Y), MathF.Abs(point.Y - max.Y));
+        float dz = MathF.Max(MathF.Abs(point.Z - min.Z), MathF.Abs(point.Z - max.Z));
+        return dx * dx + dy * dy + dz * dz;
     }
 
     /// <summary>
@@ -108,5 +139,6 @@ public sealed class Camera : Behaviour, IRegistered
         base.OnCloned(source);
         ((IRegistered)this).RegistrySlot = -1;
         _layerCullDistances = (float[])_layerCullDistances.Clone();
+        _layerCullStarts = (float[])_layerCullStarts.Clone();
     }
 }

@@ -81,6 +81,10 @@ public static class PlayerBikes
         distances[CityBuilder.NearDetailLayer] = CityBuilder.NearDetailDistance;
         distances[CityBuilder.FarDetailLayer] = CityBuilder.FarDetailDistance;
         camera.LayerCullDistances = distances;
+        // the far versions stand inside the near ones: where those are drawn, the far ones are hidden work
+        var starts = new float[Camera.LayerCount];
+        starts[CityBuilder.FarDetailLayer] = CityBuilder.NearDetailDistance;
+        camera.LayerCullStarts = starts;
         camera.ClearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
         var rig = go.AddComponent<BikeRig>();

@@ -18,7 +18,11 @@ public static class CityBuilder
     /// </summary>
     public const int NearDetailLayer = 10;
     public const float NearDetailDistance = 80f;
-    /// <summary>Layer of the coarse far versions: thin and small, they vanish into the fog well before the far plane.</summary>
+    /// <summary>
+    /// Layer of the coarse far versions: thin and small, they vanish into the fog well before the far plane, and the
+    /// bike camera leaves them out within <see cref="NearDetailDistance"/>, where the near versions are drawn. Only
+    /// stand-ins go here: what has no near version would be missing up close.
+    /// </summary>
     public const int FarDetailLayer = 11;
     public const float FarDetailDistance = 240f;
 
@@ -296,7 +300,7 @@ public static class CityBuilder
         poles.ToObject("LampPoles", parent, metal).Layer = NearDetailLayer;
         farPoles.ToObject("FarLampPoles", parent, metal).Layer = FarDetailLayer;
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
-        heads.ToObject("LampHeads", parent, glow).Layer = FarDetailLayer;
+        heads.ToObject("LampHeads", parent, glow);
 
         foreach (var at in LampLights())
         {

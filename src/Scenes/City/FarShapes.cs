@@ -3,8 +3,8 @@ using Tarnwick.Engine;
 namespace Tarnwick.Scenes.City;
 
 /// <summary>
-/// Coarse stand-ins for round street furniture seen from afar: drawn everywhere, a little smaller than the
-/// near shapes, which cover them up close (<see cref="CityBuilder.NearDetailLayer"/>).
+/// Coarse stand-ins for round street furniture seen from afar: a little smaller than the near shapes, and drawn
+/// only beyond where those are (<see cref="CityBuilder.NearDetailLayer"/>), so no pixel between the two shows a gap.
 /// </summary>
 public static class FarShapes
 {

@@ -233,7 +233,7 @@ public static class FreeRoads
         poles.ToObject("LampPoles", parent, metal).Layer = CityBuilder.NearDetailLayer;
         farPoles.ToObject("FarLampPoles", parent, metal).Layer = CityBuilder.FarDetailLayer;
         var glow = new Material("LampGlow", new Color(1f, 0.95f, 0.8f, 1f)) { EmissionColor = new Color(1f, 0.9f, 0.6f, 1f) };
-        heads.ToObject("LampHeads", parent, glow).Layer = CityBuilder.FarDetailLayer;
+        heads.ToObject("LampHeads", parent, glow);
     }
 
     static void Disc(MeshMerge merge, Vector3 centre, float radius)

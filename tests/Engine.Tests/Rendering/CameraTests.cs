@@ -36,6 +36,29 @@ public class CameraTests
         Assert.Equal(100f, cam.LayerCullDistances[9]);
     }
 
+    // a stand-in layer starting at 80 m: left out only where the whole box is nearer than that
+    [Theory]
+    [InlineData(0f, 40f, false)]
+    [InlineData(0f, 75f, false)]
+    [InlineData(0f, 79f, true)]
+    [InlineData(0f, 82f, true)]
+    [InlineData(0f, 200f, true)]
+    [InlineData(78f, 30f, true)]
+    public void A_layer_start_hides_only_boxes_wholly_within_it(float x, float z, bool drawn)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var starts = new float[32];
+        starts[11] = 80f;
+        cam.LayerCullStarts = starts;
+        starts[11] = 1000f;
+        // a box 2 m across: at z = 79 its far corner lies past 80 m, at (78, 30) all of it does
+        var box = new Bounds(new Vector3(x, 0f, z), new Vector3(2f, 2f, 2f));
+
+        Assert.Equal(drawn, cam.Draws(11, box));
+        Assert.True(cam.Draws(10, new Bounds(new Vector3(0f, 0f, 40f), Vector3.One)));
+        Assert.Equal(80f, cam.CullStartFor(11));
+    }
+
     [Fact]
     public void Main_camera_prefers_the_tagged_one_and_cameras_draw_by_depth()
     {

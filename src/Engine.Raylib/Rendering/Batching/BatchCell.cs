@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tarnwick.Engine.Raylib.Rendering.Meshes;
 
 namespace Tarnwick.Engine.Raylib.Rendering.Batching;
@@ -27,36 +26,72 @@ internal sealed class BatchCell : IDisposable
 
     public bool Dirty { get; set; }
 
+    private readonly List<MeshRange> _restRanges = new(), _litRanges = new();
+
+    /// <summary>The pieces of <see cref="Mesh"/> that may be culled one by one.</summary>
+    public IReadOnlyList<MeshRange> RestRanges => _restRanges;
+
+    /// <summary>The pieces of <see cref="LitMesh"/>.</summary>
+    public IReadOnlyList<MeshRange> LitRanges => _litRanges;
+
+    /// <summary>A cell with fewer triangles than this is one piece: culling it finer would spare too little.</summary>
+    public const int PieceFrom = 256;
+
     /// <summary>
     /// Merges the members again; <paramref name="lamps"/> are the still lights' reaches (engine frame), the
     /// triangles they reach and the rest are sorted into <paramref name="lit"/> and <paramref name="rest"/> (the
     /// batch's scratch), and <paramref name="tint"/> stands for the materials' colour when given (a test's planted fault).
+    /// The triangles go in by squares of <paramref name="pieceSize"/> metres, each square a run of its own.
     /// </summary>
-    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps, List<int> lit, List<int> rest, Color? tint = null)
+    public void Rebuild(IReadOnlyList<(Vector3 Centre, float Range)> lamps, List<int> lit, List<int> rest, float pieceSize, Color? tint = null)
     {
         Dirty = false;
         Dispose();
-        var restChunks = new MeshChunker();
-        var litChunks = new MeshChunker();
-        foreach (var (_, mesh, model, material, triangles) in Members)
+        var restPieces = new SortedDictionary<long, List<(int Member, int[] Triangles)>>();
+        var litPieces = new SortedDictionary<long, List<(int Member, int[] Triangles)>>();
+        int triangles = 0;
+        foreach (var member in Members)
+            triangles += member.Triangles.Length / 3;
+        float size = triangles < PieceFrom ? float.PositiveInfinity : pieceSize;
+        for (int m = 0; m < Members.Count; m++)
         {
-            LampSplit.Split(mesh.VertexSpan, triangles, model, lamps, lit, rest);
-            var bake = SurfaceBake.Of(material);
-            if (tint is { } planted)
-                bake = bake with { Tint = planted };
-            restChunks.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(rest), model, Color.White, bake);
-            litChunks.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, CollectionsMarshal.AsSpan(lit), model, Color.White, bake);
+            var (_, mesh, model, _, memberTriangles) = Members[m];
+            LampSplit.Split(mesh.VertexSpan, memberTriangles, model, lamps, lit, rest);
+            Pieces.Split(mesh.VertexSpan, rest, model, size, m, restPieces);
+            Pieces.Split(mesh.VertexSpan, lit, model, size, m, litPieces);
         }
-        (Mesh, RestBounds) = Upload(restChunks);
-        (LitMesh, LitBounds) = Upload(litChunks);
+        (Mesh, RestBounds) = Build(restPieces, tint, _restRanges);
+        (LitMesh, LitBounds) = Build(litPieces, tint, _litRanges);
         var all = Mesh != null ? RestBounds : LitBounds;
         if (Mesh != null && LitMesh != null)
             all.Encapsulate(LitBounds);
         Bounds = all;
     }
 
-    private static (GpuMesh?, Bounds) Upload(MeshChunker chunker) =>
-        chunker.Chunks.Count > 0 && chunker.Chunks[0].Indices.Count > 0 ? (new GpuMesh(chunker.Chunks), BoundsOf(chunker.Chunks)) : (null, default);
+    private (GpuMesh?, Bounds) Build(SortedDictionary<long, List<(int Member, int[] Triangles)>> pieces, Color? tint, List<MeshRange> ranges)
+    {
+        ranges.Clear();
+        var chunker = new MeshChunker();
+        foreach (var (key, piece) in pieces)
+        {
+            var from = chunker.Position;
+            foreach (var (m, triangles) in piece)
+            {
+                var (_, mesh, model, material, _) = Members[m];
+                var bake = SurfaceBake.Of(material);
+                if (tint is { } planted)
+                    bake = bake with { Tint = planted };
+                chunker.Add(mesh.VertexSpan, mesh.NormalSpan, mesh.UvSpan, mesh.ColorSpan, triangles, model, Color.White, bake);
+            }
+            chunker.RangesSince(from, ranges, Pieces.FacingOf(key));
+        }
+        if (ranges.Count == 0)
+            return (null, default);
+        var bounds = ranges[0].Box;
+        foreach (var range in ranges)
+            bounds.Encapsulate(range.Box);
+        return (new GpuMesh(chunker.Chunks), bounds);
+    }
 
     public void Dispose()
     {
@@ -69,18 +104,4 @@ internal sealed class BatchCell : IDisposable
     /// <summary>True when a light at <paramref name="centre"/> may reach the cell's merged triangles.</summary>
     public bool Near(Vector3 centre, float range) =>
         (Mesh != null || LitMesh != null) && Bounds.SqrDistance(centre) <= range * range;
-
-    // the box is kept in the engine's frame, where cameras cull: the uploaded positions are mirrored in z
-    private static Bounds BoundsOf(IReadOnlyList<MeshChunk> chunks)
-    {
-        var p = chunks[0].Positions;
-        var bounds = new Bounds(new Vector3(p[0], p[1], -p[2]), Vector3.Zero);
-        foreach (var chunk in chunks)
-        {
-            var positions = chunk.Positions;
-            for (int i = 0; i + 2 < positions.Count; i += 3)
-                bounds.Encapsulate(new Vector3(positions[i], positions[i + 1], -positions[i + 2]));
-        }
-        return bounds;
-    }
 }

@@ -145,7 +145,7 @@ internal sealed class StaticBatch : IDisposable
             if (cell.Members.Count == 0)
                 (empty ??= new()).Add(at);
             else if (cell.Dirty)
-                cell.Rebuild(lamps, _lit, _rest, PlantedTint?.Invoke(Key.Texture));
+                cell.Rebuild(lamps, _lit, _rest, PieceSize(at), PlantedTint?.Invoke(Key.Texture));
         }
         foreach (var at in empty ?? [])
         {
@@ -155,6 +155,13 @@ internal sealed class StaticBatch : IDisposable
         if (_where.Count == 0)
             _looks.Clear();
     }
+
+    /// <summary>
+    /// Squares a cell's triangles are cut into for culling within it: a quarter of the cell, not below the smallest
+    /// cell; a batch kept whole stays one piece, as it is one draw.
+    /// </summary>
+    private float PieceSize((int, int) at) =>
+        at == WholeCell ? float.PositiveInfinity : MathF.Max(_cellSize / 4f, StaticBatcher.MinCellSize);
 
     public void Dispose()
     {

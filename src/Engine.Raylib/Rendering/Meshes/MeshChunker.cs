@@ -17,6 +17,36 @@ internal sealed class MeshChunker
 
     public IReadOnlyList<MeshChunk> Chunks => _chunks;
 
+    /// <summary>Where the next triangle goes: the chunk, its index count and its vertex count so far.</summary>
+    public (int Chunk, int Index, int Vertex) Position =>
+        _chunks.Count == 0 ? (0, 0, 0) : (_chunks.Count - 1, _chunks[^1].Indices.Count, _chunks[^1].VertexCount);
+
+    /// <summary>
+    /// Adds to <paramref name="ranges"/> the runs of indices added since <paramref name="from"/>, one per chunk they
+    /// fell in, each with its triangles' box in the engine's frame (the chunks' positions are mirrored in z) and the
+    /// side their fronts face.
+    /// </summary>
+    public void RangesSince((int Chunk, int Index, int Vertex) from, List<MeshRange> ranges, int facing = Facings.Mixed)
+    {
+        for (int c = from.Chunk; c < _chunks.Count; c++)
+        {
+            var chunk = _chunks[c];
+            int start = c == from.Chunk ? from.Index : 0, firstVertex = c == from.Chunk ? from.Vertex : 0;
+            int count = chunk.Indices.Count - start;
+            if (count < 3)
+                continue;
+            var p = chunk.Positions;
+            int v = chunk.Indices[start] * 3;
+            var box = new Bounds(new Vector3(p[v], p[v + 1], -p[v + 2]), Vector3.Zero);
+            for (int i = start + 1; i < chunk.Indices.Count; i++)
+            {
+                v = chunk.Indices[i] * 3;
+                box.Encapsulate(new Vector3(p[v], p[v + 1], -p[v + 2]));
+            }
+            ranges.Add(new MeshRange(box, c, start, count, chunk.VertexCount - firstVertex, facing));
+        }
+    }
+
     /// <summary>
     /// Adds the triangles of one sub-mesh; the matrix maps the mesh's local frame to raylib's. With a bake, the
     /// material's look goes into the vertices (colour times <paramref name="tint"/>'s place, emission, tiling).

@@ -14,6 +14,10 @@ internal sealed class LitShader : IDisposable
     private LightChoice? _lights;
     private (bool Unlit, Color Emission, Vector2 Scale, Vector2 Offset)? _surface;
     private int _usedMask = -1;
+    private readonly int _mvp, _model, _normal, _tint;
+    private Num.Matrix4x4 _pose;
+    private int _poseView = -1;
+    private Num.Vector4? _lastTint;
 
     public unsafe LitShader(bool textured, bool pointLights, int fogMode, bool perVertex = false)
     {
@@ -22,6 +26,10 @@ internal sealed class LitShader : IDisposable
             LitShaderSource.FragmentFor(textured, pointLights, fogMode, perVertex));
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Location("matModel");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+        _mvp = Location("mvp");
+        _model = Location("matModel");
+        _normal = Location("matNormal");
+        _tint = Location("colDiffuse");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambient = Location("ambientColor");
@@ -63,6 +71,30 @@ internal sealed class LitShader : IDisposable
         FogMode.Exponential => 2,
         _ => 3,
     };
+
+    /// <summary>
+    /// The model matrix (raylib's frame) of the next draws in the view numbered <paramref name="view"/>; sent only
+    /// when it changed, as the merged cells of a view all share one. The shader must be bound.
+    /// </summary>
+    public void SetPose(in Num.Matrix4x4 model, in Num.Matrix4x4 viewProjection, int view)
+    {
+        if (view == _poseView && model == _pose)
+            return;
+        (_poseView, _pose) = (view, model);
+        RL.Rlgl.SetUniformMatrix(_mvp, viewProjection * model);
+        RL.Rlgl.SetUniformMatrix(_model, model);
+        if (_normal >= 0)
+            RL.Rlgl.SetUniformMatrix(_normal, Num.Matrix4x4.Invert(model, out var inverse) ? Num.Matrix4x4.Transpose(inverse) : Num.Matrix4x4.Identity);
+    }
+
+    /// <summary>The material's colour of the next draws, 0..1; sent only when it changed. The shader must be bound.</summary>
+    public unsafe void SetTint(Num.Vector4 tint)
+    {
+        if (_lastTint == tint)
+            return;
+        _lastTint = tint;
+        RL.Rlgl.SetUniform(_tint, &tint, (int)RL.ShaderUniformDataType.Vec4, 1);
+    }
 
     public void SetSurface(bool unlit, Color emission, Vector2 uvScale, Vector2 uvOffset)
     {
