@@ -2,7 +2,11 @@ using Tarnwick.Engine;
 
 namespace Tarnwick.TestHost;
 
-/// <summary>A UI texture drawn right after text: a raw image whose left half is red and right half green, under a label.</summary>
+/// <summary>
+/// A UI texture drawn right after text: a raw image whose left half is red and right half green, under a label.
+/// Below it, plain panels between textures: an opaque blue box, a half-clear white veil over its right half and
+/// beyond, then the same texture again, so each way of drawing follows another.
+/// </summary>
 public static class UiTextureScene
 {
     public const int Index = 93;
@@ -17,6 +21,11 @@ public static class UiTextureScene
         var image = new GameObject("Texture", canvas.Transform).AddComponent<RawImage>();
         image.Texture = Halves();
         image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        TestUi.Panel("Blue", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(-300, -250), new Vector2(200, 100), new Color(0f, 0f, 1f, 1f));
+        TestUi.Panel("Veil", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(-200, -250), new Vector2(200, 100), new Color(1f, 1f, 1f, 0.5f));
+        var again = new GameObject("TextureAgain", canvas.Transform).AddComponent<RawImage>();
+        again.Texture = image.Texture;
+        again.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200, -250), new Vector2(200, 100));
     }
 
     private static Texture2D Halves()

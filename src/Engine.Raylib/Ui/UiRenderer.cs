@@ -12,6 +12,8 @@ public sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly UiFont _font = new();
     private readonly List<Vector2> _corners = new();
+    private readonly UiShaders _shaders = new();
+    private UiDrawState _state;
 
     internal UiRenderer(TextureCache textures) => _textures = textures;
 
@@ -24,21 +26,45 @@ public sealed class UiRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.DisableDepthTest();
+        _state = UiDrawState.Textured;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Color.A <= 0f)
                 continue;
             if (item.Kind is UiDrawKind.Text or UiDrawKind.Label)
+            {
+                Use(UiDrawState.Textured);
                 DrawText(item);
+            }
             else
+            {
                 DrawImage(item);
+            }
         }
+        Use(UiDrawState.Textured);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _font.Dispose();
+    public void Dispose()
+    {
+        _shaders.Dispose();
+        _font.Dispose();
+    }
+
+    // the batch holds draws made with the shader before; it is sent before the shader changes
+    private void Use(UiDrawState state)
+    {
+        if (state == _state)
+            return;
+        RL.Rlgl.DrawRenderBatchActive();
+        if (state == UiDrawState.Solid)
+            RL.Raylib.BeginShaderMode(_shaders.Solid);
+        else
+            RL.Raylib.EndShaderMode();
+        _state = state;
+    }
 
     /// <summary>A short note in a dark band at the top of the window, over everything else.</summary>
     public void DrawNote(string text)
@@ -66,7 +92,10 @@ public sealed class UiRenderer : IDisposable
             : FullRect();
         if (shape.Count < 3)
             return;
-        var texture = _textures.Get(item.Texture);
+        // an image without a texture needs no texture read: the plain-colour shader draws it
+        var state = item.Texture is null ? UiDrawState.Solid : UiDrawState.Textured;
+        Use(state);
+        var texture = state == UiDrawState.Textured ? _textures.Get(item.Texture) : _textures.White;
         var color = SceneRenderer.ToRaylib(item.Color);
         // quads, as raylib's own texture drawing: rlBegin with another mode than the batch's drops the texture
         // just set, and textured images came out white
