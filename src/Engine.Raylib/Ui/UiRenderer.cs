@@ -13,6 +13,7 @@ public sealed class UiRenderer : IDisposable
     private readonly UiFont _font = new();
     private readonly List<Vector2> _corners = new();
     private readonly UiShaders _shaders = new();
+    private readonly List<UiDrawItem> _merged = new();
     private UiDrawState _state;
 
     internal UiRenderer(TextureCache textures) => _textures = textures;
@@ -36,6 +37,12 @@ public sealed class UiRenderer : IDisposable
             {
                 Use(UiDrawState.Textured);
                 DrawText(item);
+            }
+            else if (i + 1 < items.Count && NestedPanels.TryMerge(item, items[i + 1], _merged))
+            {
+                foreach (var piece in _merged)
+                    DrawImage(piece);
+                i++;
             }
             else
             {
