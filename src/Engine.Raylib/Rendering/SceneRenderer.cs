@@ -370,7 +370,7 @@ public sealed class SceneRenderer : IDisposable
                 float distance = (cell.Bounds.Center - eye).SqrMagnitude;
                 // the ground covers most of the view and hides nothing, so it goes last: where something stands on
                 // it the depth test then rejects its pixels before they are shaded
-                bool ground = cell.Bounds.Max.Y <= GroundTop;
+                bool ground = cell.Bounds.Max.Y <= GroundTop || cell.Ground;
                 // a timed frame keeps each layer's draws together, so it finishes each pass once
                 int rank = ground ? GroundRank : Passes.Enabled ? batch.Key.Layer : 0;
                 string pass = ground ? GroundPass : LayerPasses[batch.Key.Layer & 31];

@@ -26,6 +26,9 @@ internal sealed class BatchCell : IDisposable
 
     public bool Dirty { get; set; }
 
+    /// <summary>True when nearly all the cell's area faces up, as a road or a slope of ground does.</summary>
+    public bool Ground { get; private set; }
+
     private readonly List<MeshRange> _restRanges = new(), _litRanges = new();
 
     /// <summary>The pieces of <see cref="Mesh"/> that may be culled one by one.</summary>
@@ -53,6 +56,7 @@ internal sealed class BatchCell : IDisposable
         foreach (var member in Members)
             triangles += member.Triangles.Length / 3;
         float size = triangles < PieceFrom ? float.PositiveInfinity : pieceSize;
+        Ground = GroundLike.Of(Members);
         for (int m = 0; m < Members.Count; m++)
         {
             var (_, mesh, model, _, memberTriangles) = Members[m];
