@@ -60,16 +60,23 @@ public sealed class UiRenderer : IDisposable
         _font.Dispose();
     }
 
-    // the batch holds draws made with the shader before; it is sent before the shader changes
+    // the batch holds draws made with the shader before; it is sent before the shader changes. Plain colours
+    // blend premultiplied: the same picture, and the software rasteriser's quicker blend
     private void Use(UiDrawState state)
     {
         if (state == _state)
             return;
         RL.Rlgl.DrawRenderBatchActive();
         if (state == UiDrawState.Solid)
+        {
             RL.Raylib.BeginShaderMode(_shaders.Solid);
+            RL.Rlgl.SetBlendMode(RL.BlendMode.AlphaPremultiply);
+        }
         else
+        {
             RL.Raylib.EndShaderMode();
+            RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        }
         _state = state;
     }
 
@@ -103,7 +110,7 @@ public sealed class UiRenderer : IDisposable
         var state = item.Texture is null ? UiDrawState.Solid : UiDrawState.Textured;
         Use(state);
         var texture = state == UiDrawState.Textured ? _textures.Get(item.Texture) : _textures.White;
-        var color = SceneRenderer.ToRaylib(item.Color);
+        var color = SceneRenderer.ToRaylib(state == UiDrawState.Solid ? Premultiplied(item.Color) : item.Color);
         // quads, as raylib's own texture drawing: rlBegin with another mode than the batch's drops the texture
         // just set, and textured images came out white
         RL.Rlgl.SetTexture(texture.Id);
@@ -120,6 +127,8 @@ public sealed class UiRenderer : IDisposable
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
+
+    private static Color Premultiplied(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     private List<Vector2> FullRect()
     {
