@@ -15,6 +15,7 @@ public static class GameplayScreens
     public const float FadeSeconds = 1.2f;
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    static readonly Color Card = new(0.06f, 0.08f, 0.13f, 0.97f);
     static readonly Color Dark = new(0.05f, 0.06f, 0.09f, 1f);
     /// <summary>Dark enough that the handlebar grips of the rider's-eye view do not show through the pads.</summary>
     static readonly Color PadColour = new(0.08f, 0.1f, 0.14f, 0.62f);
@@ -130,6 +131,8 @@ public static class GameplayScreens
     static GameObject PausePanel(Transform canvas, GameManager manager, RideHelp help)
     {
         var panel = UiBuild.Panel("PausePanel", canvas, Dim);
+        // a card of its own, so an offer or result panel left under the pause does not show through the buttons
+        UiBuild.Box("PauseCard", panel.Transform, UiBuild.Centre, new Vector2(0, 0), new Vector2(440, 540), Card);
         UiBuild.Label("PauseTitle", panel.Transform, "PAUSED", UiBuild.Centre, new Vector2(0, 215), new Vector2(600, 80), 60);
         manager.PauseFirstButton = UiBuild.Button("ResumeButton", panel.Transform, "Resume", UiBuild.Centre, new Vector2(0, 120), new Vector2(340, 72),
             manager.Resume_Mehtod);
@@ -144,6 +147,7 @@ public static class GameplayScreens
     static GameObject QuitPanel(Transform canvas, GameManager manager)
     {
         var panel = UiBuild.Panel("QuitPanel", canvas, Dim);
+        UiBuild.Box("QuitCard", panel.Transform, UiBuild.Centre, new Vector2(0, -70), new Vector2(780, 480), Card);
         UiBuild.Label("QuitTitle", panel.Transform, "Quit the game?", UiBuild.Centre, new Vector2(0, 120), new Vector2(700, 80), 50);
         // the safe answer comes first and takes the focus
         manager.QuitSafeAnswer = UiBuild.Button("QuitNoButton", panel.Transform, "Keep riding", UiBuild.Centre, new Vector2(-190, -20), new Vector2(320, 80),
