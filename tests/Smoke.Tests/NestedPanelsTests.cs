@@ -17,16 +17,16 @@ public sealed class NestedPanelsTests
         Vector2[] points = [new(640, 360), new(100, 360), new(1200, 360), new(640, 50), new(640, 700), new(320, 170), new(959.5f, 549.5f), new(0, 0), new(1279, 719)];
         Color[] pictures = [new(1f, 1f, 1f, 1f), new(0.2f, 0.6f, 0.3f, 1f), new(0f, 0f, 0f, 1f)];
         foreach (var picture in pictures)
-        foreach (var p in points)
-        {
-            var expected = Blend(picture, p, [Veil, Card]);
-            var got = Blend(picture, p, merged);
-            Assert.True(Close(expected, got), $"at {p} over {picture}: {expected} drawn as two, {got} merged");
-        }
+            foreach (var p in points)
+            {
+                var expected = Blend(picture, p, [Veil, Card]);
+                var got = Blend(picture, p, merged);
+                Assert.True(Close(expected, got), $"at {p} over {picture}: {expected} drawn as two, {got} merged");
+            }
         // the frame's pieces cover each pixel once: none overlaps another or the card
         for (int a = 0; a < merged.Count; a++)
-        for (int b = a + 1; b < merged.Count; b++)
-            Assert.False(Overlap(merged[a].Rect, merged[b].Rect), $"{merged[a].Rect} overlaps {merged[b].Rect}");
+            for (int b = a + 1; b < merged.Count; b++)
+                Assert.False(Overlap(merged[a].Rect, merged[b].Rect), $"{merged[a].Rect} overlaps {merged[b].Rect}");
     }
 
     [Fact]
