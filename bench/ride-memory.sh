@@ -16,12 +16,8 @@ fi
 work="$(mktemp -d)"
 cleanup() { [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$work"; }
 trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-    Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp -noreset >"$work/display" 2>/dev/null &
-    xvfb_pid=$!
-    for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
-    export DISPLAY=":$(head -n1 "$work/display")"
-fi
+. bench/display.sh
+start_display "$work"
 printf 'pcm.!default {\n  type null\n}\n' >"$work/asound.conf"
 printf '0.5 hold Up 0.5\n60 quit\n' >"$work/ride.txt"
 breakdown() { # PID: resident MiB by kind of mapping

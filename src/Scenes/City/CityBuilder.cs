@@ -246,8 +246,7 @@ public static class CityBuilder
     /// <summary>Trees along the pavements of the roads along z, every junction stretch, both sides.</summary>
     static void Trees(Transform parent)
     {
-        var (trunks, crowns, farTrunks, farCrowns) = (new MeshMerge(), new MeshMerge(), new MeshMerge(), new MeshMerge());
-        var colliders = new GameObject("TreeColliders", parent);
+        var trees = new TreePlanting(parent);
         var rand = new RandomSource(21);
         float offset = HalfWidth + CityLayout.PavementWidth - 0.7f;
         foreach (var (from, to) in Segments())
@@ -258,24 +257,10 @@ public static class CityBuilder
                     foreach (float t in new[] { 0.3f, 0.7f })
                     {
                         var foot = new Vector3(c + side * offset, 0f, from + (to - from) * t);
-                        float size = rand.Range(0.85f, 1.2f);
-                        var (trunkAt, trunkScale) = (foot + new Vector3(0, 1.5f * size, 0), new Vector3(0.3f, 1.5f * size, 0.3f));
-                        var (crownAt, crownScale) = (foot + new Vector3(0, 3.6f * size, 0), Vector3.One * 3.2f * size);
-                        trunks.Add(TreeTrunk.Mesh, trunkAt, Quaternion.Identity, trunkScale);
-                        crowns.Add(TreeCrown.Mesh, crownAt, Quaternion.Identity, crownScale);
-                        farTrunks.Add(TreeTrunk.FarMesh, trunkAt, Quaternion.Identity, trunkScale);
-                        farCrowns.Add(TreeCrown.FarMesh, crownAt, Quaternion.Identity, crownScale);
-                        var trunk = new GameObject("Tree", colliders.Transform);
-                        trunk.Transform.Position = foot + new Vector3(0, 1.5f, 0);
-                        trunk.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 3f, 0.35f);
+                        trees.Plant(foot, rand.Range(0.85f, 1.2f));
                     }
         }
-        var bark = new Material("Bark", new Color(0.36f, 0.25f, 0.16f, 1f));
-        var leaves = new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f));
-        trunks.ToObject("TreeTrunks", parent, bark).Layer = NearDetailLayer;
-        crowns.ToObject("TreeCrowns", parent, leaves).Layer = NearDetailLayer;
-        farTrunks.ToObject("FarTreeTrunks", parent, bark).Layer = FarDetailLayer;
-        farCrowns.ToObject("FarTreeCrowns", parent, leaves).Layer = FarDetailLayer;
+        trees.Finish(parent);
     }
 
     /// <summary>Street lamps along the roads along x, one per stretch and side; the few nearest the start carry a light.</summary>

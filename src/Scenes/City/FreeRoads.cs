@@ -236,7 +236,7 @@ public static class FreeRoads
         heads.ToObject("LampHeads", parent, glow);
     }
 
-    static void Disc(MeshMerge merge, Vector3 centre, float radius)
+    internal static void Disc(MeshMerge merge, Vector3 centre, float radius)
     {
         const int sides = 16;
         for (int i = 0; i < sides; i++)
@@ -248,9 +248,9 @@ public static class FreeRoads
         }
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    static float Heading(Vector3 u) => MathF.Atan2(u.X, u.Z) * (180f / MathF.PI);
+    internal static float Heading(Vector3 u) => MathF.Atan2(u.X, u.Z) * (180f / MathF.PI);
 
-    static Material Textured(string name, Texture2D texture) => new(name, Color.White) { MainTexture = texture };
+    internal static Material Textured(string name, Texture2D texture) => new(name, Color.White) { MainTexture = texture };
 }

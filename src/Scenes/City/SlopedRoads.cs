@@ -246,8 +246,7 @@ public static class SlopedRoads
     /// <summary>Trees scattered over the open slopes, clear of the roads, the terraces and the structures.</summary>
     static void Trees(Transform parent, CityPlan plan)
     {
-        var (trunks, crowns, farTrunks, farCrowns) = (new MeshMerge(), new MeshMerge(), new MeshMerge(), new MeshMerge());
-        var colliders = new GameObject("TreeColliders", parent);
+        var trees = new TreePlanting(parent);
         var rand = new RandomSource(44);
         var ground = plan.Ground;
         float limit = plan.GroundHalfSize - plan.EdgeMargin - 4f;
@@ -259,23 +258,9 @@ public static class SlopedRoads
                 float size = rand.Range(0.85f, 1.3f);
                 if (ground.Nearest(px, pz).Distance < ground.Band + 3f || ground.TerraceAt(px, pz) is not null) continue;
                 if (plan.Terraces.Any(t => t.Contains(px, pz, 3f)) || buildings.Any(b => b.Contains(px, pz))) continue;
-                var foot = new Vector3(px, ground.Height(px, pz) - 0.2f, pz);
-                var (trunkAt, trunkScale) = (foot + new Vector3(0, 1.5f * size, 0), new Vector3(0.3f, 1.5f * size, 0.3f));
-                var (crownAt, crownScale) = (foot + new Vector3(0, 3.6f * size, 0), Vector3.One * 3.2f * size);
-                trunks.Add(TreeTrunk.Mesh, trunkAt, Quaternion.Identity, trunkScale);
-                crowns.Add(TreeCrown.Mesh, crownAt, Quaternion.Identity, crownScale);
-                farTrunks.Add(TreeTrunk.FarMesh, trunkAt, Quaternion.Identity, trunkScale);
-                farCrowns.Add(TreeCrown.FarMesh, crownAt, Quaternion.Identity, crownScale);
-                var trunk = new GameObject("Tree", colliders.Transform);
-                trunk.Transform.Position = foot + new Vector3(0, 1.5f, 0);
-                trunk.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 3f, 0.35f);
+                trees.Plant(new Vector3(px, ground.Height(px, pz) - 0.2f, pz), size);
             }
-        var bark = new Material("Bark", new Color(0.36f, 0.25f, 0.16f, 1f));
-        var leaves = new Material("Leaves", new Color(0.2f, 0.45f, 0.18f, 1f));
-        trunks.ToObject("TreeTrunks", parent, bark).Layer = CityBuilder.NearDetailLayer;
-        crowns.ToObject("TreeCrowns", parent, leaves).Layer = CityBuilder.NearDetailLayer;
-        farTrunks.ToObject("FarTreeTrunks", parent, bark).Layer = CityBuilder.FarDetailLayer;
-        farCrowns.ToObject("FarTreeCrowns", parent, leaves).Layer = CityBuilder.FarDetailLayer;
+        trees.Finish(parent);
     }
 
     /// <summary>The barrier round the ground's edge in pieces that step with the ground, so it stands the same height everywhere.</summary>
@@ -311,21 +296,11 @@ public static class SlopedRoads
     /// <summary>The up normal of a surface climbing <paramref name="grade"/> along <paramref name="u"/>, level across.</summary>
     static Vector3 SlopeNormal(Vector3 u, float grade) => new Vector3(-u.X * grade, 1f, -u.Z * grade).Normalized;
 
-    static void Disc(MeshMerge merge, Vector3 centre, float radius)
-    {
-        const int sides = 16;
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
-            var p0 = centre + new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0)) * radius;
-            var p1 = centre + new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1)) * radius;
-            merge.Quad(centre, p1, p0, centre, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Up);
-        }
-    }
+    static void Disc(MeshMerge merge, Vector3 centre, float radius) => FreeRoads.Disc(merge, centre, radius);
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    static Vector3 Flat(Vector3 v) => FreeRoads.Flat(v);
 
-    static float Heading(Vector3 u) => MathF.Atan2(u.X, u.Z) * (180f / MathF.PI);
+    static float Heading(Vector3 u) => FreeRoads.Heading(u);
 
-    static Material Textured(string name, Texture2D texture) => new(name, Color.White) { MainTexture = texture };
+    static Material Textured(string name, Texture2D texture) => FreeRoads.Textured(name, texture);
 }
